@@ -1,0 +1,9 @@
+namespace Bench;
+
+public static class BenchmarkList
+{
+    public static readonly IBenchmark[] All =
+    {
+        new EmptyFrameBenchmark(),
+    };
+}

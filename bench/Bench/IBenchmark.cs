@@ -1,0 +1,8 @@
+namespace Bench;
+
+public interface IBenchmark
+{
+    string Name { get; }
+
+    BenchmarkResult Run();
+}

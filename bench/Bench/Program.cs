@@ -1,0 +1,9 @@
+using Bench;
+
+// Runs every benchmark, or those whose name contains the first argument.
+var filter = args.Length > 0 ? args[0] : "";
+foreach (var benchmark in BenchmarkList.All)
+{
+    if (!benchmark.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
+    Console.WriteLine(benchmark.Run().ToString());
+}

@@ -1,0 +1,125 @@
+using Platform.Drawing;
+using Platform.Host;
+using Platform.Input;
+using Platform.Logging;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Desktop.Backend;
+
+/// <summary>The game's window: draws each frame's draw list and reads input, through raylib.</summary>
+internal sealed class RaylibDisplay : IDisplay, IDisposable
+{
+    private static readonly string[] FontCandidates =
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+    };
+
+    private readonly RaylibInput input = new();
+    private Font font;
+    private bool ownFont;
+    private int frameRate = -2;
+    private string? screenshotPath;
+
+    private RaylibDisplay() { }
+
+    public static bool DisplayAvailable() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static RaylibDisplay? Open(int width, int height, string title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) return null;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var display = new RaylibDisplay();
+        display.LoadFont();
+        return display;
+    }
+
+    public bool Draws => true;
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public IInputSource Input => input;
+
+    /// <summary>The engine's target frame rate; -1 means 60.</summary>
+    public int FrameRate
+    {
+        set
+        {
+            if (value == frameRate) return;
+            frameRate = value;
+            Raylib.SetTargetFPS(value > 0 ? value : 60);
+        }
+    }
+
+    /// <summary>Saves the next presented frame as a PNG file.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Present(DrawList list)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        foreach (ref readonly var command in list.Overlay)
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.Rectangle:
+                    Raylib.DrawRectangleV(command.Position, command.Size, ToRaylib(command.Color));
+                    break;
+                case DrawCommandKind.Text when command.Text != null:
+                    Raylib.DrawTextEx(font, command.Text, command.Position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    break;
+            }
+        }
+        if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        screenshotPath = null;
+        Rlgl.DrawRenderBatchActive(); // the batch is flushed only at the end of the frame otherwise
+        var image = Raylib.LoadImageFromScreen();
+        bool saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        if (saved) Log.Info($"Screenshot saved to {path}");
+        else Log.Error($"Screenshot could not be saved to {path}");
+    }
+
+    private void LoadFont()
+    {
+        var path = FontCandidates.FirstOrDefault(File.Exists);
+        if (path != null)
+        {
+            font = Raylib.LoadFontEx(path, 64, null!, 0);
+            ownFont = font.Texture.Id != 0;
+            if (ownFont)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return;
+            }
+        }
+        Log.Warning("No TrueType font found; using the built-in font");
+        font = Raylib.GetFontDefault();
+    }
+
+    public static RColor ToRaylib(Platform.Drawing.Color c) =>
+        new((byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
+            (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
+
+    public void Dispose()
+    {
+        if (ownFont) Raylib.UnloadFont(font);
+        Raylib.CloseWindow();
+    }
+}

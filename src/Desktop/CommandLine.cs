@@ -1,0 +1,49 @@
+namespace Desktop;
+
+/// <summary>The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev".</summary>
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev)
+{
+    public const string Usage =
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev]";
+
+    public static CommandLine? Parse(string[] args, out string? error)
+    {
+        error = null;
+        bool headless = false, dev = false;
+        int? frames = null;
+        string? data = null, screenshot = null;
+        int width = 576, height = 1024;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string arg = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (arg)
+            {
+                case "--headless": headless = true; break;
+                case "--dev": dev = true; break;
+                case "--frames":
+                    if (!int.TryParse(Next(), out int n) || n < 0) { error = "--frames needs a whole number"; return null; }
+                    frames = n;
+                    break;
+                case "--data":
+                    data = Next();
+                    if (string.IsNullOrEmpty(data)) { error = "--data needs a folder"; return null; }
+                    break;
+                case "--screenshot":
+                    screenshot = Next();
+                    if (string.IsNullOrEmpty(screenshot)) { error = "--screenshot needs a file name"; return null; }
+                    break;
+                case "--size":
+                    var parts = (Next() ?? "").Split('x');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
+                    { error = "--size needs WIDTHxHEIGHT"; return null; }
+                    break;
+                default:
+                    error = $"unknown option {arg}";
+                    return null;
+            }
+        }
+        if (headless && frames == null) frames = 600;
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev);
+    }
+}

@@ -1,0 +1,58 @@
+using Content;
+using Desktop;
+using Desktop.Backend;
+using Platform.Files;
+using Platform.Host;
+using Platform.Logging;
+using Platform.Scene;
+using Platform.Time;
+
+var options = CommandLine.Parse(args, out var error);
+if (options == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(CommandLine.Usage);
+    return 2;
+}
+
+Log.AddSink(new TextLogSink(Console.Error));
+Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
+var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
+Directory.CreateDirectory(paths.PersistentDataPath);
+
+if (options.Headless)
+{
+    var host = new HeadlessHost(paths, options.Width, options.Height);
+    GameContent.Start(host.Engine);
+    host.RunFrames(options.Frames ?? 0);
+    host.Engine.Quit();
+    Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
+    return 0;
+}
+
+if (!RaylibDisplay.DisplayAvailable())
+{
+    Console.Error.WriteLine("No display found: run under a virtual screen with `xvfb-run -a ./run.sh`, or without a window with `--headless`.");
+    return 1;
+}
+
+using var display = RaylibDisplay.Open(options.Width, options.Height, StartupWindow.Title);
+if (display == null)
+{
+    Console.Error.WriteLine("The window could not be opened: run under `xvfb-run -a`, or without a window with `--headless`.");
+    return 1;
+}
+var engine = new Engine(new RealClock(), display, paths);
+GameContent.Start(engine);
+int frame = 0;
+while (!display.CloseRequested && !engine.QuitRequested)
+{
+    display.FrameRate = engine.Time.TargetFrameRate;
+    frame++;
+    bool last = options.Frames is int limit && frame >= limit;
+    if (last && options.Screenshot != null) display.RequestScreenshot(options.Screenshot);
+    engine.Frame();
+    if (last) break;
+}
+engine.Quit();
+return 0;

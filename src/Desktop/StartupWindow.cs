@@ -1,0 +1,6 @@
+namespace Desktop;
+
+internal static class StartupWindow
+{
+    public const string Title = "Rope Untangle";
+}

@@ -1,0 +1,14 @@
+using System.Numerics;
+
+namespace Platform.Drawing;
+
+/// <summary>One screen-space drawing command. Positions are pixels from the top-left corner.</summary>
+public struct DrawCommand
+{
+    public DrawCommandKind Kind;
+    public Vector2 Position;
+    public Vector2 Size;
+    public Color Color;
+    public string? Text;
+    public float FontSize;
+}

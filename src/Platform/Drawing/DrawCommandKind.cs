@@ -1,0 +1,7 @@
+namespace Platform.Drawing;
+
+public enum DrawCommandKind
+{
+    Rectangle,
+    Text,
+}

@@ -1,0 +1,30 @@
+namespace Platform.Files;
+
+/// <summary>Where the game keeps its data and where its packaged read-only assets are.</summary>
+public sealed class PlatformPaths
+{
+    public const string DataFolderVariable = "ROPEGAME_DATA";
+
+    public PlatformPaths(string persistentDataPath, string streamingAssetsPath)
+    {
+        PersistentDataPath = persistentDataPath.TrimEnd('/');
+        StreamingAssetsPath = streamingAssetsPath.TrimEnd('/');
+    }
+
+    public string PersistentDataPath { get; }
+
+    public string StreamingAssetsPath { get; }
+
+    /// <summary>The packaged assets next to the program.</summary>
+    public static string DefaultStreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The user's data folder for the game, unless the environment names another.</summary>
+    public static string DefaultPersistentDataPath()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable(DataFolderVariable);
+        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "ropegame-user");
+        return Path.Combine(root, "RopeGame");
+    }
+}

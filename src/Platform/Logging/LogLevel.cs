@@ -1,0 +1,10 @@
+namespace Platform.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
