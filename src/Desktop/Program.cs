@@ -48,6 +48,7 @@ using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
 GameContent.Start(engine);
 int frame = 0;
+bool openConsole = options.Console;
 while (!display.CloseRequested && !engine.QuitRequested)
 {
     display.FrameRate = engine.Time.TargetFrameRate;
@@ -55,6 +56,11 @@ while (!display.CloseRequested && !engine.QuitRequested)
     bool last = options.Frames is int limit && frame >= limit;
     if (last && options.Screenshot != null) display.RequestScreenshot(options.Screenshot);
     engine.Frame();
+    if (openConsole && DebugConsole.Window is { } console)
+    {
+        console.Open();
+        openConsole = false;
+    }
     if (last) break;
 }
 engine.Quit();
