@@ -23,7 +23,7 @@ Directory.CreateDirectory(paths.PersistentDataPath);
 if (options.Headless)
 {
     var host = new HeadlessHost(paths, options.Width, options.Height);
-    GameContent.Start(host.Engine);
+    GameContent.Start(host.Engine, options.Scene);
     host.RunFrames(options.Frames ?? 0);
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
@@ -43,7 +43,7 @@ if (display == null)
     return 1;
 }
 var engine = new Engine(new RealClock(), display, paths);
-GameContent.Start(engine);
+GameContent.Start(engine, options.Scene);
 int frame = 0;
 while (!display.CloseRequested && !engine.QuitRequested)
 {
