@@ -1,15 +1,18 @@
 namespace Desktop;
 
-/// <summary>The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev", "--scene NAME".</summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, string? Scene = null)
+/// <summary>
+/// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
+/// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene).
+/// </summary>
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--scene NAME]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME]";
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
-        bool headless = false, dev = false;
+        bool headless = false, dev = false, console = false;
         int? frames = null;
         string? data = null, screenshot = null, scene = null;
         int width = 576, height = 1024;
@@ -21,6 +24,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             {
                 case "--headless": headless = true; break;
                 case "--dev": dev = true; break;
+                case "--console": console = true; break;
                 case "--frames":
                     if (!int.TryParse(Next(), out int n) || n < 0) { error = "--frames needs a whole number"; return null; }
                     frames = n;
@@ -48,6 +52,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, scene);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene);
     }
 }

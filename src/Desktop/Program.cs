@@ -45,6 +45,7 @@ if (display == null)
 var engine = new Engine(new RealClock(), display, paths);
 GameContent.Start(engine, options.Scene);
 int frame = 0;
+bool openConsole = options.Console;
 while (!display.CloseRequested && !engine.QuitRequested)
 {
     display.FrameRate = engine.Time.TargetFrameRate;
@@ -52,6 +53,11 @@ while (!display.CloseRequested && !engine.QuitRequested)
     bool last = options.Frames is int limit && frame >= limit;
     if (last && options.Screenshot != null) display.RequestScreenshot(options.Screenshot);
     engine.Frame();
+    if (openConsole && DebugConsole.Window is { } console)
+    {
+        console.Open();
+        openConsole = false;
+    }
     if (last) break;
 }
 engine.Quit();

@@ -17,5 +17,6 @@ public static class StartupSceneBuilder
         title.Text = Title;
         title.FontSize = 48;
         title.Position = new Vector2(40, 80);
+        DebugToolsBuilder.Build(Engine.Current);
     }
 }

@@ -1,0 +1,114 @@
+using System.Text;
+using Platform.Input;
+using Platform.Logging;
+using Platform.Scene;
+
+/// <summary>
+/// Binds keys to console command lines or to actions, each with an optional Shift variant, and runs them
+/// while the console window is closed. The lists are class-wide and made anew with the component.
+/// </summary>
+public sealed partial class DebugShortcuts : Component
+{
+    private static List<DebugShortcut<string>> consoleShortcuts = new();
+    private static List<DebugShortcut<Action>> actionShortcuts = new();
+
+    public DebugShortcuts()
+    {
+        consoleShortcuts = new List<DebugShortcut<string>>();
+        actionShortcuts = new List<DebugShortcut<Action>>();
+    }
+
+    public static IReadOnlyList<DebugShortcut<string>> ConsoleShortcuts => consoleShortcuts;
+
+    public static IReadOnlyList<DebugShortcut<Action>> ActionShortcuts => actionShortcuts;
+
+    /// <summary>Binds a key to a command line; a key bound before keeps its first binding.</summary>
+    public static void Add(KeyCode key, string consoleCommand, string? shiftCommand = null)
+    {
+        if (Find(consoleShortcuts, key) != null)
+        {
+            Log.Error($"Key {key} already is a console shortcut and command \"{consoleCommand}\" can't be attached to it");
+            return;
+        }
+        if (Find(actionShortcuts, key) != null)
+        {
+            Log.Error($"Key {key} is registered as an action shortcut and console command \"{consoleCommand}\" can't be attached to it");
+            return;
+        }
+        consoleShortcuts.Add(new DebugShortcut<string>(key, consoleCommand, shiftCommand, null));
+    }
+
+    /// <summary>Binds a key to an action with a help text; a key bound before keeps its first binding.</summary>
+    public static void Add(KeyCode key, string description, Action action, Action? shiftAction = null)
+    {
+        if (Find(actionShortcuts, key) != null)
+        {
+            Log.Error($"Key {key} already is an action shortcut and the new action can't be attached to it");
+            return;
+        }
+        if (Find(consoleShortcuts, key) != null)
+        {
+            Log.Error($"Key {key} is registered as a console shortcut and the new action shortcut can't be attached to it");
+            return;
+        }
+        actionShortcuts.Add(new DebugShortcut<Action>(key, action, shiftAction, description));
+    }
+
+    /// <summary>Command-line shortcuts first ("G: addgems 1000 / spendgems 1000"), then action shortcuts ("Backslash: Take screenshot").</summary>
+    public static string _GetHelpString()
+    {
+        var help = new StringBuilder();
+        foreach (var shortcut in consoleShortcuts)
+        {
+            help.Append(shortcut.key).Append(": ").Append(shortcut.command);
+            if (shortcut.hasShiftCommand) help.Append(" / ").Append(shortcut.shiftCommand);
+            help.Append('\n');
+        }
+        for (int i = 0; i < actionShortcuts.Count; i++)
+        {
+            if (i > 0) help.Append('\n');
+            help.Append(actionShortcuts[i].key).Append(": ").Append(actionShortcuts[i].description);
+        }
+        return help.ToString();
+    }
+
+    public static bool IsShiftKeyDown()
+    {
+        var input = Engine.Current.Input;
+        return input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
+    }
+
+    protected override void Update()
+    {
+        if (DebugConsole.IsVisible()) return;
+        var input = Engine.Input;
+        bool shift = IsShiftKeyDown();
+        for (int i = 0; i < consoleShortcuts.Count; i++)
+        {
+            var shortcut = consoleShortcuts[i];
+            if (!input.GetKeyDown(shortcut.key)) continue;
+            if (!shift) DebugConsole.Execute(shortcut.command);
+            else if (shortcut.shiftCommand != null) DebugConsole.Execute(shortcut.shiftCommand);
+        }
+        for (int i = 0; i < actionShortcuts.Count; i++)
+        {
+            var shortcut = actionShortcuts[i];
+            if (!input.GetKeyDown(shortcut.key)) continue;
+            if (!shift) Run(shortcut.command);
+            else if (shortcut.shiftCommand != null) Run(shortcut.shiftCommand);
+        }
+    }
+
+    private void Run(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Exception(e, this); }
+    }
+
+    private static DebugShortcut<T>? Find<T>(List<DebugShortcut<T>> list, KeyCode key) where T : class
+    {
+        foreach (var shortcut in list)
+            if (shortcut.key == key) return shortcut;
+        return null;
+    }
+}
