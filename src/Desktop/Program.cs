@@ -43,6 +43,8 @@ if (display == null)
     return 1;
 }
 var engine = new Engine(new RealClock(), display, paths);
+engine.Device.Clipboard = new RaylibClipboard();
+engine.Device.Links.Launcher = new XdgOpenLauncher();
 GameContent.Start(engine);
 int frame = 0;
 bool openConsole = options.Console;
