@@ -5,5 +5,6 @@ public static class BenchmarkList
     public static readonly IBenchmark[] All =
     {
         new EmptyFrameBenchmark(),
+        new TweenFrameBenchmark(),
     };
 }

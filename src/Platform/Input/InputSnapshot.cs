@@ -15,6 +15,7 @@ public sealed class InputSnapshot
     private int touchCount;
 
     public Vector2 MousePosition => current.MousePosition;
+    public Vector2 PreviousMousePosition => previous.MousePosition;
     public bool MousePresent => current.MousePresent;
     public Vector2 Scroll => current.Scroll;
     public Vector2 GamepadStick => current.GamepadStick;

@@ -1,0 +1,85 @@
+using Platform.Input;
+using Platform.Logging;
+
+/// <summary>Recording of the pointer while a level is played, and its replay (a debugging aid; nothing is stored).</summary>
+public sealed partial class Input
+{
+    /// <summary>Runs before the game's components so that a replayed touch is current when they read it.</summary>
+    public override int ExecutionOrder => -1000;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Update()
+    {
+        // Scaled time, deliberately without the engine's cap on long frames.
+        timer += Engine.Time.UnscaledDeltaTime * Engine.Time.TimeScale;
+        if (state == State.RECORD) RecordEvent();
+        else if (state == State.REPLAY) AdvanceReplay();
+    }
+
+    /// <summary>Ends the recording; how the level ended makes no difference to it.</summary>
+    public void StopRecording(bool win)
+    {
+        if (state != State.RECORD) return;
+        recordingLoaded = true;
+        state = State.IDLE;
+        Log.Info("Recording finished", this);
+    }
+
+    /// <summary>Recordings live only as long as the run; there is nothing to save.</summary>
+    public void SaveRecording(bool win) { }
+
+    /// <summary>Recordings live only as long as the run; there is nothing to load.</summary>
+    public void LoadRecording() { }
+
+    private void OnLevelStart() => timer = 0f;
+
+    private void OnInit()
+    {
+        if (state == State.REPLAY) state = State.IDLE;
+    }
+
+    private void RecordEvent()
+    {
+        var device = Engine.Input;
+        var touch = new Touch { FingerId = MOUSE_FINGER_ID, Position = device.MousePosition };
+        if (device.GetMouseButtonDown(0)) touch.Phase = TouchPhase.Began;
+        else if (device.GetMouseButton(0))
+        {
+            touch.Phase = TouchPhase.Moved;
+            if (recordEvents.Count > 0)
+            {
+                touch.DeltaPosition = device.MousePosition - recordEvents[^1].touch.Position;
+                touch.DeltaTime = Engine.Time.DeltaTime;
+            }
+        }
+        else if (device.GetMouseButtonUp(0)) touch.Phase = TouchPhase.Ended;
+        else touch.Phase = TouchPhase.Canceled;
+        recordEvents.Add(new TouchEvent { time = timer, touch = touch });
+    }
+
+    private void AdvanceReplay()
+    {
+        int due = 0;
+        while (due < replayEvents.Count && replayEvents[due].time <= timer) due++;
+        if (due == 0) return;
+
+        var last = replayEvents[due - 1].touch;
+        if (due > 1 && AllMoved(due))
+        {
+            var sum = System.Numerics.Vector2.Zero;
+            for (int i = 0; i < due; i++) sum += replayEvents[i].touch.DeltaPosition;
+            last.DeltaPosition = sum;
+        }
+        replayEvents.RemoveRange(0, due);
+        currentTouch = last;
+        touchDown = IsDown(last.Phase);
+    }
+
+    private bool AllMoved(int count)
+    {
+        for (int i = 0; i < count; i++)
+            if (replayEvents[i].touch.Phase != TouchPhase.Moved) return false;
+        return true;
+    }
+}

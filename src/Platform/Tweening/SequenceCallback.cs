@@ -1,0 +1,3 @@
+namespace Platform.Tweening;
+
+internal readonly record struct SequenceCallback(float Position, Action Action);

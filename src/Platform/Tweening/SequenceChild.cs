@@ -1,0 +1,3 @@
+namespace Platform.Tweening;
+
+internal readonly record struct SequenceChild(TweenCore Item, float Position);
