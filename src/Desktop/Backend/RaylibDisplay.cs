@@ -9,7 +9,7 @@ using RColor = Raylib_cs.Color;
 namespace Desktop.Backend;
 
 /// <summary>The game's window: draws each frame's draw list and reads input, through raylib.</summary>
-internal sealed class RaylibDisplay : IDisplay, IDisposable
+internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
 {
     private readonly RaylibInput input = new();
     private RaylibWorldRenderer? world;
@@ -62,6 +62,8 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
 
     /// <summary>Saves the next presented frame as a PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void CaptureScreenshot(string path) => RequestScreenshot(path);
 
     public void Present(DrawList list)
     {
