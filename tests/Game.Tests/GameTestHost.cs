@@ -20,6 +20,7 @@ public sealed class GameTestHost : IDisposable
         Log.AddSink(LogLines);
         GameTime.ResetState();
         App.currentConfig = new AppConfig();
+        StartupManager.ResetState();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
     }
 

@@ -14,10 +14,28 @@ public sealed partial class App : Component
     /// <summary>The record in force; a default record until an App is created (the last one created wins).</summary>
     public static AppConfig currentConfig = new();
 
-    /// <summary>The authored record.</summary>
-    public AppConfig config = new();
+    private AppConfig authored = new();
+    private bool created;
 
-    protected override void Awake() => currentConfig = config;
+    /// <summary>
+    /// The authored record. Scene builders set it right after adding the component, when the component
+    /// was already created, so a record set on a created App is published at once.
+    /// </summary>
+    public AppConfig config
+    {
+        get => authored;
+        set
+        {
+            authored = value;
+            if (created) currentConfig = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        created = true;
+        currentConfig = authored;
+    }
 
     public static Store GetTargetStore() => currentConfig.targetStore;
     public static string GetIOSAppId() => currentConfig.iOSAppId;
