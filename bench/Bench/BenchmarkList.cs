@@ -6,5 +6,6 @@ public static class BenchmarkList
     {
         new EmptyFrameBenchmark(),
         new TweenFrameBenchmark(),
+        new EventBusBenchmark(),
     };
 }
