@@ -24,7 +24,7 @@ Directory.CreateDirectory(paths.PersistentDataPath);
 if (options.Headless)
 {
     var host = new HeadlessHost(paths, options.Width, options.Height);
-    GameContent.Start(host.Engine);
+    if (!GameContent.Start(host.Engine, options.Scene)) return 2;
     host.RunFrames(options.Frames ?? 0);
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
@@ -46,7 +46,9 @@ if (display == null)
 var engine = new Engine(new RealClock(), display, paths);
 using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
-GameContent.Start(engine);
+engine.Device.Clipboard = new RaylibClipboard();
+engine.Device.Links.Launcher = new XdgOpenLauncher();
+if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 bool openConsole = options.Console;
 while (!display.CloseRequested && !engine.QuitRequested)
