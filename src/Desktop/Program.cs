@@ -1,6 +1,7 @@
 using Content;
 using Desktop;
 using Desktop.Backend;
+using Platform.Audio;
 using Platform.Files;
 using Platform.Host;
 using Platform.Logging;
@@ -43,6 +44,10 @@ if (display == null)
     return 1;
 }
 var engine = new Engine(new RealClock(), display, paths);
+using var audio = RaylibAudioDevice.TryOpen();
+if (audio != null) AudioDevice.Use(engine, audio);
+engine.Device.Clipboard = new RaylibClipboard();
+engine.Device.Links.Launcher = new XdgOpenLauncher();
 if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 bool openConsole = options.Console;
