@@ -1,3 +1,4 @@
+using Content.Demo;
 using Content.Scenes;
 using Platform.Logging;
 using Platform.Scene;
@@ -7,16 +8,19 @@ namespace Content;
 /// <summary>Registers the authored scenes with an engine and starts the first one.</summary>
 public static class GameContent
 {
-    /// <summary>Registers the scenes and loads the start-up scene, or the named one (a developer's "--scene").</summary>
-    public static void Start(Engine engine, string? scene = null)
+    /// <summary>Starts the named scene, or the start-up scene when none is named; false for an unknown name.</summary>
+    public static bool Start(Engine engine, string? firstScene = null)
     {
         engine.RegisterScene(SceneNames.Startup, StartupSceneBuilder.Build);
+        engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
-        if (scene != null && !SceneNames.IsKnown(scene))
+        string name = firstScene ?? SceneNames.Startup;
+        if (!engine.HasScene(name))
         {
-            Log.Error($"Unknown scene \"{scene}\"; starting \"{SceneNames.Startup}\"");
-            scene = null;
+            Log.Error($"No scene named \"{name}\"");
+            return false;
         }
-        engine.LoadScene(scene ?? SceneNames.Startup);
+        engine.LoadScene(name);
+        return true;
     }
 }

@@ -8,5 +8,4 @@ public static class SceneNames
     /// <summary>A gallery of UI elements for looking at the canvas at different screen sizes.</summary>
     public const string UiDemo = "UiDemo";
 
-    public static bool IsKnown(string name) => name is Startup or UiDemo;
 }

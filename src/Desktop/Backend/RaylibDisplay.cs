@@ -9,9 +9,10 @@ using RColor = Raylib_cs.Color;
 namespace Desktop.Backend;
 
 /// <summary>The game's window: draws each frame's draw list and reads input, through raylib.</summary>
-internal sealed class RaylibDisplay : IDisplay, IDisposable
+internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
 {
     private readonly RaylibInput input = new();
+    private RaylibWorldRenderer? world;
     private RaylibFonts fonts = null!;
     private RaylibUiRenderer ui = null!;
     private int frameRate = -2;
@@ -31,6 +32,7 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null);
         var display = new RaylibDisplay();
+        display.world = new RaylibWorldRenderer();
         display.fonts = RaylibFonts.Load();
         display.ui = new RaylibUiRenderer(display.fonts);
         TextMetrics.SetMeasurer(new RaylibTextMeasurer(display.fonts));
@@ -61,10 +63,13 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
     /// <summary>Saves the next presented frame as a PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    public void CaptureScreenshot(string path) => RequestScreenshot(path);
+
     public void Present(DrawList list)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        if (list.CameraCount > 0 && world != null) world.Render(list, Width, Height);
+        else Raylib.ClearBackground(ToRaylib(list.ClearColor));
         ui.Draw(list.Ui);
         foreach (ref readonly var command in list.Overlay)
         {
@@ -99,6 +104,7 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
 
     public void Dispose()
     {
+        world?.Dispose();
         TextMetrics.Reset();
         ui.Dispose();
         fonts.Dispose();

@@ -20,6 +20,7 @@ public sealed partial class DrawList
     {
         OverlayCount = 0;
         ClearColor = Color.Black;
+        ResetWorld();
         Ui.Clear();
     }
 
