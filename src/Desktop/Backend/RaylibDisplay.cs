@@ -18,6 +18,7 @@ internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
     };
 
     private readonly RaylibInput input = new();
+    private RaylibWorldRenderer? world;
     private Font font;
     private bool ownFont;
     private int frameRate = -2;
@@ -38,6 +39,7 @@ internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var display = new RaylibDisplay();
         display.LoadFont();
+        display.world = new RaylibWorldRenderer();
         return display;
     }
 
@@ -70,7 +72,8 @@ internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
     public void Present(DrawList list)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        if (list.CameraCount > 0 && world != null) world.Render(list, Width, Height);
+        else Raylib.ClearBackground(ToRaylib(list.ClearColor));
         foreach (ref readonly var command in list.Overlay)
         {
             switch (command.Kind)
@@ -121,6 +124,7 @@ internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
 
     public void Dispose()
     {
+        world?.Dispose();
         if (ownFont) Raylib.UnloadFont(font);
         Raylib.CloseWindow();
     }

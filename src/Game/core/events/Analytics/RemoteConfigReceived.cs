@@ -1,0 +1,6 @@
+namespace Events.Analytics;
+
+/// <summary>Remote configuration values arrived.</summary>
+public sealed class RemoteConfigReceived : IGameEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Events.Core;
+
+/// <summary>A new play session started.</summary>
+public sealed class SessionStart : IGameEvent
+{
+}

@@ -1,0 +1,6 @@
+namespace Events.Localization;
+
+/// <summary>The selected language changed and its tables are loaded.</summary>
+public sealed class LocaleChanged : IGameEvent
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>The colour palette changed.</summary>
+public sealed class PaletteChanged : IGameEvent
+{
+}

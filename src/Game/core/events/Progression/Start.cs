@@ -1,0 +1,6 @@
+namespace Events.Progression;
+
+/// <summary>A level starts being played.</summary>
+public sealed class Start : IGameEvent
+{
+}
