@@ -1,6 +1,9 @@
 namespace Desktop;
 
-/// <summary>The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev", "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene).</summary>
+/// <summary>
+/// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
+/// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene).
+/// </summary>
 public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null)
 {
     public const string Usage =

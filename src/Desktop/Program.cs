@@ -44,10 +44,10 @@ if (display == null)
     return 1;
 }
 var engine = new Engine(new RealClock(), display, paths);
-engine.Device.Clipboard = new RaylibClipboard();
-engine.Device.Links.Launcher = new XdgOpenLauncher();
 using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
+engine.Device.Clipboard = new RaylibClipboard();
+engine.Device.Links.Launcher = new XdgOpenLauncher();
 if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 bool openConsole = options.Console;

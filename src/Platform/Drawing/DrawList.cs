@@ -21,6 +21,7 @@ public sealed partial class DrawList
         OverlayCount = 0;
         ClearColor = Color.Black;
         ResetWorld();
+        Ui.Clear();
     }
 
     public void AddRectangle(Vector2 position, Vector2 size, Color color) =>

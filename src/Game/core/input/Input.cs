@@ -37,13 +37,8 @@ public sealed partial class Input : Component
     public bool touchDown;
     public Touch currentTouch;
 
-    /// <summary>Whether replays stand in for the device; development builds are the authoring environment.</summary>
-    public bool inAuthoringEnvironment =
-#if DEBUG
-        true;
-#else
-        false;
-#endif
+    /// <summary>Whether replays stand in for the device: the desktop build is the makers' own environment.</summary>
+    public bool inAuthoringEnvironment = true;
 
     private static InputSnapshot Device => Engine.Current.Input;
 
