@@ -53,7 +53,11 @@ public sealed partial class KJoystick : Component
         if (Live is { } joystick) joystick.hidden = true;
     }
 
-    protected override void Start() => instance = this;
+    protected override void Start()
+    {
+        Singleton.Singleton.SetInstance(this, ref instance);
+        EventManager.instance!.AddListener<Events.Core.PreUpdate>(this, Refresh);
+    }
 
     public bool IsDown() => mouseDown;
 
