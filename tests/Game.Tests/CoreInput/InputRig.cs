@@ -26,6 +26,8 @@ internal sealed class InputRig : IDisposable
         Joystick.config.enabled = true;
     }
 
+    public Engine Engine => host.Engine;
+
     public Input Facade { get; }
 
     public KJoystick Joystick { get; }
