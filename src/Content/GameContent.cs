@@ -1,4 +1,6 @@
+using Content.Demo;
 using Content.Scenes;
+using Platform.Logging;
 using Platform.Scene;
 
 namespace Content;
@@ -6,9 +8,19 @@ namespace Content;
 /// <summary>Registers the authored scenes with an engine and starts the first one.</summary>
 public static class GameContent
 {
-    public static void Start(Engine engine)
+    /// <summary>Starts the named scene, or the start-up scene when none is named; false for an unknown name.</summary>
+    public static bool Start(Engine engine, string? firstScene = null)
     {
         engine.RegisterScene(SceneNames.Startup, StartupSceneBuilder.Build);
-        engine.LoadScene(SceneNames.Startup);
+        engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
+        string name = firstScene ?? SceneNames.Startup;
+        if (!engine.HasScene(name))
+        {
+            Log.Error($"No scene named \"{name}\"");
+            return false;
+        }
+        engine.LoadScene(name);
+        return true;
     }
 }

@@ -1,17 +1,20 @@
 namespace Desktop;
 
-/// <summary>The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev", "--console" (opens the developer console at start).</summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console)
+/// <summary>
+/// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
+/// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene).
+/// </summary>
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME]";
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         bool headless = false, dev = false, console = false;
         int? frames = null;
-        string? data = null, screenshot = null;
+        string? data = null, screenshot = null, scene = null;
         int width = 576, height = 1024;
         for (int i = 0; i < args.Length; i++)
         {
@@ -34,6 +37,10 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     screenshot = Next();
                     if (string.IsNullOrEmpty(screenshot)) { error = "--screenshot needs a file name"; return null; }
                     break;
+                case "--scene":
+                    scene = Next();
+                    if (string.IsNullOrEmpty(scene)) { error = "--scene needs a scene name"; return null; }
+                    break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
@@ -45,6 +52,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene);
     }
 }

@@ -1,6 +1,7 @@
 using Content;
 using Desktop;
 using Desktop.Backend;
+using Platform.Audio;
 using Platform.Files;
 using Platform.Host;
 using Platform.Logging;
@@ -23,7 +24,7 @@ Directory.CreateDirectory(paths.PersistentDataPath);
 if (options.Headless)
 {
     var host = new HeadlessHost(paths, options.Width, options.Height);
-    GameContent.Start(host.Engine);
+    if (!GameContent.Start(host.Engine, options.Scene)) return 2;
     host.RunFrames(options.Frames ?? 0);
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
@@ -43,7 +44,11 @@ if (display == null)
     return 1;
 }
 var engine = new Engine(new RealClock(), display, paths);
-GameContent.Start(engine);
+using var audio = RaylibAudioDevice.TryOpen();
+if (audio != null) AudioDevice.Use(engine, audio);
+engine.Device.Clipboard = new RaylibClipboard();
+engine.Device.Links.Launcher = new XdgOpenLauncher();
+if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 bool openConsole = options.Console;
 while (!display.CloseRequested && !engine.QuitRequested)

@@ -2,24 +2,19 @@ using Platform.Drawing;
 using Platform.Host;
 using Platform.Input;
 using Platform.Logging;
+using Platform.UI;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
 namespace Desktop.Backend;
 
 /// <summary>The game's window: draws each frame's draw list and reads input, through raylib.</summary>
-internal sealed class RaylibDisplay : IDisplay, IDisposable
+internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
 {
-    private static readonly string[] FontCandidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-    };
-
     private readonly RaylibInput input = new();
-    private Font font;
-    private bool ownFont;
+    private RaylibWorldRenderer? world;
+    private RaylibFonts fonts = null!;
+    private RaylibUiRenderer ui = null!;
     private int frameRate = -2;
     private string? screenshotPath;
 
@@ -37,7 +32,10 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null);
         var display = new RaylibDisplay();
-        display.LoadFont();
+        display.world = new RaylibWorldRenderer();
+        display.fonts = RaylibFonts.Load();
+        display.ui = new RaylibUiRenderer(display.fonts);
+        TextMetrics.SetMeasurer(new RaylibTextMeasurer(display.fonts));
         return display;
     }
 
@@ -65,10 +63,14 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
     /// <summary>Saves the next presented frame as a PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
+    public void CaptureScreenshot(string path) => RequestScreenshot(path);
+
     public void Present(DrawList list)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        if (list.CameraCount > 0 && world != null) world.Render(list, Width, Height);
+        else Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        ui.Draw(list.Ui);
         foreach (ref readonly var command in list.Overlay)
         {
             switch (command.Kind)
@@ -77,7 +79,7 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
                     Raylib.DrawRectangleV(command.Position, command.Size, ToRaylib(command.Color));
                     break;
                 case DrawCommandKind.Text when command.Text != null:
-                    Raylib.DrawTextEx(font, command.Text, command.Position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
                     break;
             }
         }
@@ -96,30 +98,16 @@ internal sealed class RaylibDisplay : IDisplay, IDisposable
         else Log.Error($"Screenshot could not be saved to {path}");
     }
 
-    private void LoadFont()
-    {
-        var path = FontCandidates.FirstOrDefault(File.Exists);
-        if (path != null)
-        {
-            font = Raylib.LoadFontEx(path, 64, null!, 0);
-            ownFont = font.Texture.Id != 0;
-            if (ownFont)
-            {
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return;
-            }
-        }
-        Log.Warning("No TrueType font found; using the built-in font");
-        font = Raylib.GetFontDefault();
-    }
-
     public static RColor ToRaylib(Platform.Drawing.Color c) =>
         new((byte)(Math.Clamp(c.R, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.G, 0, 1) * 255 + 0.5f),
             (byte)(Math.Clamp(c.B, 0, 1) * 255 + 0.5f), (byte)(Math.Clamp(c.A, 0, 1) * 255 + 0.5f));
 
     public void Dispose()
     {
-        if (ownFont) Raylib.UnloadFont(font);
+        world?.Dispose();
+        TextMetrics.Reset();
+        ui.Dispose();
+        fonts.Dispose();
         Raylib.CloseWindow();
     }
 }

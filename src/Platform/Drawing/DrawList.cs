@@ -6,7 +6,7 @@ namespace Platform.Drawing;
 /// What a frame asks the display to draw. Filled during the drawing phase by the live drawables,
 /// consumed by the backend; its arrays grow once and are reused.
 /// </summary>
-public sealed class DrawList
+public sealed partial class DrawList
 {
     private DrawCommand[] overlay = new DrawCommand[256];
 
@@ -20,6 +20,8 @@ public sealed class DrawList
     {
         OverlayCount = 0;
         ClearColor = Color.Black;
+        ResetWorld();
+        Ui.Clear();
     }
 
     public void AddRectangle(Vector2 position, Vector2 size, Color color) =>

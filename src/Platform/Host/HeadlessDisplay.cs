@@ -3,8 +3,8 @@ using Platform.Input;
 
 namespace Platform.Host;
 
-/// <summary>No window, no drawing; input comes from a script.</summary>
-public sealed class HeadlessDisplay : IDisplay
+/// <summary>No window, no drawing; input comes from a script. Screenshots are blank images of the screen's size.</summary>
+public sealed class HeadlessDisplay : IDisplay, IScreenCapture
 {
     public HeadlessDisplay(int width = 576, int height = 1024)
     {
@@ -23,5 +23,14 @@ public sealed class HeadlessDisplay : IDisplay
 
     public IInputSource Input => Script;
 
+    /// <summary>Makes screenshots never appear, as with the storage full.</summary>
+    public bool ScreenshotsFail { get; set; }
+
     public void Present(DrawList list) { }
+
+    public void CaptureScreenshot(string path)
+    {
+        if (ScreenshotsFail) return;
+        PngWriter.WriteSolid(path, Width, Height, Color.Black);
+    }
 }

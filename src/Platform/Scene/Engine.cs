@@ -82,6 +82,8 @@ public sealed partial class Engine
 
     public void RegisterScene(string name, Action<Scene> builder) => sceneBuilders[name] = builder;
 
+    public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
+
     public void AddPhysicsStepper(IPhysicsStepper stepper) => physics.Add(stepper);
 
     public void RemovePhysicsStepper(IPhysicsStepper stepper) => physics.Remove(stepper);

@@ -1,54 +1,25 @@
-using Platform.Files;
-using Platform.Host;
 using Platform.Input;
 using Platform.Logging;
-using Platform.Scene;
 
 namespace Game.Tests.Debug;
 
 public sealed class DebugShortcutsTests : IDisposable
 {
-    private readonly HeadlessHost host;
-    private readonly MemoryLogSink log = new();
+    private readonly ToolsTestHost test = new();
     private readonly List<int> gems = new();
-    private readonly string dataFolder = Directory.CreateTempSubdirectory("ropegame-debug-").FullName;
 
     public DebugShortcutsTests()
     {
-        Log.ClearSinks();
-        Log.AddSink(log);
-        host = new HeadlessHost(new PlatformPaths(dataFolder, PlatformPaths.DefaultStreamingAssetsPath));
-        var tools = new SceneObject("DebugTools");
-        tools.AddComponent<DebugConsole>().consoleTemplate = () =>
-        {
-            var console = new SceneObject("ConsoleTemplate");
-            console.AddComponent<Platform.DevConsole.LogConsole>();
-            return console;
-        };
-        tools.AddComponent<DebugShortcuts>();
         DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", count => gems.Add(count), "progression");
         DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", count => gems.Add(-count), "progression");
         DebugShortcuts.Add(KeyCode.G, "addgems 1000", "spendgems 1000");
         DebugShortcuts.Add(KeyCode.R, "reset");
-        host.RunFrames(1);
+        test.Host.RunFrames(1);
     }
 
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        try { Directory.Delete(dataFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => test.Dispose();
 
-    private void Press(KeyCode key, bool shift = false)
-    {
-        var script = host.Display.Script;
-        script.SetKey(KeyCode.LeftShift, shift);
-        script.SetKey(key, true);
-        host.RunFrames(1);
-        script.SetKey(key, false);
-        script.SetKey(KeyCode.LeftShift, false);
-        host.RunFrames(1);
-    }
+    private void Press(KeyCode key, bool shift = false) => test.Press(key, shift);
 
     [Fact]
     public void A_key_runs_its_command_line_and_with_shift_its_shift_variant()
@@ -94,7 +65,7 @@ public sealed class DebugShortcutsTests : IDisposable
     {
         if (asAction) DebugShortcuts.Add(KeyCode.G, "Something", () => gems.Add(1));
         else DebugShortcuts.Add(KeyCode.G, "nextlevel");
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == error);
+        Assert.Contains(test.LogLines.Entries, e => e.Level == LogLevel.Error && e.Message == error);
         Press(KeyCode.G);
         Assert.Equal(new[] { 1000 }, gems);
     }
@@ -107,7 +78,7 @@ public sealed class DebugShortcutsTests : IDisposable
         DebugShortcuts.Add(KeyCode.C, "Toggle grayscale", () => { });
         if (asAction) DebugShortcuts.Add(KeyCode.C, "Other", () => { });
         else DebugShortcuts.Add(KeyCode.C, "win");
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message == error);
+        Assert.Contains(test.LogLines.Entries, e => e.Level == LogLevel.Error && e.Message == error);
     }
 
     [Fact]

@@ -72,28 +72,23 @@ public sealed partial class DebugShortcuts : Component
         return help.ToString();
     }
 
-    public static bool IsShiftKeyDown()
-    {
-        var input = Engine.Current.Input;
-        return input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);
-    }
+    public static bool IsShiftKeyDown() => Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
 
     protected override void Update()
     {
         if (DebugConsole.IsVisible()) return;
-        var input = Engine.Input;
         bool shift = IsShiftKeyDown();
         for (int i = 0; i < consoleShortcuts.Count; i++)
         {
             var shortcut = consoleShortcuts[i];
-            if (!input.GetKeyDown(shortcut.key)) continue;
+            if (!Input.GetKeyDown(shortcut.key)) continue;
             if (!shift) DebugConsole.Execute(shortcut.command);
             else if (shortcut.shiftCommand != null) DebugConsole.Execute(shortcut.shiftCommand);
         }
         for (int i = 0; i < actionShortcuts.Count; i++)
         {
             var shortcut = actionShortcuts[i];
-            if (!input.GetKeyDown(shortcut.key)) continue;
+            if (!Input.GetKeyDown(shortcut.key)) continue;
             if (!shift) Run(shortcut.command);
             else if (shortcut.shiftCommand != null) Run(shortcut.shiftCommand);
         }

@@ -1,0 +1,62 @@
+using Raylib_cs;
+using WorldTexture = Platform.World.Texture;
+
+namespace Desktop.Backend;
+
+/// <summary>Uploads each texture once, with mipmaps and repeat wrapping; frees released ones.</summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private readonly List<WorldTexture> uploaded = new();
+    private Texture2D white;
+
+    public GpuTextureCache()
+    {
+        byte* pixel = stackalloc byte[] { 255, 255, 255, 255 };
+        white = Raylib.LoadTextureFromImage(new Image { Data = pixel, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    }
+
+    public Texture2D White => white;
+
+    public Texture2D Get(WorldTexture? texture)
+    {
+        if (texture == null || texture.IsReleased) return white;
+        if (texture.BackendData is Texture2D ready) return ready;
+        Texture2D uploadedTexture;
+        fixed (byte* pixels = texture.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            uploadedTexture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref uploadedTexture);
+            Raylib.SetTextureFilter(uploadedTexture, TextureFilter.Trilinear);
+        }
+        Raylib.SetTextureWrap(uploadedTexture, TextureWrap.Repeat);
+        texture.BackendData = uploadedTexture;
+        uploaded.Add(texture);
+        return uploadedTexture;
+    }
+
+    public void Sweep()
+    {
+        for (int i = uploaded.Count - 1; i >= 0; i--)
+        {
+            if (!uploaded[i].IsReleased) continue;
+            if (uploaded[i].BackendData is Texture2D t) Raylib.UnloadTexture(t);
+            uploaded[i].BackendData = null;
+            uploaded.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in uploaded)
+        {
+            if (texture.BackendData is Texture2D t) Raylib.UnloadTexture(t);
+            texture.BackendData = null;
+        }
+        uploaded.Clear();
+        Raylib.UnloadTexture(white);
+    }
+}

@@ -1,0 +1,82 @@
+using Platform.Logging;
+using Raylib_cs;
+
+namespace Desktop.Backend;
+
+/// <summary>
+/// The fonts the window draws with: DejaVu Sans, regular and bold, found among the system's fonts at run time;
+/// without them, raylib's built-in font serves for both.
+/// </summary>
+internal sealed class RaylibFonts : IDisposable
+{
+    /// <summary>Glyphs are rasterised this large and scaled down (with mipmaps) to the drawn size.</summary>
+    public const int BaseSize = 128;
+
+    private static readonly string[] Folders =
+    {
+        "/usr/share/fonts/truetype/dejavu/",
+        "/usr/share/fonts/TTF/",
+        "/usr/share/fonts/dejavu/",
+    };
+
+    private static readonly int[] ExtraCodepoints = { 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x2764, 0x25B6, 0x20AC };
+
+    private readonly bool ownRegular, ownBold;
+
+    private RaylibFonts(Font regular, bool ownRegular, Font bold, bool ownBold)
+    {
+        Regular = regular;
+        Bold = bold;
+        this.ownRegular = ownRegular;
+        this.ownBold = ownBold;
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    public Font Get(bool bold) => bold ? Bold : Regular;
+
+    public static RaylibFonts Load()
+    {
+        var codepoints = Codepoints();
+        bool ownRegular = TryLoad("DejaVuSans.ttf", codepoints, out var regular);
+        if (!ownRegular)
+        {
+            Log.Warning("No TrueType font found; using the built-in font");
+            regular = Raylib.GetFontDefault();
+        }
+        bool ownBold = TryLoad("DejaVuSans-Bold.ttf", codepoints, out var bold);
+        if (!ownBold) bold = regular;
+        return new RaylibFonts(regular, ownRegular, bold, ownBold);
+    }
+
+    private static bool TryLoad(string fileName, int[] codepoints, out Font font)
+    {
+        font = default;
+        var path = Folders.Select(folder => folder + fileName).FirstOrDefault(File.Exists);
+        if (path == null) return false;
+        font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+        if (font.Texture.Id == 0) return false;
+        var texture = font.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return true;
+    }
+
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(ExtraCodepoints);
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        if (ownRegular) Raylib.UnloadFont(Regular);
+        if (ownBold) Raylib.UnloadFont(Bold);
+    }
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+using Platform.Logging;
+using Platform.Scene;
+
+namespace Internal;
+
+/// <summary>
+/// The write-behind queue of save files: one entry per save name (a newer save of a waiting name replaces
+/// its bytes), written in order, one at a time, off the main thread. Whatever is queued or in flight is
+/// written out before the application pauses or quits.
+/// </summary>
+public sealed class GameSaveManager : Component
+{
+    public const int MAX_SAVE_QUEUE_SIZE = 50;
+
+    public static GameSaveManager? instance;
+
+    private readonly List<SaveQueueElement> saveQueue = new();
+    private SaveWrite? inFlight;
+    private bool writerStarted;
+
+    /// <summary>Entries waiting to be written (the one in flight excluded).</summary>
+    public int QueuedCount => saveQueue.Count;
+
+    public bool HasWriteInFlight => inFlight != null;
+
+    internal IReadOnlyList<SaveQueueElement> Queue => saveQueue;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>The loading step: starts the writer loop. Saves made before it wait in the queue.</summary>
+    public void Init()
+    {
+        if (writerStarted) return;
+        writerStarted = true;
+        StartRoutine(UpdateSaveQueue());
+    }
+
+    public void Save(string name, byte[] data)
+    {
+        for (int i = 0; i < saveQueue.Count; i++)
+        {
+            if (saveQueue[i].name != name) continue;
+            saveQueue[i].data = data;
+            return;
+        }
+        saveQueue.Add(new SaveQueueElement(name, data));
+        // A full queue keeps the save all the same: losing a player's data is worse than a longer queue.
+        if (saveQueue.Count > MAX_SAVE_QUEUE_SIZE)
+            Log.Warning($"The save queue holds {saveQueue.Count} entries, more than {MAX_SAVE_QUEUE_SIZE}; \"{name}\" waits with them");
+    }
+
+    /// <summary>Writes everything queued or in flight before returning.</summary>
+    public void Flush()
+    {
+        if (inFlight != null)
+        {
+            inFlight.Wait();
+            FinishWrite();
+        }
+        while (saveQueue.Count > 0)
+        {
+            var entry = TakeFirst();
+            try { GameSave.WriteNow(entry.name, entry.data); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Exception(e, this); }
+        }
+    }
+
+    public static void CloseFileSafe(FileStream? file)
+    {
+        if (file == null) return;
+        try { file.Dispose(); }
+        catch (Exception) { } // the bytes were written or the failure was seen already; a failing close changes nothing
+    }
+
+    private IEnumerator UpdateSaveQueue()
+    {
+        while (true)
+        {
+            while (saveQueue.Count > 0)
+            {
+                var entry = TakeFirst();
+                GameSave.CreateBackup(entry.name);
+                try { inFlight = GameSave.SaveAsync(entry.name, entry.data); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Exception(e, this);
+                    continue;
+                }
+                while (inFlight != null && !inFlight.IsCompleted) yield return null;
+                FinishWrite();
+            }
+            yield return null;
+        }
+    }
+
+    private SaveQueueElement TakeFirst()
+    {
+        var entry = saveQueue[0];
+        saveQueue.RemoveAt(0);
+        return entry;
+    }
+
+    private void FinishWrite()
+    {
+        var write = inFlight;
+        inFlight = null;
+        write?.Finish();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Flush();
+    }
+
+    protected override void OnApplicationQuit() => Flush();
+
+    protected override void OnDestroy() => Flush();
+}

@@ -1,0 +1,61 @@
+using System.Buffers.Binary;
+using System.Text;
+
+/// <summary>
+/// Reads the fields of a save file from memory. A failed read moves to the end of the data, so every
+/// later read fails too; a length prefix is checked against the data before anything is allocated.
+/// </summary>
+internal sealed class SaveReader
+{
+    private const string EndOfDataMessage = "Unable to read beyond the end of the stream.";
+
+    private readonly byte[] bytes;
+    private int position;
+
+    public SaveReader(byte[] bytes) => this.bytes = bytes;
+
+    public int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
+
+    public long ReadInt64() => BinaryPrimitives.ReadInt64LittleEndian(Take(8));
+
+    public double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(Take(8));
+
+    public bool ReadBoolean() => Take(1)[0] != 0;
+
+    public string ReadString()
+    {
+        int length = ReadLengthPrefix();
+        return length == 0 ? "" : Encoding.UTF8.GetString(Take(length));
+    }
+
+    /// <summary>7 bits per byte, least significant group first; at most 5 bytes, and not negative.</summary>
+    private int ReadLengthPrefix()
+    {
+        uint value = 0;
+        for (int shift = 0; shift < 35; shift += 7)
+        {
+            byte b = Take(1)[0];
+            value |= (uint)(b & 0x7F) << shift;
+            if ((b & 0x80) == 0)
+            {
+                if ((int)value < 0) throw Fail($"BinaryReader encountered an invalid string length of {(int)value} characters.");
+                return (int)value;
+            }
+        }
+        throw Fail("Too many bytes in what should have been a 7-bit encoded integer.");
+    }
+
+    private ReadOnlySpan<byte> Take(int count)
+    {
+        if (bytes.Length - position < count) throw Fail(EndOfDataMessage);
+        var span = bytes.AsSpan(position, count);
+        position += count;
+        return span;
+    }
+
+    private SaveReadException Fail(string message)
+    {
+        position = bytes.Length;
+        return new SaveReadException(message);
+    }
+}

@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Platform.Drawing;
+
+/// <summary>One command of the UI draw list. Positions are pixels from the top-left corner.</summary>
+public struct UiDrawCommand
+{
+    public UiDrawCommandKind Kind;
+    public Texture? Texture;
+    public bool Grayscale;
+    public int IndexStart;
+    public int IndexCount;
+    public string? Text;
+    public Vector2 Position;
+    public float FontSize;
+    /// <summary>Degrees clockwise on the screen, about <see cref="Position"/>.</summary>
+    public float Rotation;
+    public Color Color;
+    public bool Bold;
+    /// <summary>Clip rectangle (position and size); a zero size means no clipping.</summary>
+    public Vector2 ClipSize;
+}

@@ -1,0 +1,10 @@
+namespace Platform.Drawing;
+
+public enum UiDrawCommandKind
+{
+    /// <summary>Triangles from the vertex and index arrays, with one texture (or none: white).</summary>
+    Mesh,
+    Text,
+    /// <summary>From here on, draw only inside the clip rectangle (or everywhere when it is empty).</summary>
+    Clip,
+}

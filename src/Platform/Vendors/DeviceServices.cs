@@ -1,0 +1,24 @@
+using Platform.Time;
+using Platform.Vendors.Clipboard;
+using Platform.Vendors.Links;
+using Platform.Vendors.Review;
+
+namespace Platform.Vendors;
+
+/// <summary>The phone's services the game reaches outside itself, as desktop stand-ins; the program swaps in the window's clipboard and the browser.</summary>
+public sealed class DeviceServices
+{
+    public DeviceServices(EngineTime time)
+    {
+        ShareSheet = new ShareSheet.ShareSheet(() => Clipboard);
+        Review = new ReviewService(time);
+    }
+
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    public ShareSheet.ShareSheet ShareSheet { get; }
+
+    public SystemLinks Links { get; } = new();
+
+    public ReviewService Review { get; }
+}

@@ -1,0 +1,10 @@
+namespace Platform.Vendors.Review;
+
+public enum ReviewErrorCode
+{
+    NoError,
+    ApiNotAvailable,
+    PlayStoreNotFound,
+    InvalidRequest,
+    InternalError,
+}

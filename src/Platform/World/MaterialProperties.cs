@@ -1,0 +1,10 @@
+namespace Platform.World;
+
+/// <summary>Ids of material property names, looked up once by the code that sets them.</summary>
+public static class MaterialProperties
+{
+    private static readonly string[] Known = { "_Color", "_MainTex" };
+
+    /// <summary>1 for "_Color", 2 for "_MainTex", 0 for names no material has.</summary>
+    public static int ToId(string name) => Array.IndexOf(Known, name) + 1;
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Scene;
+
+namespace Platform.World;
+
+/// <summary>
+/// Draws a smooth tube along a path (a rope's rendered particles), rebuilt in place at every drawn frame.
+/// The path's points are in world space unless <see cref="LocalSpace"/> is set. Nothing is done when
+/// the frame is not drawn.
+/// </summary>
+public sealed class TubeRenderer : Component, IDrawable
+{
+    private TubeMesh? tube;
+    private Material? material;
+
+    public ITubePath? Path { get; set; }
+
+    public float Radius { get; set; } = 0.15f;
+
+    /// <summary>Sides around the tube; a change rebuilds the mesh.</summary>
+    public int Sides { get; set; } = 14;
+
+    /// <summary>Rings along the whole tube, spread over however many points the path has.</summary>
+    public int Rings { get; set; } = 96;
+
+    /// <summary>How many tube circumferences one repeat of the texture covers along the tube.</summary>
+    public float TextureLengthPerRound { get; set; } = 1f;
+
+    public bool LocalSpace { get; set; }
+
+    public int DrawOrder { get; set; }
+
+    public Material? Material
+    {
+        get => material;
+        set
+        {
+            if (ReferenceEquals(material, value)) return;
+            value?.AddUser();
+            var previous = material;
+            material = value;
+            previous?.RemoveUser();
+        }
+    }
+
+    /// <summary>The tube as last drawn; null before the first drawn frame.</summary>
+    public TubeMesh? Tube => tube;
+
+    public void Draw(DrawList list)
+    {
+        var path = Path;
+        if (path == null || path.PointCount < 2 || material == null || material.IsFreed) return;
+        if (tube == null || tube.Sides != Sides || tube.Rings != Rings)
+        {
+            tube?.Mesh.Release();
+            tube = new TubeMesh(Rings, Sides, SceneObject.Name);
+        }
+        tube.Fill(path, Radius, TextureLengthPerRound);
+        var world = LocalSpace ? Transform.WorldMatrix : Matrix4x4.Identity;
+        list.AddMesh(tube.Mesh, 0, material, world, SceneObject.Layer);
+    }
+
+    protected internal override void OnEnable() => Engine.AddDrawable(this);
+
+    protected internal override void OnDisable() => Engine.RemoveDrawable(this);
+
+    protected internal override void OnDestroy()
+    {
+        Material = null;
+        tube?.Mesh.Release();
+    }
+}

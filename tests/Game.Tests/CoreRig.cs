@@ -1,0 +1,69 @@
+using Internal;
+using Platform.Files;
+using Platform.Host;
+using Platform.Logging;
+using Platform.Scene;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A headless engine with a captured log and a data folder of its own (or a given one, to play a second
+/// run of the application on the first run's files). Clears the framework's manager slots first.
+/// </summary>
+internal sealed class CoreRig : IDisposable
+{
+    private readonly bool ownsFolder;
+
+    public CoreRig(string? dataFolder = null)
+    {
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("ropegame-core-").FullName;
+        Log.ClearSinks();
+        Log.MinimumLevel = LogLevel.Debug;
+        Log.AddSink(LogLines);
+        GameSaveManager.instance = null;
+        CloudSaveManagerBase.instance = null;
+        Host = new HeadlessHost(new PlatformPaths(DataFolder, PlatformPaths.DefaultStreamingAssetsPath));
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    public string DataFolder { get; }
+
+    public string SavesFolder => Path.Combine(DataFolder, "Saves");
+
+    public string SavePath(string name) => Path.Combine(SavesFolder, name);
+
+    /// <summary>A save queue, its writer loop started unless told otherwise.</summary>
+    public GameSaveManager AddSaveQueue(bool start = true)
+    {
+        var queue = new SceneObject("Saves").AddComponent<GameSaveManager>();
+        if (start) queue.Init();
+        return queue;
+    }
+
+    /// <summary>Runs frames until the queue has written everything (writes complete on worker threads).</summary>
+    public void DrainSaves(GameSaveManager queue)
+    {
+        for (int i = 0; i < 2000 && (queue.QueuedCount > 0 || queue.HasWriteInFlight); i++)
+        {
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(0, queue.QueuedCount);
+        Assert.False(queue.HasWriteInFlight);
+    }
+
+    public bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);
+
+    public void Dispose()
+    {
+        Log.ClearSinks();
+        if (!ownsFolder) return;
+        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+    }
+}

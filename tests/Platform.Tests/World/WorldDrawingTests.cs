@@ -1,0 +1,107 @@
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Files;
+using Platform.Scene;
+using Platform.Time;
+using Platform.World;
+
+namespace Platform.Tests.World;
+
+public class WorldDrawingTests
+{
+    private sealed class CountingDrawable : Component, IDrawable
+    {
+        public int Draws;
+        public int DrawOrder => 0;
+        public void Draw(DrawList list) => Draws++;
+        protected internal override void OnEnable() => Engine.AddDrawable(this);
+        protected internal override void OnDisable() => Engine.RemoveDrawable(this);
+    }
+
+    private static (Engine Engine, SimulatedClock Clock, RecordingDisplay Display) DrawingEngine()
+    {
+        var clock = new SimulatedClock();
+        var display = new RecordingDisplay();
+        var engine = new Engine(clock, display, new PlatformPaths(Path.GetTempPath(), PlatformPaths.DefaultStreamingAssetsPath));
+        return (engine, clock, display);
+    }
+
+    private static void Frame(Engine engine, SimulatedClock clock)
+    {
+        clock.Advance(1 / 60.0);
+        engine.Frame();
+    }
+
+    [Fact]
+    public void Headless_frames_ask_nothing_to_draw()
+    {
+        using var test = new TestHost();
+        var drawable = new SceneObject("Drawable").AddComponent<CountingDrawable>();
+        var renderer = new SceneObject("Box").AddComponent<MeshRenderer>();
+        renderer.Mesh = test.Engine.World.Primitives.Cube;
+        renderer.SharedMaterial = new Material("m");
+        test.Host.RunFrames(5);
+        Assert.Equal(0, drawable.Draws);
+    }
+
+    [Fact]
+    public void A_renderer_submits_each_material_slot_with_its_world_placement_and_layer()
+    {
+        var (engine, clock, display) = DrawingEngine();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var parent = new SceneObject("Parent");
+        parent.Transform.LocalPosition = new Vector3(25, 0, 0);
+        var child = new SceneObject("Head", parent) { Layer = 3 };
+        child.Transform.LocalPosition = new Vector3(1, 2, 3);
+        var renderer = child.AddComponent<MeshRenderer>();
+        var mesh = Shapes.Box(Vector3.One);
+        mesh.SetSubMeshes(new SubMesh(0, 18), new SubMesh(18, 18));
+        renderer.Mesh = mesh;
+        var dark = new Material("dark");
+        var light = new Material("light");
+        renderer.SharedMaterials = new Material?[] { dark, light };
+
+        Frame(engine, clock);
+
+        Assert.Single(display.Cameras);
+        Assert.Equal(2, display.Meshes.Count);
+        Assert.Same(dark, display.Meshes[0].Material);
+        Assert.Equal(0, display.Meshes[0].SubMesh);
+        Assert.Same(light, display.Meshes[1].Material);
+        Assert.Equal(1, display.Meshes[1].SubMesh);
+        Assert.Equal(new Vector3(26, 2, 3), display.Meshes[0].World.Translation);
+        Assert.Equal(3, display.Meshes[0].Layer);
+    }
+
+    [Fact]
+    public void A_tube_is_drawn_along_its_path_and_rebuilt_in_place()
+    {
+        var (engine, clock, display) = DrawingEngine();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var tube = new SceneObject("Rope").AddComponent<TubeRenderer>();
+        var points = new TubePoints(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0) });
+        tube.Path = points;
+        tube.Material = new Material("rope");
+        Frame(engine, clock);
+        var first = display.Meshes.Single().Mesh;
+        int version = first.Version;
+        points.Set(new[] { Vector3.Zero, new Vector3(2, 0, 0) });
+        Frame(engine, clock);
+        Assert.Same(first, display.Meshes.Single().Mesh);
+        Assert.True(first.Version > version);
+    }
+
+    [Fact]
+    public void Particles_are_submitted_while_alive()
+    {
+        var (engine, clock, display) = DrawingEngine();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var system = new SceneObject("Burst").AddComponent<ParticleSystem>();
+        system.Material = new Material("spark");
+        Frame(engine, clock);
+        Assert.Equal(0, display.ParticleDraws);
+        system.Emit(3);
+        Frame(engine, clock);
+        Assert.Equal(1, display.ParticleDraws);
+    }
+}

@@ -1,0 +1,37 @@
+using Platform.Audio;
+using SoundForge;
+
+// Synthesises the game's sound effects into assets/Sounds (or the folder given as the first argument).
+// Deterministic: the same program always writes the same files.
+string folder = args.Length > 0 ? args[0] : Path.Combine(FindRepositoryRoot(), "assets", "Sounds");
+Directory.CreateDirectory(folder);
+
+var sounds = new (string Name, Synth Sound)[]
+{
+    ("click", new Synth(0.06f, 1).Tone(0, 0.06f, 1800, 1200, 0.7f, 70f).Noise(0, 0.015f, 0.3f, 200f, 0.3f)),
+    ("gem-pickup", new Synth(0.3f, 2).Tone(0, 0.12f, 1318, 1318, 0.6f, 18f, 0.3f).Tone(0.07f, 0.23f, 1975, 1975, 0.6f, 14f, 0.3f)),
+    ("win", new Synth(0.9f, 3)
+        .Tone(0.00f, 0.30f, 523, 523, 0.5f, 6f, 0.4f)
+        .Tone(0.12f, 0.30f, 659, 659, 0.5f, 6f, 0.4f)
+        .Tone(0.24f, 0.30f, 784, 784, 0.5f, 6f, 0.4f)
+        .Tone(0.36f, 0.54f, 1046, 1046, 0.6f, 4f, 0.4f)),
+    ("confetti-burst", new Synth(0.6f, 4).Noise(0, 0.25f, 0.8f, 14f, 0.55f).Crackle(0.05f, 0.5f, 40, 0.5f)),
+    ("rope-roll", new Synth(0.45f, 5).Tone(0, 0.45f, 220, 110, 0.5f, 4f, 0.6f).Noise(0, 0.45f, 0.5f, 5f, 0.92f)),
+    ("rope-collect", new Synth(0.35f, 6).Tone(0, 0.35f, 440, 1320, 0.6f, 6f, 0.2f).Tone(0.05f, 0.3f, 660, 1980, 0.3f, 8f)),
+};
+
+foreach (var (name, sound) in sounds)
+{
+    var bytes = WavFile.Write(sound.ToSamples(), Synth.SampleRate, 1);
+    var path = Path.Combine(folder, name + ".wav");
+    File.WriteAllBytes(path, bytes);
+    Console.WriteLine($"{path}: {bytes.Length} bytes");
+}
+return 0;
+
+static string FindRepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "RopeGame.sln"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}
