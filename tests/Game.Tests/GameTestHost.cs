@@ -19,6 +19,7 @@ public sealed class GameTestHost : IDisposable
         Log.MinimumLevel = LogLevel.Debug;
         Log.AddSink(LogLines);
         GameTime.ResetState();
+        App.currentConfig = new AppConfig();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
     }
 
