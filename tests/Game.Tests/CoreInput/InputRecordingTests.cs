@@ -141,6 +141,23 @@ public sealed class InputRecordingTests
         Assert.Equal(4, rig.Facade.recordEvents.Count);
     }
 
+    [Fact]
+    public void KeyXStartsAndStopsARecording()
+    {
+        using var rig = new InputRig();
+        MessageManager.instance!.Listen("CommonLevel", () => 3);
+        rig.Frame();
+        rig.Device.SetKey(KeyCode.X, true);
+        rig.Frame();
+        Assert.Equal(Input.State.RECORD, rig.Facade.state);
+        rig.Device.SetKey(KeyCode.X, false);
+        rig.Frame();
+        rig.Device.SetKey(KeyCode.X, true);
+        rig.Frame();
+        Assert.Equal(Input.State.IDLE, rig.Facade.state);
+        Assert.True(rig.Facade.recordingLoaded);
+    }
+
     private static void RecordDragOnListenedLevel(InputRig rig)
     {
         rig.Facade.StartRecording();

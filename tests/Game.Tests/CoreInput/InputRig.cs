@@ -17,13 +17,14 @@ internal sealed class InputRig : IDisposable
         Input.instance = null;
         KJoystick.instance = null;
         host = new GameTestHost();
+        App.currentConfig.joystickConfig.enabled = true;
         host.Host.Display.Script.SetScreen(width, height);
         var holder = new SceneObject("Managers");
         holder.AddComponent<EventManager>();
         holder.AddComponent<MessageManager>();
+        holder.AddComponent<DebugShortcuts>();
         Facade = holder.AddComponent<Input>();
         Joystick = holder.AddComponent<KJoystick>();
-        Joystick.config.enabled = true;
     }
 
     public Engine Engine => host.Engine;
@@ -31,6 +32,9 @@ internal sealed class InputRig : IDisposable
     public Input Facade { get; }
 
     public KJoystick Joystick { get; }
+
+    /// <summary>The application's joystick settings, which the joystick takes when it starts.</summary>
+    public KJoystick.Config JoystickConfig => App.currentConfig.joystickConfig;
 
     public ScriptedInput Device => host.Host.Display.Script;
 

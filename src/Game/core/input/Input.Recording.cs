@@ -15,6 +15,9 @@ public sealed partial class Input
         bus.AddListener<Events.Progression.Start>(this, OnLevelStart);
         bus.AddListener<Events.Progression.Win>(this, () => StopRecording(true));
         bus.AddListener<Events.Progression.Fail>(this, () => StopRecording(false));
+        if (!App.GetShortcutsConfig().inputRecording) return;
+        DebugShortcuts.Add(KeyCode.X, "Start recording input", StartRecording);
+        DebugShortcuts.Add(KeyCode.Z, "Start replaying input", () => StartReplaying(false), () => StartReplaying(true));
     }
 
     protected override void Update()
