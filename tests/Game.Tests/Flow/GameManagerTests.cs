@@ -65,6 +65,24 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void ATapOnTheUiDoesNotStartTheLevel()
+    {
+        using var rig = new InputRig(576, 1024);
+        var manager = AddGameManager(rig);
+        var canvas = Platform.UI.UiObjects.CreateCanvas("Canvas", null);
+        Platform.UI.UiObjects.EnsureEventSystem();
+        var panel = Platform.UI.UiObjects.Create("Panel", canvas.SceneObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 200));
+        Platform.UI.UiObjects.AddImage(panel, Platform.Drawing.Color.White);
+        EventManager.instance!.Call<Events.Core.Init>(null);
+
+        rig.Press(new Vector2(288, 512));
+        rig.Release();
+        Assert.Equal(GameManager.State.READY_TO_PLAY, manager.state);
+        rig.Press(new Vector2(288, 950));
+        Assert.Equal(GameManager.State.PLAYING, manager.state);
+    }
+
+    [Fact]
     public void ABackKeyOrAnUnknownKeyLogsNothingLouderThanDebug()
     {
         using var rig = new InputRig();

@@ -48,7 +48,7 @@ public sealed class GameManager : Component
     private void UpdateStatus()
     {
         if (state != State.READY_TO_PLAY) return;
-        if (!Input.GetMouseButtonDown(0)) return;
+        if (!Input.GetMouseButtonDown(0) || UiPointer.IsOverUi()) return;
         EventManager.instance!.Call<Events.Progression.Start>(null);
     }
 
