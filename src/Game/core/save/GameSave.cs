@@ -27,6 +27,7 @@ public sealed class GameSave
     private readonly MemoryStream? data;
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
+    private bool readError;
 
     public GameSave(Type type, int version)
     {
@@ -49,6 +50,9 @@ public sealed class GameSave
     public int GetVersion() => version;
 
     public bool CanRead() => type == Type.READ && reader != null;
+
+    /// <summary>A read ran past the data or met a bad length: the file is damaged.</summary>
+    public bool HasReadError() => readError;
 
     public void Load(string name)
     {
@@ -85,6 +89,7 @@ public sealed class GameSave
         catch (SaveReadException e)
         {
             Log.Error(e.Message);
+            readError = true;
             return fallback;
         }
     }
