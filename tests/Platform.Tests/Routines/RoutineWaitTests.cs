@@ -97,6 +97,23 @@ public class RoutineWaitTests
     }
 
     [Fact]
+    public void A_routine_started_at_the_end_of_a_frame_waits_for_the_end_of_the_next_one()
+    {
+        using var test = new TestHost();
+        var host = NewHost();
+        var resumed = new List<int>();
+        host.StartRoutine(StartsAtEndOfFrame(host, resumed));
+        test.Host.RunFrames(3);
+        Assert.Equal(new[] { 2 }, resumed);
+    }
+
+    private static IEnumerator StartsAtEndOfFrame(Component host, List<int> resumed)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        host.StartRoutine(Resumes(resumed, WaitForEndOfFrame.Instance, 1));
+    }
+
+    [Fact]
     public void Condition_waits_resume_in_the_first_frame_the_condition_allows()
     {
         using var test = new TestHost();
