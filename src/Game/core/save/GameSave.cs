@@ -26,6 +26,7 @@ public sealed class GameSave
     private readonly MemoryStream? data;
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
+    private bool readError;
 
     public GameSave(Type type, int version)
     {
@@ -48,6 +49,9 @@ public sealed class GameSave
     public int GetVersion() => version;
 
     public bool CanRead() => type == Type.READ && reader != null;
+
+    /// <summary>A read ran past the data or met a bad length: the file is damaged.</summary>
+    public bool HasReadError() => readError;
 
     public void Load(string name)
     {
@@ -84,6 +88,7 @@ public sealed class GameSave
         catch (SaveReadException e)
         {
             KDebug.LogError(e.Message);
+            readError = true;
             return fallback;
         }
     }
