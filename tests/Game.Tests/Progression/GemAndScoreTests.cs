@@ -9,7 +9,7 @@ public class GemAndScoreTests
     [Fact]
     public void A_single_gem_is_counted_at_once_and_written_at_the_level_end()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         rig.Bus.Call<Start>(null);
         rig.Bus.Call(new AddGems(1));
         Assert.Equal(1, rig.Gems.gemCount);
@@ -25,7 +25,7 @@ public class GemAndScoreTests
     [InlineData(false)]
     public void Single_gems_are_saved_when_the_application_pauses_or_quits(bool pause)
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         rig.Bus.Call(new AddGems(1));
         rig.Bus.Call(new AddGems(1));
         if (pause) rig.Core.Engine.SetPaused(true);
@@ -36,7 +36,7 @@ public class GemAndScoreTests
     [Fact]
     public void A_spend_above_the_balance_changes_nothing_and_tells_the_caller()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         rig.Bus.Call(new AddGems(20));
         rig.GemCounts.Clear();
         var tooMuch = new SpendGems(30);
@@ -57,7 +57,7 @@ public class GemAndScoreTests
     [InlineData("addgems 0", 0)]
     public void Gem_commands_change_the_balance(string command, int balance)
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         DebugConsole.Execute(command);
         Assert.Equal(balance, rig.Gems.gemCount);
     }
@@ -65,7 +65,7 @@ public class GemAndScoreTests
     [Fact]
     public void Spending_more_than_the_balance_by_command_spends_it_all()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         DebugConsole.Execute("setgems 40");
         DebugConsole.Execute("spendgems 100");
         Assert.Equal(0, rig.Gems.gemCount);
@@ -91,7 +91,7 @@ public class GemAndScoreTests
     [Fact]
     public void Score_is_multiplied_a_fail_takes_it_a_revive_gives_it_back_and_the_high_score_keeps_the_best()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         rig.Levels.commonLevelNumber = 12;
         rig.Bus.Call<Start>(null);
         rig.Bus.Call(new AddScore(2));
@@ -107,7 +107,7 @@ public class GemAndScoreTests
     [Fact]
     public void A_challenge_level_leaves_the_score_and_high_score_alone()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         rig.Bus.Call<Start>(null);
         rig.Bus.Call(new AddScore(5));
         rig.ActiveChallenge = 0;

@@ -8,14 +8,14 @@ public class LevelSequenceTests
     [Fact]
     public void A_fresh_install_builds_common_level_one()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         Assert.Equal((COMMON, 1), rig.PreInit());
     }
 
     [Fact]
     public void A_long_run_plays_the_authored_levels_then_the_replay_order_with_bonus_levels_between()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(common: 100, bonus: 10, min: 3, max: 5));
+        using var rig = new ManagersRig(ManagersRig.Config(common: 100, bonus: 10, min: 3, max: 5));
         int commonSinceBonus = 0, bonusesSeen = 0, commonSeen = 0;
         var replayed = new List<int>();
         for (int attempt = 0; attempt < 400; attempt++)
@@ -50,7 +50,7 @@ public class LevelSequenceTests
     [InlineData(201, 0)]
     public void Numbers_past_the_last_level_take_their_place_in_the_replay_order(int number, int index)
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         int mapped = rig.Levels.MapCommonLevel(number);
         Assert.Equal(rig.Levels.shuffledLevelNumbers![index], mapped);
         Assert.NotEqual(100, rig.Levels.shuffledLevelNumbers[0]);
@@ -59,7 +59,7 @@ public class LevelSequenceTests
     [Fact]
     public void Unique_levels_are_left_out_of_the_replay_order()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(unique: new[] { 1, 2, 3 }));
+        using var rig = new ManagersRig(ManagersRig.Config(unique: new[] { 1, 2, 3 }));
         int mapped = rig.Levels.MapCommonLevel(101);
         var order = rig.Levels.shuffledLevelNumbers!;
         Assert.Equal(97, order.Length);
@@ -73,7 +73,7 @@ public class LevelSequenceTests
     {
         int[] First()
         {
-            using var rig = new ProgressionRig(ProgressionRig.Config());
+            using var rig = new ManagersRig(ManagersRig.Config());
             rig.Levels.MapCommonLevel(150);
             return rig.Levels.shuffledLevelNumbers!;
         }
@@ -86,14 +86,14 @@ public class LevelSequenceTests
     [InlineData(10, 10)]
     public void Bonus_numbers_wrap_around_the_authored_bonus_levels(int number, int built)
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         Assert.Equal(built, rig.Levels.MapBonusLevel(number));
     }
 
     [Fact]
     public void The_level_after_leaving_the_chest_room_is_never_a_bonus_level()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(min: 2, max: 2));
+        using var rig = new ManagersRig(ManagersRig.Config(min: 2, max: 2));
         rig.PreInit(); rig.Win();
         rig.PreInit(); rig.Win();
         rig.Levels.OnChestRoomJustClosed();
@@ -104,7 +104,7 @@ public class LevelSequenceTests
     [Fact]
     public void A_due_bonus_waits_for_the_next_win_after_a_fail()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(min: 1, max: 1));
+        using var rig = new ManagersRig(ManagersRig.Config(min: 1, max: 1));
         rig.PreInit();
         rig.Win();
         rig.Levels.hasFailedLastLevel = true;
@@ -119,7 +119,7 @@ public class LevelSequenceTests
     [Fact]
     public void An_active_challenge_goes_before_a_due_bonus_which_comes_after_it()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(min: 1, max: 1));
+        using var rig = new ManagersRig(ManagersRig.Config(min: 1, max: 1));
         rig.PreInit();
         rig.Win();
         rig.ActiveChallenge = 4;
@@ -133,7 +133,7 @@ public class LevelSequenceTests
     [Fact]
     public void Console_commands_load_a_level_without_saving_and_start_a_challenge()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         var before = rig.SavedBytes(LevelManager.SAVE_FILE);
         DebugConsole.Execute("level 5");
         Assert.Equal(1, rig.Restarts);
@@ -146,7 +146,7 @@ public class LevelSequenceTests
     [Fact]
     public void The_previous_level_shortcut_steps_back_and_saves()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         rig.PreInit(); rig.Win();
         rig.PreInit(); rig.Win();
         rig.Levels.PreviousLevelShortcut();
@@ -157,7 +157,7 @@ public class LevelSequenceTests
     [Fact]
     public void A_configuration_without_repeatable_levels_is_repaired_with_an_error()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(common: 3, unique: new[] { 1, 2, 3 }));
+        using var rig = new ManagersRig(ManagersRig.Config(common: 3, unique: new[] { 1, 2, 3 }));
         Assert.True(rig.Core.Logged(LogLevel.Error, "every common level is unique"));
         Assert.InRange(rig.Levels.MapCommonLevel(10), 1, 3);
     }
@@ -165,7 +165,7 @@ public class LevelSequenceTests
     [Fact]
     public void A_bonus_asked_for_without_bonus_levels_builds_the_common_level_with_an_error()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(bonus: 0));
+        using var rig = new ManagersRig(ManagersRig.Config(bonus: 0));
         rig.Levels.bonusActivated = true;
         Assert.Equal((COMMON, 1), rig.PreInit());
         Assert.True(rig.Core.Logged(LogLevel.Error, "no bonus levels"));

@@ -1,90 +1,49 @@
-using Events.Progression;
-using Internal;
+using Platform.Logging;
 using Platform.Scene;
 
 namespace Game.Tests.Progression;
 
-/// <summary>The progression managers on a bus with a running save queue, as the start-up scene holds them.</summary>
+/// <summary>The bus, the query registry and the progression managers on a fresh engine; saves are written at once.</summary>
 internal sealed class ProgressionRig : IDisposable
 {
-    private sealed class FakeChallenges : IChallengeSource
-    {
-        public int ActiveChallengeIndex { get; set; } = -1;
-        public void StartChallenge(int index) => ActiveChallengeIndex = index;
-    }
+    private readonly CoreRig core;
 
-    private sealed class FakeRestarter : ISceneRestarter
+    public ProgressionRig(string? dataFolder = null)
     {
-        public int Restarts;
-        public bool IsLoadComplete => true;
-        public void RestartGameScene() => Restarts++;
-    }
-
-    private readonly FakeChallenges challenges = new();
-    private readonly FakeRestarter restarter = new();
-
-    public ProgressionRig(ProgressionConfig config, string? dataFolder = null, Action<CoreRig>? beforeStart = null)
-    {
-        Core = new CoreRig(dataFolder);
+        core = new CoreRig(dataFolder);
         EventManager.instance = null;
         MessageManager.instance = null;
-        LevelManager.instance = null;
-        GemManager.instance = null;
-        ScoreManager.instance = null;
-        global::Progression.instance = null;
-        beforeStart?.Invoke(Core);
+        ChallengesManager.instance = null;
         var managers = new SceneObject("Managers");
-        managers.AddComponent<EventManager>();
-        managers.AddComponent<MessageManager>();
-        managers.AddComponent<DebugShortcuts>();
-        Queue = managers.AddComponent<GameSaveManager>();
-        Queue.Init();
-        managers.AddComponent<global::Progression>().config = config;
-        Levels = managers.AddComponent<LevelManager>();
-        Gems = managers.AddComponent<GemManager>();
-        Score = managers.AddComponent<ScoreManager>();
-        Core.Host.Step();
-        Levels.challenges = challenges;
-        Levels.sceneRestarter = restarter;
-        Bus.AddListener<LoadLevel>(this, e => Loaded.Add((e.levelType, e.levelNumber)));
-        Bus.AddListener<GemCountChanged>(this, e => GemCounts.Add(e.gemCount));
+        Bus = managers.AddComponent<EventManager>();
+        Queries = managers.AddComponent<MessageManager>();
+        Challenges = managers.AddComponent<ChallengesManager>();
+        core.Host.Step();
     }
 
-    public CoreRig Core { get; }
-    public GameSaveManager Queue { get; }
-    public LevelManager Levels { get; }
-    public GemManager Gems { get; }
-    public ScoreManager Score { get; }
-    public EventManager Bus => EventManager.instance!;
-    public List<(LevelManager.LevelType Type, int Number)> Loaded { get; } = new();
-    public List<int> GemCounts { get; } = new();
-    public int Restarts => restarter.Restarts;
+    public EventManager Bus { get; }
 
-    public int ActiveChallenge
+    public MessageManager Queries { get; }
+
+    public ChallengesManager Challenges { get; }
+
+    public string DataFolder => core.DataFolder;
+
+    public string SavePath(string name) => core.SavePath(name);
+
+    public Platform.Host.HeadlessHost Host => core.Host;
+
+    public bool Logged(LogLevel level, string fragment) => core.Logged(level, fragment);
+
+    public IEnumerable<string> Errors => core.LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
+
+    public void WriteSave(string name, byte[] bytes)
     {
-        get => challenges.ActiveChallengeIndex;
-        set => challenges.ActiveChallengeIndex = value;
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath(name))!);
+        File.WriteAllBytes(SavePath(name), bytes);
     }
 
-    public static ProgressionConfig Config(int common = 100, int bonus = 10, int min = 3, int max = 5, params int[] unique) =>
-        new() { commonLevelCount = common, bonusLevelCount = bonus, minLevelsPerBonus = min, maxLevelsPerBonus = max, uniqueLevels = unique };
+    public byte[] ReadSave(string name) => File.ReadAllBytes(SavePath(name));
 
-    /// <summary>One soft restart: the level the sequence asks for.</summary>
-    public (LevelManager.LevelType Type, int Number) PreInit()
-    {
-        Bus.Call<Events.Core.PreInit>(null);
-        return Loaded[^1];
-    }
-
-    public void Win() => Bus.Call(new Win(10, false, 0));
-
-    public void Fail(int progress = 0) => Bus.Call(new Fail(progress, true));
-
-    public byte[] SavedBytes(string name)
-    {
-        Core.DrainSaves(Queue);
-        return File.ReadAllBytes(Core.SavePath(name));
-    }
-
-    public void Dispose() => Core.Dispose();
+    public void Dispose() => core.Dispose();
 }

@@ -9,7 +9,7 @@ public class SaveFileTests
     [Fact]
     public void A_first_run_writes_the_three_files_with_their_defaults()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config());
+        using var rig = new ManagersRig(ManagersRig.Config());
         Assert.Equal(Ints(0, 1, 0, 1), rig.SavedBytes("progress.bin"));
         Assert.Equal(Ints(0, 0), rig.SavedBytes("gems.bin"));
         Assert.Equal(Ints(0, 0, 0), rig.SavedBytes("score.bin"));
@@ -18,7 +18,7 @@ public class SaveFileTests
     [Fact]
     public void Wins_fails_gems_and_score_are_laid_out_byte_for_byte()
     {
-        using var rig = new ProgressionRig(ProgressionRig.Config(bonus: 0));
+        using var rig = new ManagersRig(ManagersRig.Config(bonus: 0));
         rig.PreInit();
         rig.Bus.Call<Events.Progression.Start>(null);
         rig.Bus.Call(new Events.Progression.AddScore(7));
@@ -39,7 +39,7 @@ public class SaveFileTests
         string folder = Directory.CreateTempSubdirectory("ropegame-run-").FullName;
         try
         {
-            using (var first = new ProgressionRig(ProgressionRig.Config(bonus: 0), folder))
+            using (var first = new ManagersRig(ManagersRig.Config(bonus: 0), folder))
             {
                 first.PreInit(); first.Win();
                 first.PreInit(); first.Bus.Call(new Events.Progression.AddGems(1)); first.Win();
@@ -47,7 +47,7 @@ public class SaveFileTests
                 first.Core.Engine.Quit();
                 first.Core.DrainSaves(first.Queue);
             }
-            using var second = new ProgressionRig(ProgressionRig.Config(bonus: 0), folder);
+            using var second = new ManagersRig(ManagersRig.Config(bonus: 0), folder);
             Assert.Equal((LevelManager.LevelType.COMMON, 3), second.PreInit());
             Assert.Equal(26, second.Gems.gemCount);
         }
@@ -70,7 +70,7 @@ public class SaveFileTests
         {
             Directory.CreateDirectory(Path.Combine(folder, "Saves"));
             File.WriteAllBytes(Path.Combine(folder, "Saves", name), damaged);
-            using var rig = new ProgressionRig(ProgressionRig.Config(bonus: 0), folder);
+            using var rig = new ManagersRig(ManagersRig.Config(bonus: 0), folder);
             Assert.Contains(rig.Core.LogLines.Entries, e => e.Level >= LogLevel.Error);
             switch (name)
             {

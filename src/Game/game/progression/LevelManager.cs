@@ -34,9 +34,6 @@ public sealed partial class LevelManager : Component
 
     private ProgressionConfig config = new ProgressionConfig().Checked();
 
-    /// <summary>The challenges, once they exist; none are active without them.</summary>
-    public IChallengeSource? challenges;
-
     /// <summary>The scene transitions, once they exist; without them a level change waits for the next restart.</summary>
     public ISceneRestarter? sceneRestarter;
 
@@ -100,7 +97,12 @@ public sealed partial class LevelManager : Component
 
     public void OnChestRoomJustClosed() => chestRoomLastCloseInitCount = initCount;
 
-    private int ActiveChallengeIndex() => challenges?.ActiveChallengeIndex ?? -1;
+    /// <summary>The active challenge's index; -1 when none is active or there are no challenges.</summary>
+    public static int ActiveChallengeIndex()
+    {
+        var challenges = ChallengesManager.instance;
+        return Obj.Exists(challenges) ? challenges!.GetChallengeIndex(challenges.GetActiveChallenge()) : -1;
+    }
 
     private void OnPreInit()
     {
@@ -221,7 +223,7 @@ public sealed partial class LevelManager : Component
                 break;
             case LevelType.CHALLENGE:
                 bonusActivated = false;
-                if (challenges != null) challenges.StartChallenge(level);
+                if (Obj.Exists(ChallengesManager.instance)) ChallengesManager.instance!.StartChallenge(level);
                 else KDebug.LogError("There are no challenges to start");
                 break;
             default:

@@ -67,7 +67,7 @@ public sealed class ScoreManager : Component
         return last / interval - (rangeStart - 1) / interval;
     }
 
-    private static bool ChallengeActive() => LevelManager.instance?.challenges?.ActiveChallengeIndex >= 0;
+    private static bool ChallengeActive() => LevelManager.ActiveChallengeIndex() >= 0;
 
     private void OnStart()
     {
