@@ -173,3 +173,22 @@ public class LevelSequenceTests
         Assert.Equal(0, rig.Restarts);
     }
 }
+
+public class ProgressionLoadingTests
+{
+    [Fact]
+    public void The_managers_queue_their_initialisation_under_their_class_names()
+    {
+        using var rig = new CoreRig();
+        EventManager.instance = null;
+        ResourceManager.instance = null;
+        var managers = new Platform.Scene.SceneObject("Managers");
+        managers.AddComponent<EventManager>();
+        var resources = managers.AddComponent<ResourceManager>();
+        managers.AddComponent<LevelManager>();
+        managers.AddComponent<GemManager>();
+        managers.AddComponent<ScoreManager>();
+        rig.Host.Step();
+        Assert.Equal(new[] { "LevelManager", "GemManager", "ScoreManager" }, resources.LoadingQueue.Select(s => s.name));
+    }
+}

@@ -25,10 +25,12 @@ internal sealed class ManagersRig : IDisposable
         GemManager.instance = null;
         ScoreManager.instance = null;
         global::Progression.instance = null;
+        ResourceManager.instance = null;
         ChallengesManager.instance = null;
         beforeStart?.Invoke(Core);
         var managers = new SceneObject("Managers");
         managers.AddComponent<EventManager>();
+        var resources = managers.AddComponent<ResourceManager>();
         managers.AddComponent<MessageManager>();
         managers.AddComponent<DebugShortcuts>();
         Queue = managers.AddComponent<GameSaveManager>();
@@ -40,6 +42,8 @@ internal sealed class ManagersRig : IDisposable
         Score = managers.AddComponent<ScoreManager>();
         Core.Host.Step();
         Challenges.Init();
+        resources.ProcessLoadingQueue();
+        Assert.True(Core.Host.RunUntil(resources.IsLoadingDone, 600));
         Levels.sceneRestarter = restarter;
         Bus.AddListener<LoadLevel>(this, e => Loaded.Add((e.levelType, e.levelNumber)));
         Bus.AddListener<GemCountChanged>(this, e => GemCounts.Add(e.gemCount));

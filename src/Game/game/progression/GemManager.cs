@@ -31,7 +31,7 @@ public sealed class GemManager : Component
         bus.AddListener<Events.Progression.Win>(this, OnLevelEnd);
         bus.AddListener<Events.Progression.Fail>(this, OnLevelEnd);
         bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
-        Init();
+        LoadingStep.Queue(typeof(GemManager), Init);
     }
 
     /// <summary>The loading step: the gem commands and shortcut, then the saved balance.</summary>
@@ -41,7 +41,7 @@ public sealed class GemManager : Component
         DebugConsole.AddCommand("setgems", "Sets the number of gems", (int n) => SetGems(n), group);
         DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", (int n) => AddGemsCommand(n), group);
         DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", (int n) => SpendGemsCommand(n), group);
-        DebugShortcuts.Add(KeyCode.G, "addgems 1000", "spendgems 1000");
+        if (App.GetShortcutsConfig().currency) DebugShortcuts.Add(KeyCode.G, "addgems 1000", "spendgems 1000");
         if (!GameSave.Exists(SAVE_FILE))
         {
             gemCount = 0;

@@ -48,7 +48,7 @@ public sealed partial class LevelManager : Component
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Fail>(this, OnFail);
         bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
-        Init();
+        LoadingStep.Queue(typeof(LevelManager), Init);
     }
 
     /// <summary>The loading step: levels, the first bonus spacing, the console commands, the saved progress, the named queries.</summary>
@@ -291,6 +291,7 @@ public sealed partial class LevelManager : Component
         DebugConsole.AddCommand("restart", "Restarts the current level", () => EventManager.instance!.Call<Events.Progression.Restart>(null), group);
         DebugConsole.AddCommand("previouslevel", "Loads previous level", PreviousLevelShortcut, group);
         DebugConsole.AddCommand("nextlevel", "Loads next level", NextLevelShortcut, group);
+        if (!App.GetShortcutsConfig().levels) return;
         DebugShortcuts.Add(KeyCode.LeftBracket, "previouslevel");
         DebugShortcuts.Add(KeyCode.RightBracket, "nextlevel");
     }

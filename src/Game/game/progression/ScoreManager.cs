@@ -30,7 +30,7 @@ public sealed class ScoreManager : Component
         bus.AddListener<Events.Progression.Fail>(this, OnFail);
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
         bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
-        Init();
+        LoadingStep.Queue(typeof(ScoreManager), Init);
     }
 
     /// <summary>The loading step: the saved score and high score.</summary>
