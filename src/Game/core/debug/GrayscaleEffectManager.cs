@@ -9,7 +9,10 @@ public sealed class GrayscaleEffectManager : Component
 
     public bool grayscale;
 
-    protected override void Start() => DebugShortcuts.Add(KeyCode.C, ShortcutDescription, Toggle);
+    protected override void Start()
+    {
+        if (App.GetShortcutsConfig().grayscale) DebugShortcuts.Add(KeyCode.C, ShortcutDescription, Toggle);
+    }
 
     /// <summary>Adds the effect to every active camera, or destroys it; cameras made or activated later are left alone.</summary>
     public void Toggle()
