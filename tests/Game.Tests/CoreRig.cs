@@ -23,6 +23,7 @@ internal sealed class CoreRig : IDisposable
         Log.AddSink(LogLines);
         GameSaveManager.instance = null;
         CloudSaveManagerBase.instance = null;
+        EventManager.instance = null;
         Host = new HeadlessHost(new PlatformPaths(DataFolder, PlatformPaths.DefaultStreamingAssetsPath));
     }
 
@@ -37,6 +38,11 @@ internal sealed class CoreRig : IDisposable
     public string SavesFolder => Path.Combine(DataFolder, "Saves");
 
     public string SavePath(string name) => Path.Combine(SavesFolder, name);
+
+    /// <summary>The event bus, on an object of its own.</summary>
+    public EventManager AddEventBus() => new SceneObject("EventManager").AddComponent<EventManager>();
+
+    public void Publish<T>() where T : IGameEvent => EventManager.instance!.Call<T>(null);
 
     /// <summary>A save queue, its writer loop started unless told otherwise.</summary>
     public GameSaveManager AddSaveQueue(bool start = true)

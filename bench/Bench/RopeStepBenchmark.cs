@@ -1,0 +1,51 @@
+using System.Numerics;
+using Platform.Files;
+using Platform.Host;
+using Platform.Ropes;
+using Platform.Scene;
+
+namespace Bench;
+
+/// <summary>One solver step of four stages of eight taut strands with 64 particles each, crossing one another.</summary>
+public sealed class RopeStepBenchmark : IBenchmark
+{
+    public string Name => "ropes: one step, 4 stages x 8 ropes x 64 particles";
+
+    public BenchmarkResult Run()
+    {
+        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
+        var host = new HeadlessHost(new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        var level = new SceneObject("Level");
+        var solver = level.AddComponent<RopeSolver>();
+        for (int stage = 0; stage < 4; stage++)
+        for (int r = 0; r < 8; r++)
+        {
+            // Heads in reverse order of the bases, so that every pair of strands crosses.
+            var head = new Vector3(25f * stage + 3f * (7 - r) - 10.5f, 0.2f, -10f);
+            var basePoint = new Vector3(25f * stage + 2f * r - 7f, 14f, 4f);
+            AddStrand(level, head, basePoint, r + 1);
+        }
+        host.RunSeconds(1f);
+        var result = Measure.Run(Name, () => solver.Step(0.02f), warmup: 50, batches: 11, perBatch: 20);
+        Directory.Delete(data, true);
+        return result;
+    }
+
+    private static void AddStrand(SceneObject level, Vector3 head, Vector3 basePoint, int phase)
+    {
+        var ropeObject = new SceneObject("Rope", level);
+        var headObject = new SceneObject("Head", ropeObject);
+        var baseObject = new SceneObject("Base", ropeObject);
+        headObject.Transform.Position = head;
+        baseObject.Transform.Position = basePoint;
+        var rope = ropeObject.AddComponent<SimRope>();
+        var blueprint = RopeBlueprint.Straight(64, 64, 0.3f, head, basePoint);
+        blueprint.SetAllPhases(phase);
+        rope.SetBlueprint(blueprint);
+        var headHold = ropeObject.AddComponent<ParticleAttachment>();
+        headHold.Target = headObject;
+        var baseHold = ropeObject.AddComponent<ParticleAttachment>();
+        baseHold.Target = baseObject;
+        baseHold.Kind = AttachmentKind.Base;
+    }
+}

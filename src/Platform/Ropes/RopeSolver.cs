@@ -1,0 +1,334 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace Platform.Ropes;
+
+/// <summary>
+/// Position-based simulation of every kit rope below its object: gravity, distance and light bending constraints
+/// along each strand, collisions between particles of different phases, a ground plane with friction, and the
+/// attachments that hold the strands' ends. Each fixed step is split into substeps; the rendered positions blend the
+/// last two steps by how far the frame has run into the next one.
+/// </summary>
+public sealed class RopeSolver : Component, IPhysicsStepper
+{
+    private const int MinimumCapacity = 256;
+    private readonly List<SimRope> ropes = new();
+    private readonly SpatialHash hash = new();
+    private Vector3[] positions = new Vector3[MinimumCapacity];
+    private Vector3[] previous = new Vector3[MinimumCapacity];
+    private Vector3[] stepStart = new Vector3[MinimumCapacity];
+    private Vector4[] rendered = new Vector4[MinimumCapacity];
+    private float[] inverseMass = new float[MinimumCapacity];
+    private float[] radius = new float[MinimumCapacity];
+    private int[] phase = new int[MinimumCapacity];
+    private int count;
+    private float maxRadius;
+    private bool registered;
+
+    public int Substeps { get; set; } = 8;
+
+    public Vector3 Gravity { get; set; } = new(0f, -15f, 0f);
+
+    public float GroundHeight { get; set; }
+
+    /// <summary>Share of sideways motion a particle loses in a substep on the ground.</summary>
+    public float GroundFriction { get; set; } = 0.1f;
+
+    /// <summary>Share of relative sideways motion two touching particles lose in a substep.</summary>
+    public float ContactFriction { get; set; } = 0.25f;
+
+    /// <summary>Share of velocity lost per substep.</summary>
+    public float Damping { get; set; } = 0.01f;
+
+    public float BendStiffness { get; set; } = 0.05f;
+
+    /// <summary>Share of a segment's stretch undone per sweep: below 1 a strand is elastic and can reach far pins.</summary>
+    public float StretchStiffness { get; set; } = 0.5f;
+
+    public int ParticleCount => count;
+
+    public override int ExecutionOrder => -1000;
+
+    /// <summary>Simulated positions by solver index, as of the last step.</summary>
+    public Vector3[] Positions => positions;
+
+    /// <summary>Drawn positions by solver index (w unused), blended between the last two steps.</summary>
+    public ReadOnlySpan<Vector4> RenderedPositions => rendered.AsSpan(0, count);
+
+    public Vector4 GetRenderedPosition(int solverIndex) => rendered[solverIndex];
+
+    public IReadOnlyList<SimRope> Ropes => ropes;
+
+    protected internal override void OnEnable()
+    {
+        if (registered) return;
+        Engine.AddPhysicsStepper(this);
+        registered = true;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!registered) return;
+        Engine.RemovePhysicsStepper(this);
+        registered = false;
+    }
+
+    protected internal override void Update() => UpdateRendered();
+
+    internal void AddRope(SimRope rope, RopeBlueprint blueprint, Matrix4x4 ropeToWorld)
+    {
+        int n = rope.SolverIndices.Count;
+        EnsureCapacity(count + n);
+        int first = count;
+        for (int i = 0; i < n; i++)
+        {
+            int at = first + i;
+            var p = Vector3.Transform(blueprint.Positions[i], ropeToWorld);
+            positions[at] = previous[at] = stepStart[at] = p;
+            rendered[at] = new Vector4(p, 0f);
+            inverseMass[at] = 1f;
+            radius[at] = blueprint.ParticleRadius;
+            phase[at] = blueprint.Phases[i];
+        }
+        count += n;
+        rope.AssignIndices(first);
+        ropes.Add(rope);
+        maxRadius = MathF.Max(maxRadius, blueprint.ParticleRadius);
+    }
+
+    internal void RemoveRope(SimRope rope)
+    {
+        int index = ropes.IndexOf(rope);
+        if (index < 0) return;
+        int first = rope.FirstIndex;
+        int n = rope.ActiveParticleCount;
+        int tail = count - (first + n);
+        Shift(positions, first, n, tail);
+        Shift(previous, first, n, tail);
+        Shift(stepStart, first, n, tail);
+        Shift(rendered, first, n, tail);
+        Shift(inverseMass, first, n, tail);
+        Shift(radius, first, n, tail);
+        Shift(phase, first, n, tail);
+        count -= n;
+        ropes.RemoveAt(index);
+        for (int r = index; r < ropes.Count; r++) ropes[r].AssignIndices(ropes[r].FirstIndex - n);
+    }
+
+    private static void Shift<T>(T[] array, int first, int removed, int tail) => Array.Copy(array, first + removed, array, first, tail);
+
+    private void EnsureCapacity(int needed)
+    {
+        if (needed <= positions.Length) return;
+        int size = Math.Max(needed, positions.Length * 2);
+        Array.Resize(ref positions, size);
+        Array.Resize(ref previous, size);
+        Array.Resize(ref stepStart, size);
+        Array.Resize(ref rendered, size);
+        Array.Resize(ref inverseMass, size);
+        Array.Resize(ref radius, size);
+        Array.Resize(ref phase, size);
+    }
+
+    public void Step(float deltaTime)
+    {
+        if (count == 0) return;
+        Array.Copy(positions, stepStart, count);
+        for (int r = 0; r < ropes.Count; r++) BeginStep(ropes[r]);
+        int substeps = Math.Max(1, Substeps);
+        float h = deltaTime / substeps;
+        var gravityStep = Gravity * (h * h);
+        for (int s = 1; s <= substeps; s++)
+        {
+            Integrate(gravityStep);
+            float t = s / (float)substeps;
+            for (int r = 0; r < ropes.Count; r++) HoldAttached(ropes[r], t);
+            for (int r = 0; r < ropes.Count; r++) SolveStrand(ropes[r]);
+            SolveCollisions();
+            SolveGround();
+        }
+        UpdateRendered();
+    }
+
+    private void Integrate(Vector3 gravityStep)
+    {
+        float keep = 1f - Damping;
+        for (int i = 0; i < count; i++)
+        {
+            var p = positions[i];
+            if (inverseMass[i] > 0f) positions[i] = p + (p - previous[i]) * keep + gravityStep;
+            previous[i] = p;
+        }
+    }
+
+    /// <summary>Marks the held particles kinematic and records where their targets go during this step.</summary>
+    private void BeginStep(SimRope rope)
+    {
+        int first = rope.FirstIndex;
+        int n = rope.ActiveParticleCount;
+        for (int i = 0; i < n; i++) inverseMass[first + i] = 1f;
+        var attachments = rope.Attachments;
+        for (int a = 0; a < attachments.Count; a++)
+        {
+            var attachment = attachments[a];
+            if (!attachment.IsActiveAndEnabled || attachment.Target == null || !Obj.Exists(attachment.Target)) continue;
+            var target = attachment.Target.Transform.Position;
+            int held = attachment.HeldCount(n);
+            int start = attachment.Kind == AttachmentKind.Head ? first : first + n - held;
+            if (attachment.Kind == AttachmentKind.Base && !attachment.OffsetsCaptured)
+            {
+                if (attachment.BaseOffsets.Length != held) attachment.BaseOffsets = new Vector3[held];
+                for (int k = 0; k < held; k++) attachment.BaseOffsets[k] = positions[start + k] - target;
+                // The last particle sits exactly on the base point.
+                var last = attachment.BaseOffsets[held - 1];
+                for (int k = 0; k < held; k++) attachment.BaseOffsets[k] -= last;
+                attachment.OffsetsCaptured = true;
+            }
+            attachment.FromTarget = attachment.HasLastTarget ? attachment.LastTarget : positions[start];
+            if (attachment.Kind == AttachmentKind.Base) attachment.FromTarget = target;
+            attachment.ToTarget = target;
+            attachment.LastTarget = target;
+            attachment.HasLastTarget = true;
+            for (int k = 0; k < held; k++) inverseMass[start + k] = 0f;
+        }
+    }
+
+    private void HoldAttached(SimRope rope, float t)
+    {
+        int first = rope.FirstIndex;
+        int n = rope.ActiveParticleCount;
+        var attachments = rope.Attachments;
+        for (int a = 0; a < attachments.Count; a++)
+        {
+            var attachment = attachments[a];
+            if (!attachment.HasLastTarget || !attachment.IsActiveAndEnabled) continue;
+            var target = Vector3.Lerp(attachment.FromTarget, attachment.ToTarget, t);
+            if (attachment.Kind == AttachmentKind.Head)
+            {
+                positions[first] = target;
+                continue;
+            }
+            int held = attachment.BaseOffsets.Length;
+            int start = first + n - held;
+            for (int k = 0; k < held; k++) positions[start + k] = target + attachment.BaseOffsets[k];
+        }
+    }
+
+    /// <summary>Segment lengths, alternating sweep direction so that neither end lags; then a light bend.</summary>
+    private void SolveStrand(SimRope rope)
+    {
+        int first = rope.FirstIndex;
+        int segments = rope.ActiveParticleCount - 1;
+        float scale = rope.LengthScale;
+        var rest = rope.SegmentRest;
+        float stretch = StretchStiffness;
+        for (int i = 0; i < segments; i++) SolveDistance(first + i, first + i + 1, rest[i] * scale, stretch);
+        for (int i = segments - 1; i >= 0; i--) SolveDistance(first + i, first + i + 1, rest[i] * scale, stretch);
+        var bend = rope.BendRest;
+        float stiffness = BendStiffness;
+        if (stiffness <= 0f) return;
+        for (int i = 0; i < bend.Length; i++)
+        {
+            int a = first + i, b = first + i + 2;
+            float target = bend[i] * scale;
+            // Bending only resists folding: a strand may be straighter than at rest but not sharper.
+            if (Vector3.DistanceSquared(positions[a], positions[b]) < target * target) SolveDistance(a, b, target, stiffness);
+        }
+    }
+
+    private void SolveDistance(int a, int b, float rest, float stiffness)
+    {
+        float wa = inverseMass[a], wb = inverseMass[b];
+        float w = wa + wb;
+        if (w <= 0f) return;
+        var delta = positions[b] - positions[a];
+        float length = delta.Length();
+        if (length < 1e-6f) return;
+        var correction = delta * ((length - rest) / (length * w) * stiffness);
+        positions[a] += correction * wa;
+        positions[b] -= correction * wb;
+    }
+
+    /// <summary>
+    /// Cells twice the largest contact distance wide: every neighbour in reach then lies in the 2 x 2 x 2 block of
+    /// cells on the particle's nearer sides.
+    /// </summary>
+    private void SolveCollisions()
+    {
+        if (maxRadius <= 0f) return;
+        float cell = 4f * maxRadius;
+        float inverse = 1f / cell;
+        hash.Build(positions, count, cell);
+        for (int i = 0; i < count; i++)
+        {
+            var p = positions[i] * inverse;
+            int cx = LowerCell(p.X), cy = LowerCell(p.Y), cz = LowerCell(p.Z);
+            int phaseI = phase[i];
+            for (int dx = 0; dx <= 1; dx++)
+            for (int dy = 0; dy <= 1; dy++)
+            for (int dz = 0; dz <= 1; dz++)
+            {
+                int bucket = SpatialHash.Hash(cx + dx, cy + dy, cz + dz);
+                int end = hash.End(bucket);
+                for (int e = hash.Start(bucket); e < end; e++)
+                {
+                    int j = hash.Entry(e);
+                    if (j <= i || phase[j] == phaseI) continue;
+                    Collide(i, j);
+                }
+            }
+        }
+    }
+
+    /// <summary>The lower of the two cells on the coordinate's nearer side.</summary>
+    private static int LowerCell(float scaled)
+    {
+        float floor = MathF.Floor(scaled);
+        return scaled - floor < 0.5f ? (int)floor - 1 : (int)floor;
+    }
+
+    private void Collide(int i, int j)
+    {
+        float wi = inverseMass[i], wj = inverseMass[j];
+        float w = wi + wj;
+        if (w <= 0f) return;
+        var delta = positions[i] - positions[j];
+        float reach = radius[i] + radius[j];
+        float distanceSquared = delta.LengthSquared();
+        if (distanceSquared >= reach * reach) return;
+        float distance = MathF.Sqrt(distanceSquared);
+        var normal = distance > 1e-6f ? delta / distance : Vector3.UnitY;
+        var push = normal * ((reach - distance) / w);
+        positions[i] += push * wi;
+        positions[j] -= push * wj;
+        // Friction: take away part of the relative motion across the contact normal.
+        var relative = (positions[i] - previous[i]) - (positions[j] - previous[j]);
+        var tangential = relative - normal * Vector3.Dot(relative, normal);
+        var slip = tangential * (ContactFriction / w);
+        positions[i] -= slip * wi;
+        positions[j] += slip * wj;
+    }
+
+    private void SolveGround()
+    {
+        float ground = GroundHeight;
+        float keep = 1f - GroundFriction;
+        for (int i = 0; i < count; i++)
+        {
+            if (inverseMass[i] <= 0f) continue;
+            var p = positions[i];
+            float floor = ground + radius[i];
+            if (p.Y >= floor) continue;
+            var old = previous[i];
+            positions[i] = new Vector3(old.X + (p.X - old.X) * keep, floor, old.Z + (p.Z - old.Z) * keep);
+        }
+    }
+
+    private void UpdateRendered()
+    {
+        var time = Engine.Time;
+        float alpha = time.FixedDeltaTime > 0f ? Math.Clamp((time.Time - time.FixedTime) / time.FixedDeltaTime, 0f, 1f) : 1f;
+        if (time.InFixedStep) alpha = 1f;
+        for (int i = 0; i < count; i++) rendered[i] = new Vector4(Vector3.Lerp(stepStart[i], positions[i], alpha), 0f);
+    }
+}
