@@ -36,6 +36,7 @@ public sealed class OfferManager : Component
 
     protected override void Start()
     {
+        if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(OfferManager), 0);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus)) return;
         bus!.AddListener<Events.Progression.Start>(this, OnStart);
@@ -49,7 +50,8 @@ public sealed class OfferManager : Component
         skinOfferCooldown = 0;
     }
 
-    public bool ShouldShowRateOffer(int currentLevel) => shouldTryToShowRateOffer && currentLevel >= nextRateOfferTryLevel;
+    public bool ShouldShowRateOffer(int currentLevel) =>
+        !App.IsRecordMode() && shouldTryToShowRateOffer && currentLevel >= nextRateOfferTryLevel;
 
     public void OnRateOfferShown() => EndRateOffer();
 
@@ -63,7 +65,7 @@ public sealed class OfferManager : Component
     }
 
     public bool ShouldShowInstagramOffer(int commonLevelNumber) =>
-        shouldTryToShowInstagramOffer && commonLevelNumber >= nextInstagramOfferTryLevel;
+        !App.IsRecordMode() && shouldTryToShowInstagramOffer && commonLevelNumber >= nextInstagramOfferTryLevel;
 
     /// <summary>The win screen showed the offer at this level: the next try, or the end of the offer.</summary>
     public void OnShowInstagramOffer(int commonLevelNumber)
