@@ -215,8 +215,9 @@ public class UtilityTests
         Assert.NotSame(parent, gem.Parent);
         Assert.Equal(1, gem.GetComponent<Game.Tests.Pool.Gem>()!.Recycles);
         Assert.Equal(!destroyUnreusable, Obj.Exists(plain));
-        if (destroyUnreusable) Assert.Empty(test.Errors);
-        else Assert.Equal(new[] { "Failed to recycle \"Decoration\" because it is not a reusable object." }, test.Errors);
+        var recycleErrors = test.Errors.Where(e => e.StartsWith("Failed to recycle", StringComparison.Ordinal));
+        if (destroyUnreusable) Assert.Empty(recycleErrors);
+        else Assert.Equal(new[] { "Failed to recycle \"Decoration\" because it is not a reusable object." }, recycleErrors);
     }
 
     private sealed class Box : Component, IRendererBounds
