@@ -9,5 +9,6 @@ public static class BenchmarkList
         new StageDecodeBenchmark(),
         new UntangleBenchmark(),
         new TweenFrameBenchmark(),
+        new EventBusBenchmark(),
     };
 }

@@ -19,6 +19,8 @@ public sealed class GameTestHost : IDisposable
         Log.MinimumLevel = LogLevel.Debug;
         Log.AddSink(LogLines);
         GameTime.ResetState();
+        App.currentConfig = new AppConfig();
+        StartupManager.ResetState();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
     }
 

@@ -36,13 +36,15 @@ public static class WorldDemoSceneBuilder
         camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0, 2.6f, -3.2f) - camera.Transform.Position);
         var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.55f));
-        sun.Intensity = 0.75f;
+        sun.Intensity = 0.55f;
+        sun.Color = new Color(1f, 0.96f, 0.9f);
 
         var level = new SceneObject("Level");
-        AddPart(level, "Ground", meshes.Ground, Surface("Ground", Color.FromBytes(0xE9, 0xE2, 0xD6), 0.05f),
+        AddPart(level, "Ground", meshes.Ground, Surface("Ground", Color.FromBytes(0xE2, 0xD5, 0xC3), 0.05f),
             new Vector3(0, -0.3f, -3), new Vector3(14, 0.6f, 12));
         BuildRod(level, meshes);
         var pins = BuildPins(level, meshes);
+        AddShadows(level, meshes, pins);
         var demo = level.AddComponent<WorldDemoMotion>();
         var ropeSkin = DefaultSkins.RopeMaterial();
         var headMaterial = DefaultSkins.HeadMaterial();
@@ -64,8 +66,10 @@ public static class WorldDemoSceneBuilder
     private static void SetUpLook(Engine engine)
     {
         var environment = WorldEnvironment.Default;
-        environment.AmbientSky = Color.FromBytes(0xA9, 0xB8, 0xCF);
-        environment.AmbientGround = Color.FromBytes(0x8A, 0x7F, 0x78);
+        environment.AmbientSky = new Color(0.5f, 0.54f, 0.62f);
+        environment.AmbientGround = new Color(0.42f, 0.38f, 0.36f);
+        environment.LightColor = new Color(1f, 0.96f, 0.9f);
+        environment.LightIntensity = 0.55f;
         environment.Fog = true;
         environment.FogColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
         environment.FogStart = 62f;
@@ -84,6 +88,16 @@ public static class WorldDemoSceneBuilder
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         return renderer;
+    }
+
+    /// <summary>Soft dark discs on the ground under what stands on it, so nothing seems to float.</summary>
+    private static void AddShadows(SceneObject level, LevelMeshes meshes, Vector3[] pins)
+    {
+        var shadow = new Material("Shadow") { Color = new Color(0.3f, 0.22f, 0.16f, 0.5f), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0f) };
+        foreach (var pin in pins) AddPart(level, "Shadow", meshes.Shadow, shadow, new Vector3(pin.X, 0.02f, pin.Z), new Vector3(1.9f, 1, 1.9f));
+        float half = HeadPins.Length + 0.6f;
+        for (int side = -1; side <= 1; side += 2)
+            AddPart(level, "Shadow", meshes.Shadow, shadow, new Vector3(side * half, 0.02f, RodZ), new Vector3(2.4f, 1, 2.4f));
     }
 
     private static void BuildRod(SceneObject level, LevelMeshes meshes)
@@ -193,7 +207,7 @@ public static class WorldDemoSceneBuilder
     {
         var system = new SceneObject("Sparkles", level).AddComponent<ParticleSystem>();
         system.Transform.LocalPosition = pin + new Vector3(0, 1.6f, -0.75f);
-        system.Material = new Material("Sparkle") { Color = Color.FromBytes(0xFF, 0xE4, 0x8A), Shading = MaterialShading.Additive, MainTexture = TextureBuilder.SoftDisc() };
+        system.Material = new Material("Sparkle") { Color = Color.FromBytes(0xFF, 0xC9, 0x3C), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0.55f) };
         system.MinLifetime = 0.6f; system.MaxLifetime = 1.1f;
         system.MinSpeed = 0.6f; system.MaxSpeed = 1.8f;
         system.MinSize = 0.25f; system.MaxSize = 0.55f;
@@ -222,7 +236,7 @@ public static class WorldDemoSceneBuilder
     private static ParticleSystem BuildGems(SceneObject level, LevelMeshes meshes, Vector3 from)
     {
         var field = new SceneObject("GemForceField", level).AddComponent<ParticleForceField>();
-        field.Transform.LocalPosition = new Vector3(-8, 12, -4);
+        field.Transform.LocalPosition = new Vector3(-5, 9, -2);
         field.Strength = 60f;
         field.Drag = 0.6f;
         var system = new SceneObject("Gems", level).AddComponent<ParticleSystem>();

@@ -12,7 +12,7 @@ public sealed class LevelMeshes
     public const float RopeRadius = 0.22f;
 
     private readonly Dictionary<float, Mesh> rodBars = new();
-    private Mesh? rodPost, rodFoot, pin, pinRing, head, knotBase, knotBottom, key, gem, ground;
+    private Mesh? shadow, rodPost, rodFoot, pin, pinRing, head, knotBase, knotBottom, key, gem, ground;
 
     /// <summary>A round bar along x of the given whole length, centred on the origin.</summary>
     public Mesh RodBar(float length)
@@ -49,6 +49,9 @@ public sealed class LevelMeshes
 
     /// <summary>A cut gem: an eight-sided double cone.</summary>
     public Mesh Gem => gem ??= Shapes.Lathe(new Vector2[] { new(0, -0.5f), new(0.5f, 0.05f), new(0.5f, 0.05f), new(0.32f, 0.3f), new(0.32f, 0.3f), new(0, 0.3f) }, 8, "Gem");
+
+    /// <summary>A flat unit square on the ground (x-z plane, facing up), for soft contact shadows.</summary>
+    public Mesh Shadow => shadow ??= Transformed(Shapes.Box(new Vector3(1, 0, 1), "Shadow"), Matrix4x4.Identity);
 
     public Mesh Ground => ground ??= Shapes.RoundedCylinder(1f, 1f, 0.08f, 64, 3, "Ground");
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Drawing;
 using Raylib_cs;
-using PlatformTexture = Platform.Drawing.Texture;
+using WorldTexture = Platform.World.Texture;
 
 namespace Desktop.Backend;
 
@@ -11,9 +11,8 @@ internal sealed class RaylibUiRenderer : IDisposable
     /// <summary>Extra space between glyphs, in pixels; the measure uses the same.</summary>
     public const float Spacing = 0f;
 
-    private readonly record struct Uploaded(Texture2D Texture, Texture2D Gray, int Version);
-
-    private readonly Dictionary<int, Uploaded> textures = new();
+    private readonly GpuTextureCache textures = new();
+    private readonly Dictionary<WorldTexture, Texture2D> grayTextures = new();
     private readonly RaylibFonts fonts;
 
     public RaylibUiRenderer(RaylibFonts fonts) => this.fonts = fonts;
@@ -48,11 +47,13 @@ internal sealed class RaylibUiRenderer : IDisposable
         if (clipping) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        textures.Sweep();
     }
 
     private void DrawMesh(in UiDrawCommand command, ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices)
     {
-        uint textureId = command.Texture == null ? Rlgl.GetTextureIdDefault() : Upload(command.Texture, command.Grayscale);
+        uint textureId = command.Texture == null ? Rlgl.GetTextureIdDefault()
+            : command.Grayscale ? Gray(command.Texture).Id : textures.Get(command.Texture).Id;
         int end = command.IndexStart + command.IndexCount;
         // Triangles go out as quads with a repeated last corner: quads are the mode raylib's own texts and textures
         // use, and switching primitive modes within a batch loses the texture.
@@ -73,30 +74,17 @@ internal sealed class RaylibUiRenderer : IDisposable
     {
         var c = RaylibDisplay.ToRaylib(v.Color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y); // rows run from the bottom up, as v does
         Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
-    private uint Upload(PlatformTexture texture, bool gray)
+    /// <summary>The grey copy of a texture for the grey UI material, made on first use.</summary>
+    private Texture2D Gray(WorldTexture texture)
     {
-        if (!textures.TryGetValue(texture.Id, out var uploaded) || uploaded.Version != texture.Version)
-        {
-            Unload(uploaded);
-            uploaded = new Uploaded(ToGpu(texture.Pixels, texture.Width, texture.Height), default, texture.Version);
-            textures[texture.Id] = uploaded;
-        }
-        if (gray && uploaded.Gray.Id == 0)
-        {
-            uploaded = uploaded with { Gray = ToGpu(GrayPixels(texture.Pixels), texture.Width, texture.Height) };
-            textures[texture.Id] = uploaded;
-        }
-        return gray ? uploaded.Gray.Id : uploaded.Texture.Id;
-    }
-
-    private static void Unload(in Uploaded uploaded)
-    {
-        if (uploaded.Texture.Id != 0) Raylib.UnloadTexture(uploaded.Texture);
-        if (uploaded.Gray.Id != 0) Raylib.UnloadTexture(uploaded.Gray);
+        if (grayTextures.TryGetValue(texture, out var gray)) return gray;
+        gray = textures.Get(new WorldTexture(texture.Name + " (grey)", texture.Width, texture.Height, GrayPixels(texture.Pixels)));
+        grayTextures[texture] = gray;
+        return gray;
     }
 
     private static byte[] GrayPixels(byte[] pixels)
@@ -111,21 +99,9 @@ internal sealed class RaylibUiRenderer : IDisposable
         return gray;
     }
 
-    private static unsafe Texture2D ToGpu(byte[] pixels, int width, int height)
-    {
-        fixed (byte* data = pixels)
-        {
-            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
-    }
-
     public void Dispose()
     {
-        foreach (var uploaded in textures.Values) Unload(uploaded);
-        textures.Clear();
+        grayTextures.Clear();
+        textures.Dispose();
     }
 }

@@ -18,7 +18,15 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
     private readonly LitShader shader = new();
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
+    private readonly OutlineShader outlineShader = new();
+    private readonly GrayscaleShader grayscale = new();
+    private readonly OutlineHulls hulls = new();
+    private static readonly int OutlineColorId = MaterialProperties.ToId("_OutlineColor");
+    private static readonly int OutlineWidthId = MaterialProperties.ToId("_OutlineWidth");
+    private static readonly int ZTestId = MaterialProperties.ToId("_ZTest");
+    private const float CompareLessEqual = 4;
     private RMaterial material;
+    private RMaterial outlineMaterial;
     private RenderTexture2D target;
     private bool hasTarget;
 
@@ -27,15 +35,20 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         if (shader.Valid) material.Shader = shader.Shader;
         else Platform.Logging.Log.Error("The world shader did not compile; meshes are drawn unlit");
+        outlineMaterial = Raylib.LoadMaterialDefault();
+        if (outlineShader.Valid) outlineMaterial.Shader = outlineShader.Shader;
+        else Platform.Logging.Log.Error("The outline shader did not compile; outlines are not drawn");
     }
 
     public void Render(DrawList list, int width, int height)
     {
         float scale = list.RenderScale;
+        float grey = GrayscaleOf(list.Cameras);
         bool scaled = scale < 0.999f;
+        bool offscreen = scaled || (grey > 0 && grayscale.Valid);
         int targetWidth = scaled ? Math.Max(1, (int)(width * scale)) : width;
         int targetHeight = scaled ? Math.Max(1, (int)(height * scale)) : height;
-        if (scaled)
+        if (offscreen)
         {
             EnsureTarget(targetWidth, targetHeight);
             Raylib.BeginTextureMode(target);
@@ -43,12 +56,20 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         Raylib.ClearBackground(RaylibDisplay.ToRaylib(list.ClearColor));
         var cameras = list.Cameras;
         for (int i = 0; i < cameras.Length; i++) DrawCamera(list, in cameras[i], i, cameras.Length, targetWidth, targetHeight);
-        if (scaled)
+        if (offscreen)
         {
             Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+            bool greyed = grey > 0 && grayscale.Valid;
+            if (greyed)
+            {
+                grayscale.SetBlend(grey);
+                Raylib.BeginShaderMode(grayscale.Shader);
+            }
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, RColor.White);
+            if (greyed) Raylib.EndShaderMode();
         }
+        hulls.Sweep();
         meshes.Sweep();
         textures.Sweep();
     }
@@ -76,10 +97,17 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         shader.SetFrame(list.Environment, view);
 
         var draws = list.Meshes;
+        // Outline hulls go first, without depth writes, so the outlined objects cover their insides.
         for (int i = 0; i < draws.Length; i++)
         {
             ref readonly var draw = ref draws[i];
-            if (IsBlended(draw.Material.Shading) || !view.Sees(draw.Layer) || draw.Mesh.IsReleased) continue;
+            if (draw.Material.Shading != MaterialShading.OutlineFill || !view.Sees(draw.Layer) || draw.Mesh.IsReleased) continue;
+            DrawOutline(in draw, in view, h);
+        }
+        for (int i = 0; i < draws.Length; i++)
+        {
+            ref readonly var draw = ref draws[i];
+            if (IsBlended(draw.Material.Shading) || IsOutline(draw.Material.Shading) || !view.Sees(draw.Layer) || draw.Mesh.IsReleased) continue;
             DrawMesh(in draw);
         }
         Rlgl.DisableDepthMask();
@@ -104,6 +132,37 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
     }
 
     private static bool IsBlended(MaterialShading shading) => shading is MaterialShading.Transparent or MaterialShading.Additive;
+
+    /// <summary>The strongest grayscale image effect of the frame's cameras; the whole 3D picture takes it.</summary>
+    private static float GrayscaleOf(ReadOnlySpan<CameraView> cameras)
+    {
+        float grey = 0;
+        foreach (ref readonly var view in cameras) grey = MathF.Max(grey, view.GrayscaleBlend);
+        return Math.Clamp(grey, 0f, 1f);
+    }
+
+    private static bool IsOutline(MaterialShading shading) => shading is MaterialShading.OutlineMask or MaterialShading.OutlineFill;
+
+    /// <summary>The fill pass: the back faces of the grown hull; the width is in pixels at the object's distance.</summary>
+    private void DrawOutline(in MeshDraw draw, in CameraView view, int viewportHeight)
+    {
+        float widthPixels = draw.Material.GetFloat(OutlineWidthId);
+        var hull = hulls.Get(draw.Mesh);
+        if (hull == null || widthPixels <= 0 || !outlineShader.Valid) return;
+        var position = draw.World.Translation;
+        float distance = view.Orthographic ? 1f : MathF.Max(0.01f, Vector3.Dot(position - view.Position, view.Forward));
+        outlineShader.SetWidth(widthPixels * 2f * distance / (view.Projection.M22 * viewportHeight));
+        outlineMaterial.Maps[0].Color = RaylibDisplay.ToRaylib(draw.Material.GetColor(OutlineColorId));
+        Rlgl.DrawRenderBatchActive();
+        if (draw.Material.GetFloat(ZTestId) > CompareLessEqual) Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetCullFace(CullFront);
+        Raylib.DrawMesh(meshes.Get(hull, draw.SubMesh), outlineMaterial, Matrix4x4.Transpose(draw.World));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+    }
 
     private void DrawMesh(in MeshDraw draw)
     {
@@ -189,6 +248,8 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        outlineShader.Dispose();
+        grayscale.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
     }
 }

@@ -110,25 +110,7 @@ public sealed class Canvas : Component, IDrawable
         }
         if (alpha <= 0f) return;
 
-        UiRect rect;
-        Matrix3x2 matrix;
-        var rectTransform = node.GetComponent<RectTransform>();
-        if (root)
-        {
-            rect = parentRect;
-            matrix = parentMatrix;
-        }
-        else if (rectTransform != null)
-        {
-            rect = rectTransform.ComputeRect(parentRect.Size);
-            matrix = rectTransform.LocalMatrix(rectTransform.ComputeLocalPosition(parentRect)) * parentMatrix;
-        }
-        else
-        {
-            rect = parentRect;
-            var local = node.Transform.LocalMatrix;
-            matrix = new Matrix3x2(local.M11, local.M12, local.M21, local.M22, local.M41, local.M42) * parentMatrix;
-        }
+        UiLayout.Resolve(node, parentRect, parentMatrix, root, out var rect, out var matrix);
 
         bool masked = false;
         for (int i = 0; i < components.Count; i++)
@@ -149,15 +131,65 @@ public sealed class Canvas : Component, IDrawable
         if (masked) context.PopClip();
     }
 
+    /// <summary>The topmost raycast target of this root canvas under a screen point, or null.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        if (!IsRoot || !IsRendering) return null;
+        var rect = GetComponent<RectTransform>();
+        if (rect == null) return null;
+        return RaycastNode(SceneObject, rect.ComputeRect(default), RootMatrix, true, true, screenPoint);
+    }
+
+    /// <summary>Children before parents and later siblings first: the reverse of the drawing order.</summary>
+    private Graphic? RaycastNode(SceneObject node, UiRect parentRect, in Matrix3x2 parentMatrix, bool blocks, bool root, Vector2 point)
+    {
+        if (!root && !node.ActiveSelf) return null;
+        var components = node.Components;
+        bool masked = false;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case Canvas nested when !root && !nested.Enabled:
+                    return null;
+                case CanvasGroup group when group.Enabled:
+                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    break;
+                case RectMask mask when mask.Enabled:
+                    masked = true;
+                    break;
+            }
+        }
+        UiLayout.Resolve(node, parentRect, parentMatrix, root, out var rect, out var matrix);
+        bool hasLocal = Matrix3x2.Invert(matrix, out var inverse);
+        var local = hasLocal ? Vector2.Transform(point, inverse) : default;
+        if (masked && (!hasLocal || !rect.Contains(local))) return null;
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = RaycastNode(children[i], rect, matrix, blocks, false, point);
+            if (hit != null) return hit;
+        }
+        if (!blocks || !hasLocal || !rect.Contains(local)) return null;
+        for (int i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is Graphic { RaycastTarget: true, Enabled: true, IsDestroyed: false } graphic && graphic.IsRaycastLocationValid(local))
+                return graphic;
+        }
+        return null;
+    }
+
     protected internal override void OnEnable()
     {
         Engine.AddDrawable(this);
+        UiRegistry.Of(Engine).AddCanvas(this);
         registered = true;
     }
 
     protected internal override void OnDisable()
     {
         Engine.RemoveDrawable(this);
+        UiRegistry.Of(Engine).RemoveCanvas(this);
         registered = false;
     }
 }

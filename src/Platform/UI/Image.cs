@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Drawing;
+using Platform.World;
 
 namespace Platform.UI;
 

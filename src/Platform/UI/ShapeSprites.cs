@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Drawing;
+using Platform.World;
 
 namespace Platform.UI;
 
@@ -39,7 +40,7 @@ public static class ShapeSprites
     /// <summary>A square texture with a white disc over it; wider than the disc, the straight middle stays opaque.</summary>
     private static Texture Disc(string name, int size)
     {
-        var texture = new Texture(name, size, size);
+        var pixels = new byte[size * size * 4];
         float radius = MathF.Floor(size / 2f);
         for (int y = 0; y < size; y++)
         {
@@ -51,10 +52,11 @@ public static class ShapeSprites
                 float cy = Math.Clamp(py, radius, size - radius);
                 float distance = new Vector2(px - cx, py - cy).Length();
                 float coverage = Math.Clamp(radius - distance + 0.5f, 0f, 1f);
-                texture.SetPixel(x, y, new Color(1, 1, 1, coverage));
+                int i = (y * size + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(coverage * 255f + 0.5f);
             }
         }
-        texture.MarkChanged();
-        return texture;
+        return new Texture(name, size, size, pixels);
     }
 }

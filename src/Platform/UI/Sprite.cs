@@ -1,10 +1,12 @@
 using System.Numerics;
 using Platform.Drawing;
+using Platform.World;
 
 namespace Platform.UI;
 
 /// <summary>
-/// A region of a texture drawn by images: its rectangle in texture pixels (from the lower-left corner),
+/// A region of a texture drawn by images: its rectangle in texture pixels (from the lower-left corner, as the
+/// texture's rows run from the bottom up),
 /// the borders that a sliced image keeps unstretched (left, bottom, right, top, in pixels) and its pixels per unit.
 /// </summary>
 public sealed class Sprite

@@ -26,7 +26,25 @@ public static class UiObjects
         scaler.MatchWidthOrHeight = 1f;
         var canvas = rect.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        EnsureEventSystem();
         return canvas;
+    }
+
+    /// <summary>The engine's event system, made in the current scene when there is none.</summary>
+    public static EventSystem EnsureEventSystem()
+    {
+        return EventSystem.Current ?? new SceneObject("EventSystem").AddComponent<EventSystem>();
+    }
+
+    /// <summary>A button: a rounded image that takes the clicks, with a label over it.</summary>
+    public static Button AddButton(RectTransform rect, Color color, float radius, string text, float fontSize, Color textColor)
+    {
+        var image = AddRoundedImage(rect, color, radius);
+        var button = rect.AddComponent<Button>();
+        button.TargetGraphic = image;
+        var label = Create("Text", rect).Stretch();
+        AddLabel(label, text, fontSize, textColor).Bold = true;
+        return button;
     }
 
     public static Image AddImage(RectTransform rect, Color color, Sprite? sprite = null)

@@ -8,7 +8,7 @@ public sealed class DirectionalLight : Component, IDrawable
 {
     public Color Color { get; set; } = Color.White;
 
-    public float Intensity { get; set; } = 0.8f;
+    public float Intensity { get; set; } = 0.55f;
 
     public int DrawOrder => int.MinValue + 1;
 

@@ -13,6 +13,8 @@ public sealed class Material
     public static readonly int ColorId = MaterialProperties.ToId("_Color");
     public static readonly int MainTextureId = MaterialProperties.ToId("_MainTex");
 
+    private readonly float[] floats = new float[MaterialProperties.Count + 1];
+    private readonly Color[] colors = new Color[MaterialProperties.Count + 1];
     private int users;
     private bool releaseRequested;
 
@@ -31,6 +33,8 @@ public sealed class Material
         TextureOffset = source.TextureOffset;
         Shading = source.Shading;
         Gloss = source.Gloss;
+        source.floats.CopyTo(floats, 0);
+        source.colors.CopyTo(colors, 0);
     }
 
     public string Name { get; set; }
@@ -61,9 +65,19 @@ public sealed class Material
     public void SetColor(int propertyId, Color color)
     {
         if (propertyId == ColorId) Color = color;
+        else if (propertyId > 0 && propertyId < colors.Length) colors[propertyId] = color;
     }
 
-    public Color GetColor(int propertyId) => propertyId == ColorId ? Color : Color.Black;
+    public Color GetColor(int propertyId) =>
+        propertyId == ColorId ? Color : propertyId > 0 && propertyId < colors.Length ? colors[propertyId] : Color.Black;
+
+    /// <summary>A number property the shader reads ("_OutlineWidth", "_ZTest"); unknown ids are ignored.</summary>
+    public void SetFloat(int propertyId, float value)
+    {
+        if (propertyId > 0 && propertyId < floats.Length) floats[propertyId] = value;
+    }
+
+    public float GetFloat(int propertyId) => propertyId > 0 && propertyId < floats.Length ? floats[propertyId] : 0f;
 
     public void SetTexture(int propertyId, Texture? texture)
     {

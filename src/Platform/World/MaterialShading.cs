@@ -10,4 +10,8 @@ public enum MaterialShading
     Transparent,
     /// <summary>Added to what is behind it (glows and sparks), drawn after the opaque surfaces.</summary>
     Additive,
+    /// <summary>The outline's first pass: marks where the object is; draws no colour.</summary>
+    OutlineMask,
+    /// <summary>The outline's second pass: the object's hull grown along its smoothed normals by "_OutlineWidth", in "_OutlineColor".</summary>
+    OutlineFill,
 }

@@ -39,6 +39,9 @@ public sealed class Mesh
 
     public ushort[] Indices { get; }
 
+    /// <summary>The fourth texture-coordinate set, three components per vertex (the outline's smoothed normals); null until set.</summary>
+    public Vector3[]? Uv3 { get; private set; }
+
     public bool Dynamic { get; }
 
     public int VertexCount => Vertices.Length;
@@ -61,6 +64,13 @@ public sealed class Mesh
             if (range.IndexStart < 0 || range.IndexCount < 0 || range.IndexStart + range.IndexCount > Indices.Length || range.IndexCount % 3 != 0)
                 throw new ArgumentException("A sub-mesh must cover whole triangles of the index list", nameof(ranges));
         subMeshes = ranges.Length == 0 ? new[] { new SubMesh(0, Indices.Length) } : (SubMesh[])ranges.Clone();
+        Version++;
+    }
+
+    public void SetUv3(Vector3[] values)
+    {
+        if (values.Length != Vertices.Length) throw new ArgumentException("One texture coordinate per vertex", nameof(values));
+        Uv3 = values;
         Version++;
     }
 

@@ -20,11 +20,11 @@ public struct WorldEnvironment
 
     public static WorldEnvironment Default => new()
     {
-        AmbientSky = new Color(0.55f, 0.58f, 0.65f),
-        AmbientGround = new Color(0.35f, 0.33f, 0.32f),
+        AmbientSky = new Color(0.5f, 0.54f, 0.62f),
+        AmbientGround = new Color(0.4f, 0.37f, 0.35f),
         LightDirection = Vector3.Normalize(new Vector3(0.3f, -1f, 0.45f)),
         LightColor = Color.White,
-        LightIntensity = 0.8f,
+        LightIntensity = 0.55f,
         Fog = false,
         FogColor = Color.Gray,
         FogStart = 60f,

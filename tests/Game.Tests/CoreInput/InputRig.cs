@@ -1,45 +1,50 @@
 using System.Numerics;
-using Platform.Files;
-using Platform.Host;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Scene;
 
 namespace Game.Tests.CoreInput;
 
-/// <summary>A headless engine with the input facade and the joystick, driven through the scripted device.</summary>
+/// <summary>A headless engine with the bus, the input facade and the joystick, driven through the scripted device.</summary>
 internal sealed class InputRig : IDisposable
 {
+    private readonly GameTestHost host;
+
     public InputRig(int width = 720, int height = 1280)
     {
-        DataFolder = Directory.CreateTempSubdirectory("ropegame-input-").FullName;
-        Log.ClearSinks();
-        Log.MinimumLevel = LogLevel.Debug;
-        Log.AddSink(LogLines);
-        Host = new HeadlessHost(new PlatformPaths(DataFolder, PlatformPaths.DefaultStreamingAssetsPath), width, height);
-        var holder = new SceneObject("Input");
+        EventManager.instance = null;
+        MessageManager.instance = null;
+        Input.instance = null;
+        KJoystick.instance = null;
+        host = new GameTestHost();
+        App.currentConfig.joystickConfig.enabled = true;
+        host.Host.Display.Script.SetScreen(width, height);
+        var holder = new SceneObject("Managers");
+        holder.AddComponent<EventManager>();
+        holder.AddComponent<MessageManager>();
+        holder.AddComponent<DebugShortcuts>();
         Facade = holder.AddComponent<Input>();
         Joystick = holder.AddComponent<KJoystick>();
-        Joystick.config.enabled = true;
     }
 
-    public HeadlessHost Host { get; }
+    public Engine Engine => host.Engine;
 
     public Input Facade { get; }
 
     public KJoystick Joystick { get; }
 
-    public ScriptedInput Device => Host.Display.Script;
+    /// <summary>The application's joystick settings, which the joystick takes when it starts.</summary>
+    public KJoystick.Config JoystickConfig => App.currentConfig.joystickConfig;
 
-    public MemoryLogSink LogLines { get; } = new();
+    public ScriptedInput Device => host.Host.Display.Script;
 
-    public string DataFolder { get; }
+    public MemoryLogSink LogLines => host.LogLines;
 
-    public void Frame()
-    {
-        Host.Step();
-        Joystick.Refresh();
-    }
+    public IEnumerable<string> Errors => host.Errors;
+
+    public void Frame() => host.Host.Step();
+
+    public void Frames(int count) => host.Host.RunFrames(count);
 
     public void Press(Vector2 at)
     {
@@ -66,9 +71,5 @@ internal sealed class InputRig : IDisposable
         Frame();
     }
 
-    public void Dispose()
-    {
-        Log.ClearSinks();
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
-    }
+    public void Dispose() => host.Dispose();
 }

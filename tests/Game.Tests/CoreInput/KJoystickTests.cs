@@ -48,7 +48,7 @@ public sealed class KJoystickTests
     public void DraggingFarRightStopsTheKnobOrDragsTheBase(bool dynamic, float baseX, float knobX)
     {
         using var rig = new InputRig(1080, 1920);
-        rig.Joystick.config.dynamic = dynamic;
+        rig.JoystickConfig.dynamic = dynamic;
         rig.Press(Base);
         rig.Frame();
         rig.MoveTo(Base + new Vector2(200, 0));
@@ -112,7 +112,7 @@ public sealed class KJoystickTests
     public void ADisabledJoystickIgnoresEverything()
     {
         using var rig = new InputRig();
-        rig.Joystick.config.enabled = false;
+        rig.JoystickConfig.enabled = false;
         rig.Press(Base);
         rig.Frame();
         Assert.False(KJoystick.Down);

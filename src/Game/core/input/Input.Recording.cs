@@ -1,5 +1,4 @@
 using Platform.Input;
-using Platform.Logging;
 
 /// <summary>Recording of the pointer while a level is played, and its replay (a debugging aid; nothing is stored).</summary>
 public sealed partial class Input
@@ -7,7 +6,19 @@ public sealed partial class Input
     /// <summary>Runs before the game's components so that a replayed touch is current when they read it.</summary>
     public override int ExecutionOrder => -1000;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
+
+    protected override void Start()
+    {
+        var bus = EventManager.instance!;
+        bus.AddListener<Events.Core.Init>(this, OnInit);
+        bus.AddListener<Events.Progression.Start>(this, OnLevelStart);
+        bus.AddListener<Events.Progression.Win>(this, () => StopRecording(true));
+        bus.AddListener<Events.Progression.Fail>(this, () => StopRecording(false));
+        if (!App.GetShortcutsConfig().inputRecording) return;
+        DebugShortcuts.Add(KeyCode.X, "Start recording input", StartRecording);
+        DebugShortcuts.Add(KeyCode.Z, "Start replaying input", () => StartReplaying(false), () => StartReplaying(true));
+    }
 
     protected override void Update()
     {
@@ -17,13 +28,46 @@ public sealed partial class Input
         else if (state == State.REPLAY) AdvanceReplay();
     }
 
+    /// <summary>Starts a recording, or stops the running one.</summary>
+    public void StartRecording()
+    {
+        if (state == State.RECORD)
+        {
+            StopRecording(true);
+            return;
+        }
+        state = State.RECORD;
+        recordingLevel = CommonLevel();
+        RaiseLevelStart();
+        recordEvents.Clear();
+        RecordEvent();
+        KDebug.LogInfo("Recording started", this);
+    }
+
     /// <summary>Ends the recording; how the level ended makes no difference to it.</summary>
     public void StopRecording(bool win)
     {
         if (state != State.RECORD) return;
         recordingLoaded = true;
         state = State.IDLE;
-        Log.Info("Recording finished", this);
+        KDebug.LogInfo("Recording finished", this);
+    }
+
+    /// <summary>Replays this run's recording; on another level it only switches to the recorded one.</summary>
+    public void StartReplaying(bool forceLoad)
+    {
+        LoadRecording();
+        if (!recordingLoaded) return;
+        if (CommonLevel() != recordingLevel)
+        {
+            DebugConsole.Execute("level " + recordingLevel);
+            return;
+        }
+        state = State.REPLAY;
+        replayEvents.Clear();
+        replayEvents.AddRange(recordEvents);
+        RaiseLevelStart();
+        KDebug.LogInfo("Replaying", this);
     }
 
     /// <summary>Recordings live only as long as the run; there is nothing to save.</summary>
@@ -31,6 +75,10 @@ public sealed partial class Input
 
     /// <summary>Recordings live only as long as the run; there is nothing to load.</summary>
     public void LoadRecording() { }
+
+    private static int CommonLevel() => MessageManager.instance!.AskInt("CommonLevel");
+
+    private static void RaiseLevelStart() => EventManager.instance!.Call<Events.Progression.Start>(null);
 
     private void OnLevelStart() => timer = 0f;
 

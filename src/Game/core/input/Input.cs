@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Scene;
 
 /// <summary>
@@ -71,7 +70,7 @@ public sealed partial class Input : Component
             if ((uint)index < (uint)device.TouchCount) return device.GetTouch(index);
         }
         else if (index == 0 && MouseStandsInAsTouch(device)) return MouseTouch(device);
-        Log.Debug("No touch at index " + index);
+        KDebug.LogDebug("No touch at index " + index);
         return default;
     }
 
@@ -129,7 +128,7 @@ public sealed partial class Input : Component
             case "Mouse Y": return device.MousePosition.Y - device.PreviousMousePosition.Y;
             case "Mouse ScrollWheel": return device.Scroll.Y;
             default:
-                Log.Debug("Unknown input axis \"" + name + "\"");
+                KDebug.LogDebug("Unknown input axis \"" + name + "\"");
                 return 0f;
         }
     }
@@ -165,14 +164,14 @@ public sealed partial class Input : Component
     private static bool ValidKey(KeyCode key)
     {
         if (key > KeyCode.None && key < KeyCode.Count) return true;
-        if (key != KeyCode.None) Log.Debug("Unknown key " + (int)key);
+        if (key != KeyCode.None) KDebug.LogDebug("Unknown key " + (int)key);
         return false;
     }
 
     private static bool ValidButton(int button)
     {
         if ((uint)button < InputState.MouseButtonCount) return true;
-        Log.Debug("Unknown mouse button " + button);
+        KDebug.LogDebug("Unknown mouse button " + button);
         return false;
     }
 

@@ -15,6 +15,7 @@ public sealed partial class KJoystick : Component
 
     public static KJoystick? instance;
 
+    /// <summary>The application's joystick settings, taken when the joystick starts.</summary>
     public Config config = new();
     public int pointerId = -1;
     public bool mouseDown;
@@ -53,7 +54,12 @@ public sealed partial class KJoystick : Component
         if (Live is { } joystick) joystick.hidden = true;
     }
 
-    protected override void Start() => instance = this;
+    protected override void Start()
+    {
+        Singleton.Singleton.SetInstance(this, ref instance);
+        config = App.GetJoystickConfig();
+        EventManager.instance!.AddListener<Events.Core.PreUpdate>(this, Refresh);
+    }
 
     public bool IsDown() => mouseDown;
 

@@ -9,7 +9,7 @@ public abstract class CloudSaveManagerBase : Component
 {
     public static CloudSaveManagerBase? instance;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
 
     public abstract bool IsCloudSaveAvailable();
 

@@ -1,6 +1,5 @@
 using System.Text;
 using Internal;
-using Platform.Logging;
 using Platform.Scene;
 
 /// <summary>
@@ -27,13 +26,14 @@ public sealed class GameSave
     private readonly MemoryStream? data;
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
+    private bool readError;
 
     public GameSave(Type type, int version)
     {
         this.type = type;
         if (type == Type.WRITE)
         {
-            if (version < 0) Log.Error("You should provide a valid version number for a WRITE game save file");
+            if (version < 0) KDebug.LogError("You should provide a valid version number for a WRITE game save file");
             this.version = version;
             data = new MemoryStream();
             writer = new BinaryWriter(data, Utf8, leaveOpen: true);
@@ -41,7 +41,7 @@ public sealed class GameSave
         }
         else if (version >= 0)
         {
-            Log.Error("You should not provide a version number for a READ game save file");
+            KDebug.LogError("You should not provide a version number for a READ game save file");
         }
         CheckSavesDirectory();
     }
@@ -50,16 +50,19 @@ public sealed class GameSave
 
     public bool CanRead() => type == Type.READ && reader != null;
 
+    /// <summary>A read ran past the data or met a bad length: the file is damaged.</summary>
+    public bool HasReadError() => readError;
+
     public void Load(string name)
     {
         if (type == Type.WRITE)
         {
-            Log.Warning("Load() called on WRITE game save.");
+            KDebug.LogWarning("Load() called on WRITE game save.");
             return;
         }
         if (!Exists(name))
         {
-            Log.Warning($"Attempted to load nonexistent save file \"{name}\".");
+            KDebug.LogWarning($"Attempted to load nonexistent save file \"{name}\".");
             return;
         }
         var bytes = IsCloudSaveAvailable() ? CloudSaveManagerBase.instance!.GetSaveData(name) ?? Array.Empty<byte>() : LoadLocal(name);
@@ -84,7 +87,8 @@ public sealed class GameSave
         try { return read(reader!); }
         catch (SaveReadException e)
         {
-            Log.Error(e.Message);
+            KDebug.LogError(e.Message);
+            readError = true;
             return fallback;
         }
     }
@@ -117,7 +121,7 @@ public sealed class GameSave
     private BinaryWriter? Writer()
     {
         if (type == Type.WRITE) return writer;
-        Log.Warning("Game save not ready to write.");
+        KDebug.LogWarning("Game save not ready to write.");
         return null;
     }
 
@@ -126,7 +130,7 @@ public sealed class GameSave
     {
         if (type == Type.READ)
         {
-            Log.Warning("Save() called on READ game save.");
+            KDebug.LogWarning("Save() called on READ game save.");
             return;
         }
         writer!.Flush();
@@ -136,7 +140,7 @@ public sealed class GameSave
         else
         {
             // No queue in this scene (a tool or a test): write at once rather than lose the save.
-            Log.Warning($"No save queue is running; writing \"{name}\" at once");
+            KDebug.LogWarning($"No save queue is running; writing \"{name}\" at once");
             WriteNow(name, data!.ToArray());
         }
     }
@@ -194,21 +198,21 @@ public sealed class GameSave
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Error($"Could not close and delete corrupt save \"{name}\": {e.Message}");
+                    KDebug.LogError($"Could not close and delete corrupt save \"{name}\": {e.Message}");
                 }
                 string backup = name + BACKUP_SUFFIX;
                 if (!File.Exists(GetSaveFilePath(backup)))
                 {
-                    Log.Error($"File \"{name}\" is 0 bytes and no backup is available");
+                    KDebug.LogError($"File \"{name}\" is 0 bytes and no backup is available");
                     return null;
                 }
                 file = Open(backup, Type.READ);
                 if (file.Length == 0)
                 {
-                    Log.Error($"Backup for file \"{name}\" is 0 bytes");
+                    KDebug.LogError($"Backup for file \"{name}\" is 0 bytes");
                     return null;
                 }
-                Log.Error($"File \"{name}\" was 0 bytes but a backup was used successfully");
+                KDebug.LogError($"File \"{name}\" was 0 bytes but a backup was used successfully");
             }
             var bytes = new byte[file.Length];
             file.ReadExactly(bytes);
@@ -250,7 +254,7 @@ public sealed class GameSave
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not back up \"{name}\": {e.Message}");
+            KDebug.LogError($"Could not back up \"{name}\": {e.Message}");
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using Platform.Logging;
 using Platform.Scene;
 
 namespace Internal;
@@ -26,7 +25,13 @@ public sealed class GameSaveManager : Component
 
     internal IReadOnlyList<SaveQueueElement> Queue => saveQueue;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
+
+    protected override void Start()
+    {
+        if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(GameSaveManager), 0);
+        else KDebug.LogErrorFor(this, "GameSaveManager found no loading queue; saves wait until Init is called");
+    }
 
     /// <summary>The loading step: starts the writer loop. Saves made before it wait in the queue.</summary>
     public void Init()
@@ -47,7 +52,7 @@ public sealed class GameSaveManager : Component
         saveQueue.Add(new SaveQueueElement(name, data));
         // A full queue keeps the save all the same: losing a player's data is worse than a longer queue.
         if (saveQueue.Count > MAX_SAVE_QUEUE_SIZE)
-            Log.Warning($"The save queue holds {saveQueue.Count} entries, more than {MAX_SAVE_QUEUE_SIZE}; \"{name}\" waits with them");
+            KDebug.LogWarning($"The save queue holds {saveQueue.Count} entries, more than {MAX_SAVE_QUEUE_SIZE}; \"{name}\" waits with them");
     }
 
     /// <summary>Writes everything queued or in flight before returning.</summary>
@@ -62,7 +67,7 @@ public sealed class GameSaveManager : Component
         {
             var entry = TakeFirst();
             try { GameSave.WriteNow(entry.name, entry.data); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Exception(e, this); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { KDebug.LogException(e, this); }
         }
     }
 
@@ -84,7 +89,7 @@ public sealed class GameSaveManager : Component
                 try { inFlight = GameSave.SaveAsync(entry.name, entry.data); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    Log.Exception(e, this);
+                    KDebug.LogException(e, this);
                     continue;
                 }
                 while (inFlight != null && !inFlight.IsCompleted) yield return null;

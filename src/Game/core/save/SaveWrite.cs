@@ -1,4 +1,3 @@
-using Platform.Logging;
 
 /// <summary>
 /// One file write in flight: the bytes go to a temporary file on a worker thread; when that is done the
@@ -52,14 +51,14 @@ internal sealed class SaveWrite
         Internal.GameSaveManager.CloseFileSafe(file);
         if (transfer.IsFaulted)
         {
-            Log.Error($"Could not write save \"{name}\": {transfer.Exception?.GetBaseException().Message}");
+            KDebug.LogError($"Could not write save \"{name}\": {transfer.Exception?.GetBaseException().Message}");
             TryDelete(tempPath);
             return;
         }
         try { File.Move(tempPath, GameSave.GetSaveFilePath(name), overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write save \"{name}\": {e.Message}");
+            KDebug.LogError($"Could not write save \"{name}\": {e.Message}");
             TryDelete(tempPath);
         }
     }

@@ -1,3 +1,4 @@
+using Platform.Input;
 using Platform.Scene;
 using Platform.Time;
 
@@ -86,14 +87,21 @@ public sealed class GameTime : Component
         unscaledTime += unscaled;
     }
 
-    /// <summary>
-    /// The loading step "GameTime". The debug console registers <see cref="SlowDownCommand"/> and
-    /// <see cref="SpeedUpCommand"/> in <see cref="CommandGroup"/> here, and, when the time shortcuts
-    /// are switched on, binds Period and Slash to them.
-    /// </summary>
-    private void Initialize() => RegisterConsoleCommands();
+    protected override void Start()
+    {
+        if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Initialize, nameof(GameTime), 0);
+        else KDebug.LogErrorFor(this, "GameTime found no loading queue; its console commands are not registered");
+    }
 
-    private static void RegisterConsoleCommands() { }
+    /// <summary>The loading step "GameTime": the time-scale commands, and their keys when the time shortcuts are on.</summary>
+    private static void Initialize()
+    {
+        DebugConsole.AddCommand(SlowDownCommand, SlowDownHelp, SlowDown, CommandGroup);
+        DebugConsole.AddCommand(SpeedUpCommand, SpeedUpHelp, SpeedUp, CommandGroup);
+        if (!App.GetShortcutsConfig().time) return;
+        DebugShortcuts.Add(KeyCode.Period, SlowDownCommand);
+        DebugShortcuts.Add(KeyCode.Slash, SpeedUpCommand);
+    }
 
     /// <summary>How many target-rate frames the capped time amounts to; worked out once per engine frame.</summary>
     private static void UpdateFrameEquivalence()
