@@ -11,7 +11,9 @@ public class StartupManagerTests
         EventManager.instance = null;
         ResourceManager.instance = null;
         CloudSaveManagerBase.instance = null;
+        Preferences.instance = null;
         var managers = new SceneObject("Managers");
+        managers.AddComponent<Preferences>();
         managers.AddComponent<App>().config = config;
         managers.AddComponent<EventManager>();
         var resources = managers.AddComponent<ResourceManager>();
@@ -36,6 +38,24 @@ public class StartupManagerTests
     }
 
     [Fact]
+    public void The_sequence_waits_until_the_preferences_exist()
+    {
+        using var test = new GameTestHost();
+        Preferences.instance = null;
+        ResourceManager.instance = null;
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<EventManager>();
+        managers.AddComponent<ResourceManager>();
+        managers.AddComponent<StartupManager>();
+        test.Host.RunFrames(3);
+        Assert.False(StartupManager.IsInitialized());
+        managers.AddComponent<Preferences>();
+        test.Host.RunFrames(1);
+        Assert.True(StartupManager.IsInitialized());
+        Assert.Equal(120, test.Engine.Time.TargetFrameRate);
+    }
+
+    [Fact]
     public void Without_high_frame_rate_or_sleep_prevention_the_platform_settings_stay()
     {
         var (test, _) = NewStartupScene(new AppConfig { highFrameRateSupport = false, preventDeviceSleeping = false }, null);
@@ -47,9 +67,9 @@ public class StartupManagerTests
     }
 
     [Theory]
-    [InlineData(null, false, new[] { "Tweening", "Garbage collection" })]
-    [InlineData("Default", true, new[] { "Tweening", "Default Shader variants", "Additional Shader variants", "Garbage collection" })]
-    [InlineData("", true, new[] { "Tweening", "Additional Shader variants", "Garbage collection" })]
+    [InlineData(null, false, new[] { "Preferences", "Tweening", "Garbage collection" })]
+    [InlineData("Default", true, new[] { "Preferences", "Tweening", "Default Shader variants", "Additional Shader variants", "Garbage collection" })]
+    [InlineData("", true, new[] { "Preferences", "Tweening", "Additional Shader variants", "Garbage collection" })]
     public void The_warm_up_steps_are_queued_in_order_when_there_is_something_to_warm(string? shaderVariants, bool additional, string[] expected)
     {
         var config = new AppConfig();
