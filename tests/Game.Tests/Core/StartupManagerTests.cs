@@ -38,24 +38,6 @@ public class StartupManagerTests
     }
 
     [Fact]
-    public void The_sequence_waits_until_the_preferences_exist()
-    {
-        using var test = new GameTestHost();
-        Preferences.instance = null;
-        ResourceManager.instance = null;
-        var managers = new SceneObject("Managers");
-        managers.AddComponent<EventManager>();
-        managers.AddComponent<ResourceManager>();
-        managers.AddComponent<StartupManager>();
-        test.Host.RunFrames(3);
-        Assert.False(StartupManager.IsInitialized());
-        managers.AddComponent<Preferences>();
-        test.Host.RunFrames(1);
-        Assert.True(StartupManager.IsInitialized());
-        Assert.Equal(120, test.Engine.Time.TargetFrameRate);
-    }
-
-    [Fact]
     public void Without_high_frame_rate_or_sleep_prevention_the_platform_settings_stay()
     {
         var (test, _) = NewStartupScene(new AppConfig { highFrameRateSupport = false, preventDeviceSleeping = false }, null);

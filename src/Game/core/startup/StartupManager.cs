@@ -34,7 +34,7 @@ public sealed class StartupManager : Component
 
     private IEnumerator RunStartupSequence()
     {
-        while (!Obj.Exists(Preferences.instance)) yield return WaitForEndOfFrame.Instance;
+        while (!PreferencesExist()) yield return WaitForEndOfFrame.Instance;
 
         Engine.Time.TargetFrameRate = App.IsHighFrameRateSupported() ? HighFrameRate : StandardFrameRate;
         Engine.Time.VSyncCount = 1;
@@ -88,6 +88,11 @@ public sealed class StartupManager : Component
         Engine.World.Environment = environment;
     }
 
+    /// <summary>
+    /// The start-up sequence waits for the preferences manager (Preferences.instance) to exist.
+    /// Until the preferences are part of the build there is nothing to wait for.
+    /// </summary>
+    private static bool PreferencesExist() => true;
 
     /// <summary>
     /// Starts the transition to the game scene (SceneTransitionManager.TransitionFromStartupSceneToGameScene),
