@@ -11,9 +11,7 @@ public class StartupManagerTests
         EventManager.instance = null;
         ResourceManager.instance = null;
         CloudSaveManagerBase.instance = null;
-        Preferences.instance = null;
         var managers = new SceneObject("Managers");
-        managers.AddComponent<Preferences>();
         managers.AddComponent<App>().config = config;
         managers.AddComponent<EventManager>();
         var resources = managers.AddComponent<ResourceManager>();
@@ -49,9 +47,9 @@ public class StartupManagerTests
     }
 
     [Theory]
-    [InlineData(null, false, new[] { "Preferences", "Tweening", "Garbage collection" })]
-    [InlineData("Default", true, new[] { "Preferences", "Tweening", "Default Shader variants", "Additional Shader variants", "Garbage collection" })]
-    [InlineData("", true, new[] { "Preferences", "Tweening", "Additional Shader variants", "Garbage collection" })]
+    [InlineData(null, false, new[] { "Tweening", "Garbage collection" })]
+    [InlineData("Default", true, new[] { "Tweening", "Default Shader variants", "Additional Shader variants", "Garbage collection" })]
+    [InlineData("", true, new[] { "Tweening", "Additional Shader variants", "Garbage collection" })]
     public void The_warm_up_steps_are_queued_in_order_when_there_is_something_to_warm(string? shaderVariants, bool additional, string[] expected)
     {
         var config = new AppConfig();
