@@ -8,5 +8,7 @@ public static class BenchmarkList
         new RopeStepBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
+        new WorldSubmissionBenchmark(draws: true),
+        new WorldSubmissionBenchmark(draws: false),
     };
 }
