@@ -1,6 +1,5 @@
 using System.Text;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Scene;
 
 /// <summary>
@@ -12,6 +11,10 @@ public sealed partial class DebugShortcuts : Component
     private static List<DebugShortcut<string>> consoleShortcuts = new();
     private static List<DebugShortcut<Action>> actionShortcuts = new();
 
+    public const string LoadingStepName = "DebugShortcuts";
+    public const string ResetCommand = "reset";
+    public const string ToggleUiCommand = "toggleui";
+
     public DebugShortcuts()
     {
         consoleShortcuts = new List<DebugShortcut<string>>();
@@ -22,17 +25,31 @@ public sealed partial class DebugShortcuts : Component
 
     public static IReadOnlyList<DebugShortcut<Action>> ActionShortcuts => actionShortcuts;
 
+    /// <summary>The default bindings go in their own loading step.</summary>
+    protected override void Start()
+    {
+        ToolLoadingStep.QueueOrRun(AddDefaultShortcuts, LoadingStepName);
+    }
+
+    /// <summary>R soft-restarts and U switches the UI, each when its shortcut group is on.</summary>
+    private static void AddDefaultShortcuts()
+    {
+        var groups = App.GetShortcutsConfig();
+        if (groups.reset) Add(KeyCode.R, ResetCommand);
+        if (groups.toggleUi) Add(KeyCode.U, ToggleUiCommand);
+    }
+
     /// <summary>Binds a key to a command line; a key bound before keeps its first binding.</summary>
     public static void Add(KeyCode key, string consoleCommand, string? shiftCommand = null)
     {
         if (Find(consoleShortcuts, key) != null)
         {
-            Log.Error($"Key {key} already is a console shortcut and command \"{consoleCommand}\" can't be attached to it");
+            KDebug.LogError($"Key {key} already is a console shortcut and command \"{consoleCommand}\" can't be attached to it");
             return;
         }
         if (Find(actionShortcuts, key) != null)
         {
-            Log.Error($"Key {key} is registered as an action shortcut and console command \"{consoleCommand}\" can't be attached to it");
+            KDebug.LogError($"Key {key} is registered as an action shortcut and console command \"{consoleCommand}\" can't be attached to it");
             return;
         }
         consoleShortcuts.Add(new DebugShortcut<string>(key, consoleCommand, shiftCommand, null));
@@ -43,12 +60,12 @@ public sealed partial class DebugShortcuts : Component
     {
         if (Find(actionShortcuts, key) != null)
         {
-            Log.Error($"Key {key} already is an action shortcut and the new action can't be attached to it");
+            KDebug.LogError($"Key {key} already is an action shortcut and the new action can't be attached to it");
             return;
         }
         if (Find(consoleShortcuts, key) != null)
         {
-            Log.Error($"Key {key} is registered as a console shortcut and the new action shortcut can't be attached to it");
+            KDebug.LogError($"Key {key} is registered as a console shortcut and the new action shortcut can't be attached to it");
             return;
         }
         actionShortcuts.Add(new DebugShortcut<Action>(key, action, shiftAction, description));
@@ -97,7 +114,7 @@ public sealed partial class DebugShortcuts : Component
     private void Run(Action action)
     {
         try { action(); }
-        catch (Exception e) { Log.Exception(e, this); }
+        catch (Exception e) { KDebug.LogException(e, this); }
     }
 
     private static DebugShortcut<T>? Find<T>(List<DebugShortcut<T>> list, KeyCode key) where T : class

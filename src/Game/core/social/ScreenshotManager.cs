@@ -1,6 +1,5 @@
 using System.Collections;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Routines;
 using Platform.Scene;
 
@@ -26,8 +25,8 @@ public sealed class ScreenshotManager : Component
 
     protected override void Start()
     {
-        instance = this;
-        DebugShortcuts.Add(KeyCode.Backslash, "Take screenshot", Capture);
+        Singleton.Singleton.SetInstance(this, ref instance);
+        if (App.GetShortcutsConfig().screenshot) DebugShortcuts.Add(KeyCode.Backslash, "Take screenshot", Capture);
     }
 
     public bool IsCapturing() => capturing;
@@ -39,7 +38,7 @@ public sealed class ScreenshotManager : Component
     {
         if (capturing)
         {
-            Log.Warning("A screenshot is being taken already", this);
+            KDebug.LogWarning("A screenshot is being taken already", this);
             return;
         }
         Directory.CreateDirectory(Path.Combine(Engine.Paths.PersistentDataPath, SCREENSHOT_DIRECTORY_NAME));
@@ -58,7 +57,7 @@ public sealed class ScreenshotManager : Component
         {
             if (Engine.Time.RealtimeSinceStartup >= deadline)
             {
-                Log.Error($"The screenshot {relative} was not written within {CaptureTimeoutSeconds} s", this);
+                KDebug.LogErrorFor(this, $"The screenshot {relative} was not written within {CaptureTimeoutSeconds} s");
                 capturing = false;
                 yield break;
             }
