@@ -7,5 +7,6 @@ public static class BenchmarkList
         new EmptyFrameBenchmark(),
         new RopeStepBenchmark(),
         new TweenFrameBenchmark(),
+        new EventBusBenchmark(),
     };
 }

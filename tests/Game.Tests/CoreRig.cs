@@ -24,6 +24,12 @@ internal sealed class CoreRig : IDisposable
         GameSaveManager.instance = null;
         CloudSaveManagerBase.instance = null;
         EventManager.instance = null;
+        ResourceManager.instance = null;
+        Preferences.instance = null;
+        AudioManager.instance = null;
+        VibrationManager.instance = null;
+        VibrationManager.ResetState();
+        GameTime.ResetState();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, PlatformPaths.DefaultStreamingAssetsPath));
     }
 
@@ -42,11 +48,27 @@ internal sealed class CoreRig : IDisposable
     /// <summary>The event bus, on an object of its own.</summary>
     public EventManager AddEventBus() => new SceneObject("EventManager").AddComponent<EventManager>();
 
+    /// <summary>The event bus and the loading queue, as the start-up scene carries them.</summary>
+    public ResourceManager AddLoadingQueue()
+    {
+        AddEventBus();
+        return new SceneObject("ResourceManager").AddComponent<ResourceManager>();
+    }
+
+    /// <summary>Preferences read from this data folder, as their loading step reads them.</summary>
+    public Preferences AddPreferences()
+    {
+        var preferences = new SceneObject("Preferences").AddComponent<Preferences>();
+        preferences.Init();
+        return preferences;
+    }
+
     public void Publish<T>() where T : IGameEvent => EventManager.instance!.Call<T>(null);
 
     /// <summary>A save queue, its writer loop started unless told otherwise.</summary>
     public GameSaveManager AddSaveQueue(bool start = true)
     {
+        if (ResourceManager.instance == null) AddLoadingQueue();
         var queue = new SceneObject("Saves").AddComponent<GameSaveManager>();
         if (start) queue.Init();
         return queue;

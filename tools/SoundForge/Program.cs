@@ -16,6 +16,7 @@ var sounds = new (string Name, Synth Sound)[]
         .Tone(0.24f, 0.30f, 784, 784, 0.5f, 6f, 0.4f)
         .Tone(0.36f, 0.54f, 1046, 1046, 0.6f, 4f, 0.4f)),
     ("confetti-burst", new Synth(0.6f, 4).Noise(0, 0.25f, 0.8f, 14f, 0.55f).Crackle(0.05f, 0.5f, 40, 0.5f)),
+    ("fail-buzzer", new Synth(0.5f, 7).Tone(0, 0.5f, 180, 120, 0.6f, 3f, 0.9f).Tone(0, 0.5f, 186, 124, 0.4f, 3f, 0.9f)),
     ("rope-roll", new Synth(0.45f, 5).Tone(0, 0.45f, 220, 110, 0.5f, 4f, 0.6f).Noise(0, 0.45f, 0.5f, 5f, 0.92f)),
     ("rope-collect", new Synth(0.35f, 6).Tone(0, 0.35f, 440, 1320, 0.6f, 6f, 0.2f).Tone(0.05f, 0.3f, 660, 1980, 0.3f, 8f)),
 };

@@ -8,13 +8,16 @@ namespace Game.Tests.Pool;
 public class ObjectPoolTests
 {
     [Fact]
-    public void The_holder_is_an_inactive_child_named_after_the_pool_class()
+    public void The_holder_and_the_loading_step_are_named_after_the_pool_class()
     {
         using var rig = new CoreRig();
         var pool = StartedPool(rig);
         var holder = pool.SceneObject.Find("Game.Tests.Pool.TestPoolObjects");
         Assert.NotNull(holder);
         Assert.False(holder.ActiveSelf);
+        var step = Assert.Single(ResourceManager.instance!.LoadingQueue);
+        Assert.Equal("Game.Tests.Pool.TestPool", step.name);
+        Assert.Equal(0u, step.priority);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ internal static class PoolFixtures
     /// <summary>A started pool on a bus, with the given entries; the loading step not yet run.</summary>
     public static TestPool StartedPool(CoreRig rig, params PooledTemplate[] entries)
     {
-        rig.AddEventBus();
+        rig.AddLoadingQueue();
         var pool = new SceneObject("Pool").AddComponent<TestPool>();
         pool.pooledTemplates = entries;
         rig.Host.Step();

@@ -51,6 +51,17 @@ public class SaveQueueTests
     }
 
     [Fact]
+    public void The_queue_starts_its_writer_in_the_loading_step_named_after_it()
+    {
+        using var rig = new CoreRig();
+        rig.AddSaveQueue(start: false);
+        rig.Host.Step();
+        var step = Assert.Single(ResourceManager.instance!.LoadingQueue);
+        Assert.Equal("Internal.GameSaveManager", step.name);
+        Assert.Equal(0u, step.priority);
+    }
+
+    [Fact]
     public void Nothing_is_written_before_the_loading_step_starts_the_writer()
     {
         using var rig = new CoreRig();

@@ -36,6 +36,7 @@ public class AudioTests
     [InlineData("Sounds/confetti-burst.wav")]
     [InlineData("Sounds/rope-roll.wav")]
     [InlineData("Sounds/rope-collect.wav")]
+    [InlineData("Sounds/fail-buzzer.wav")]
     public void Packaged_sounds_are_short_mono_clips(string path)
     {
         using var test = new TestHost();

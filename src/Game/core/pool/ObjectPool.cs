@@ -38,7 +38,10 @@ public abstract class ObjectPool : Component
         delayedRecycles = new List<DelayedRecycle>();
         objectsParent = new SceneObject(GetType().FullName + "Objects", SceneObject);
         objectsParent.SetActive(false);
-        EventManager.instance?.AddListener<Events.Core.Init>(this, OnInit);
+        if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(InitPool, GetType(), 0);
+        else KDebug.LogErrorFor(this, GetType().Name + " found no loading queue; nothing is pre-warmed");
+        if (EventManager.instance is { } bus) bus.AddListener<Events.Core.Init>(this, OnInit);
+        else KDebug.LogErrorFor(this, GetType().Name + " found no event bus; idle lists are never trimmed");
     }
 
     /// <summary>The loading step: the subclass's set-up, then every configured entry pre-warmed.</summary>

@@ -27,6 +27,12 @@ public sealed class GameSaveManager : Component
 
     protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
 
+    protected override void Start()
+    {
+        if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(GameSaveManager), 0);
+        else KDebug.LogErrorFor(this, "GameSaveManager found no loading queue; saves wait until Init is called");
+    }
+
     /// <summary>The loading step: starts the writer loop. Saves made before it wait in the queue.</summary>
     public void Init()
     {

@@ -36,6 +36,7 @@ public sealed class GameManager : Component
         bus.AddListener<Events.Progression.Start>(this, OnPlay);
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Fail>(this, OnFailed);
+        bus.AddListener<Events.Progression.Revive>(this, OnRevive);
     }
 
     protected override void Update()
@@ -74,5 +75,7 @@ public sealed class GameManager : Component
     private void OnWin() => state = State.WON;
 
     private void OnFailed() => state = State.FAILED;
+
+    private void OnRevive() => state = State.PLAYING;
 
 }

@@ -1,0 +1,4 @@
+/// <summary>The haptics' configuration asset; it has no settings of its own.</summary>
+public sealed class VibrationConfig
+{
+}
