@@ -10,5 +10,7 @@ public static class BenchmarkList
         new UntangleBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
+        new WorldSubmissionBenchmark(draws: true),
+        new WorldSubmissionBenchmark(draws: false),
     };
 }
