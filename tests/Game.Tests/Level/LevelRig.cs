@@ -12,7 +12,7 @@ internal sealed class LevelRig : IDisposable
 {
     public const float RodY = 9f;
 
-    public LevelRig()
+    public LevelRig(float frameSeconds = 0.02f)
     {
         EventManager.instance = null;
         LevelGenerator.instance = null;
@@ -22,7 +22,7 @@ internal sealed class LevelRig : IDisposable
         GameManager.instance = null;
         LevelManager.instance = null;
         Host = new GameTestHost();
-        Host.Host.FrameSeconds = 0.02f;
+        Host.Host.FrameSeconds = frameSeconds;
         Bus = new SceneObject("EventManager").AddComponent<EventManager>();
         Level = new SceneObject("Level");
         Solver = Level.AddComponent<RopeSolver>();
