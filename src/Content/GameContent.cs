@@ -12,6 +12,7 @@ public static class GameContent
     public static bool Start(Engine engine, string? firstScene = null)
     {
         engine.RegisterScene(SceneNames.Startup, StartupSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
         engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
