@@ -3,7 +3,7 @@ using Platform.Scene;
 
 namespace Content.Scenes;
 
-/// <summary>The developer console and key shortcuts of the start-up scene, carried into the game scene.</summary>
+/// <summary>The developer console, key shortcuts and grayscale view of the start-up scene, carried into the game scene.</summary>
 public static class DebugToolsBuilder
 {
     public const string ObjectName = "DebugTools";
@@ -13,6 +13,7 @@ public static class DebugToolsBuilder
         var tools = new SceneObject(ObjectName);
         tools.AddComponent<DebugConsole>().consoleTemplate = ConsoleTemplate.Build;
         tools.AddComponent<DebugShortcuts>();
+        tools.AddComponent<GrayscaleEffectManager>();
         engine.MarkPersistent(tools);
         return tools;
     }

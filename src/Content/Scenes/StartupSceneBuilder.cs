@@ -18,5 +18,6 @@ public static class StartupSceneBuilder
         LoadingScreenBuilder.Build();
         CoreManagersBuilder.Build(Engine.Current);
         DebugToolsBuilder.Build(Engine.Current);
+        RenderingManagersBuilder.Build(Engine.Current);
     }
 }

@@ -19,6 +19,7 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly GpuTextureCache textures = new();
     private readonly OutlineShader outlineShader = new();
+    private readonly GrayscaleShader grayscale = new();
     private readonly OutlineHulls hulls = new();
     private static readonly int OutlineColorId = MaterialProperties.ToId("_OutlineColor");
     private static readonly int OutlineWidthId = MaterialProperties.ToId("_OutlineWidth");
@@ -42,10 +43,12 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
     public void Render(DrawList list, int width, int height)
     {
         float scale = list.RenderScale;
+        float grey = GrayscaleOf(list.Cameras);
         bool scaled = scale < 0.999f;
+        bool offscreen = scaled || (grey > 0 && grayscale.Valid);
         int targetWidth = scaled ? Math.Max(1, (int)(width * scale)) : width;
         int targetHeight = scaled ? Math.Max(1, (int)(height * scale)) : height;
-        if (scaled)
+        if (offscreen)
         {
             EnsureTarget(targetWidth, targetHeight);
             Raylib.BeginTextureMode(target);
@@ -53,11 +56,18 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         Raylib.ClearBackground(RaylibDisplay.ToRaylib(list.ClearColor));
         var cameras = list.Cameras;
         for (int i = 0; i < cameras.Length; i++) DrawCamera(list, in cameras[i], i, cameras.Length, targetWidth, targetHeight);
-        if (scaled)
+        if (offscreen)
         {
             Raylib.EndTextureMode();
             var source = new Rectangle(0, 0, targetWidth, -targetHeight);
+            bool greyed = grey > 0 && grayscale.Valid;
+            if (greyed)
+            {
+                grayscale.SetBlend(grey);
+                Raylib.BeginShaderMode(grayscale.Shader);
+            }
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0, RColor.White);
+            if (greyed) Raylib.EndShaderMode();
         }
         hulls.Sweep();
         meshes.Sweep();
@@ -122,6 +132,14 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
     }
 
     private static bool IsBlended(MaterialShading shading) => shading is MaterialShading.Transparent or MaterialShading.Additive;
+
+    /// <summary>The strongest grayscale image effect of the frame's cameras; the whole 3D picture takes it.</summary>
+    private static float GrayscaleOf(ReadOnlySpan<CameraView> cameras)
+    {
+        float grey = 0;
+        foreach (ref readonly var view in cameras) grey = MathF.Max(grey, view.GrayscaleBlend);
+        return Math.Clamp(grey, 0f, 1f);
+    }
 
     private static bool IsOutline(MaterialShading shading) => shading is MaterialShading.OutlineMask or MaterialShading.OutlineFill;
 
@@ -231,6 +249,7 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         textures.Dispose();
         shader.Dispose();
         outlineShader.Dispose();
+        grayscale.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
     }
 }

@@ -17,6 +17,9 @@ public sealed class Camera : Component, IDrawable
 
     public float Depth { get; set; }
 
+    /// <summary>How far the camera's picture is blended towards black and white (0 colour, 1 grey), as an image effect sets it.</summary>
+    public float GrayscaleBlend { get; set; }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the height of the view in world units, for an orthographic camera.</summary>
@@ -125,6 +128,7 @@ public sealed class Camera : Component, IDrawable
             ClearColor = ClearColor,
             CullingMask = CullingMask,
             Rect = Rect,
+            GrayscaleBlend = GrayscaleBlend,
         });
     }
 

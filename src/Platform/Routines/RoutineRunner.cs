@@ -47,7 +47,10 @@ public sealed class RoutineRunner
 
     internal void RunPhase(WaitKind phase)
     {
-        for (int i = 0; i < routines.Count; i++)
+        // Routines started during the phase wait for its next turn (an end-of-frame wait started at the
+        // end of a frame resumes at the end of the next one).
+        int count = routines.Count;
+        for (int i = 0; i < count; i++)
         {
             var routine = routines[i];
             if (routine == null) continue;

@@ -15,6 +15,7 @@ public struct CameraView
     public Color ClearColor;
     public int CullingMask;
     public ViewportRect Rect;
+    public float GrayscaleBlend;
 
     public readonly bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 }

@@ -235,7 +235,8 @@ public class LoadingQueueTests
         new SceneObject("Shortcuts").AddComponent<DebugShortcuts>();
         new SceneObject("Time").AddComponent<GameTime>();
         test.Host.RunFrames(1);
-        Assert.Equal(new[] { "GameTime" }, startup.QueuedNames());
+        // the shortcuts component queues its own default bindings first
+        Assert.Equal(new[] { DebugShortcuts.LoadingStepName, "GameTime" }, startup.QueuedNames());
         startup.RunToEnd();
         Assert.True(test.Engine.Commands.Execute("slowdown").Succeeded);
         Assert.Equal(0.5f, test.Engine.Time.TimeScale);

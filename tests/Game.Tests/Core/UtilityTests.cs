@@ -195,6 +195,31 @@ public class UtilityTests
         Assert.False(Obj.Exists(holder));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Recycling_all_children_returns_the_reusable_ones_and_reports_or_destroys_the_rest(bool destroyUnreusable)
+    {
+        using var test = new GameTestHost();
+        EventManager.instance = null;
+        var pool = new SceneObject("Pool").AddComponent<Game.Tests.Pool.TestPool>();
+        test.Host.RunFrames(1);
+        var template = Game.Tests.Pool.PoolFixtures.GemTemplate();
+        var parent = new SceneObject("Stage");
+        var gem = pool.GetObject(template, parent)!;
+        var plain = new SceneObject("Decoration", parent);
+
+        KSceneObject.RecycleAllChildren(parent, pool, destroyUnreusable);
+        test.Host.RunFrames(1);
+
+        Assert.NotSame(parent, gem.Parent);
+        Assert.Equal(1, gem.GetComponent<Game.Tests.Pool.Gem>()!.Recycles);
+        Assert.Equal(!destroyUnreusable, Obj.Exists(plain));
+        var recycleErrors = test.Errors.Where(e => e.StartsWith("Failed to recycle", StringComparison.Ordinal));
+        if (destroyUnreusable) Assert.Empty(recycleErrors);
+        else Assert.Equal(new[] { "Failed to recycle \"Decoration\" because it is not a reusable object." }, recycleErrors);
+    }
+
     private sealed class Box : Component, IRendererBounds
     {
         public Bounds Own;

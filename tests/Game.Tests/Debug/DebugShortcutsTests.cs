@@ -13,7 +13,6 @@ public sealed class DebugShortcutsTests : IDisposable
         DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", count => gems.Add(count), "progression");
         DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", count => gems.Add(-count), "progression");
         DebugShortcuts.Add(KeyCode.G, "addgems 1000", "spendgems 1000");
-        DebugShortcuts.Add(KeyCode.R, "reset");
         test.Host.RunFrames(1);
     }
 
@@ -86,7 +85,7 @@ public sealed class DebugShortcutsTests : IDisposable
     {
         DebugShortcuts.Add(KeyCode.Backslash, "Take screenshot", () => { });
         DebugShortcuts.Add(KeyCode.C, "Toggle grayscale", () => { });
-        Assert.Equal("G: addgems 1000 / spendgems 1000\nR: reset\nBackslash: Take screenshot\nC: Toggle grayscale",
+        Assert.Equal("G: addgems 1000 / spendgems 1000\nR: reset\nU: toggleui\nBackslash: Take screenshot\nC: Toggle grayscale",
             DebugShortcuts._GetHelpString());
     }
 

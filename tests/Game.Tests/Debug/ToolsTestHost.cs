@@ -8,8 +8,11 @@ namespace Game.Tests.Debug;
 /// <summary>A headless engine with a temporary data folder, a captured log and the debug tools of the start-up scene.</summary>
 public sealed class ToolsTestHost : IDisposable
 {
-    public ToolsTestHost()
+    /// <summary>The shortcut groups are read when the tools start; change them before the first frame.</summary>
+    public ToolsTestHost(Action<AppConfig.ShortcutsConfig>? shortcuts = null)
     {
+        App.currentConfig = new AppConfig();
+        shortcuts?.Invoke(App.currentConfig.shortcutsConfig);
         DataFolder = Directory.CreateTempSubdirectory("ropegame-tools-").FullName;
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Debug;
@@ -50,6 +53,7 @@ public sealed class ToolsTestHost : IDisposable
 
     public void Dispose()
     {
+        App.currentConfig = new AppConfig();
         Log.ClearSinks();
         try { Directory.Delete(DataFolder, true); } catch (IOException) { }
     }

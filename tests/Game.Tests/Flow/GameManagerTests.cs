@@ -35,6 +35,8 @@ public sealed class GameManagerTests
         Assert.True(MessageManager.instance.AskBool("IsPlaying"));
         bus.Call(new Events.Progression.Fail(40, true));
         Assert.Equal(GameManager.State.FAILED, manager.state);
+        bus.Call<Events.Progression.Revive>(null);
+        Assert.Equal(GameManager.State.PLAYING, manager.state);
         bus.Call(new Events.Progression.Win(30, true, 10));
         Assert.Equal(GameManager.State.WON, manager.state);
     }

@@ -14,10 +14,12 @@ internal sealed class ProgressionRig : IDisposable
         EventManager.instance = null;
         MessageManager.instance = null;
         ChallengesManager.instance = null;
+        OfferManager.instance = null;
         var managers = new SceneObject("Managers");
         Bus = managers.AddComponent<EventManager>();
         Queries = managers.AddComponent<MessageManager>();
         Challenges = managers.AddComponent<ChallengesManager>();
+        Offers = managers.AddComponent<OfferManager>();
         core.Host.Step();
     }
 
@@ -26,6 +28,8 @@ internal sealed class ProgressionRig : IDisposable
     public MessageManager Queries { get; }
 
     public ChallengesManager Challenges { get; }
+
+    public OfferManager Offers { get; }
 
     public string DataFolder => core.DataFolder;
 

@@ -13,13 +13,19 @@ public sealed class DebugConsole : Component
     /// <summary>Builds the console object; authored with the start-up scene.</summary>
     public Func<SceneObject>? consoleTemplate;
 
-    protected override void Start() => Init();
+    public const string LoadingStepName = "DebugConsole";
+
+    /// <summary>The console is made in its own loading step.</summary>
+    protected override void Start()
+    {
+        ToolLoadingStep.QueueOrRun(Init, LoadingStepName);
+    }
 
     private void Init()
     {
         if (consoleTemplate == null)
         {
-            Platform.Logging.Log.Error("DebugConsole has no console template", this);
+            KDebug.LogErrorFor(this, "DebugConsole has no console template");
             return;
         }
         var console = consoleTemplate();

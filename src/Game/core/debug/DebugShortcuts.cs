@@ -1,38 +1,61 @@
 using System.Text;
 using Platform.Input;
-using Platform.Logging;
 using Platform.Scene;
 
 /// <summary>
 /// Binds keys to console command lines or to actions, each with an optional Shift variant, and runs them
-/// while the console window is closed. The lists are class-wide and made anew with the component.
+/// while the console window is closed. The lists are class-wide for the run (one set per engine) and made
+/// anew when the component is created.
 /// </summary>
 public sealed partial class DebugShortcuts : Component
 {
-    private static List<DebugShortcut<string>> consoleShortcuts = new();
-    private static List<DebugShortcut<Action>> actionShortcuts = new();
-
-    public DebugShortcuts()
+    private sealed class Lists
     {
-        consoleShortcuts = new List<DebugShortcut<string>>();
-        actionShortcuts = new List<DebugShortcut<Action>>();
+        public readonly List<DebugShortcut<string>> console = new();
+        public readonly List<DebugShortcut<Action>> actions = new();
     }
+
+    private static Lists Current => EngineServices.GetOrAdd(Engine.Current, static _ => new Lists());
+
+    private static List<DebugShortcut<string>> consoleShortcuts => Current.console;
+
+    private static List<DebugShortcut<Action>> actionShortcuts => Current.actions;
+
+    public const string LoadingStepName = "DebugShortcuts";
+    public const string ResetCommand = "reset";
+    public const string ToggleUiCommand = "toggleui";
+
+    protected override void Awake() => EngineServices.Set(Engine, new Lists());
 
     public static IReadOnlyList<DebugShortcut<string>> ConsoleShortcuts => consoleShortcuts;
 
     public static IReadOnlyList<DebugShortcut<Action>> ActionShortcuts => actionShortcuts;
+
+    /// <summary>The default bindings go in their own loading step.</summary>
+    protected override void Start()
+    {
+        ToolLoadingStep.QueueOrRun(AddDefaultShortcuts, LoadingStepName);
+    }
+
+    /// <summary>R soft-restarts and U switches the UI, each when its shortcut group is on.</summary>
+    private static void AddDefaultShortcuts()
+    {
+        var groups = App.GetShortcutsConfig();
+        if (groups.reset) Add(KeyCode.R, ResetCommand);
+        if (groups.toggleUi) Add(KeyCode.U, ToggleUiCommand);
+    }
 
     /// <summary>Binds a key to a command line; a key bound before keeps its first binding.</summary>
     public static void Add(KeyCode key, string consoleCommand, string? shiftCommand = null)
     {
         if (Find(consoleShortcuts, key) != null)
         {
-            Log.Error($"Key {key} already is a console shortcut and command \"{consoleCommand}\" can't be attached to it");
+            KDebug.LogError($"Key {key} already is a console shortcut and command \"{consoleCommand}\" can't be attached to it");
             return;
         }
         if (Find(actionShortcuts, key) != null)
         {
-            Log.Error($"Key {key} is registered as an action shortcut and console command \"{consoleCommand}\" can't be attached to it");
+            KDebug.LogError($"Key {key} is registered as an action shortcut and console command \"{consoleCommand}\" can't be attached to it");
             return;
         }
         consoleShortcuts.Add(new DebugShortcut<string>(key, consoleCommand, shiftCommand, null));
@@ -43,12 +66,12 @@ public sealed partial class DebugShortcuts : Component
     {
         if (Find(actionShortcuts, key) != null)
         {
-            Log.Error($"Key {key} already is an action shortcut and the new action can't be attached to it");
+            KDebug.LogError($"Key {key} already is an action shortcut and the new action can't be attached to it");
             return;
         }
         if (Find(consoleShortcuts, key) != null)
         {
-            Log.Error($"Key {key} is registered as a console shortcut and the new action shortcut can't be attached to it");
+            KDebug.LogError($"Key {key} is registered as a console shortcut and the new action shortcut can't be attached to it");
             return;
         }
         actionShortcuts.Add(new DebugShortcut<Action>(key, action, shiftAction, description));
@@ -77,17 +100,18 @@ public sealed partial class DebugShortcuts : Component
     protected override void Update()
     {
         if (DebugConsole.IsVisible()) return;
+        var lists = Current;
         bool shift = IsShiftKeyDown();
-        for (int i = 0; i < consoleShortcuts.Count; i++)
+        for (int i = 0; i < lists.console.Count; i++)
         {
-            var shortcut = consoleShortcuts[i];
+            var shortcut = lists.console[i];
             if (!Input.GetKeyDown(shortcut.key)) continue;
             if (!shift) DebugConsole.Execute(shortcut.command);
             else if (shortcut.shiftCommand != null) DebugConsole.Execute(shortcut.shiftCommand);
         }
-        for (int i = 0; i < actionShortcuts.Count; i++)
+        for (int i = 0; i < lists.actions.Count; i++)
         {
-            var shortcut = actionShortcuts[i];
+            var shortcut = lists.actions[i];
             if (!Input.GetKeyDown(shortcut.key)) continue;
             if (!shift) Run(shortcut.command);
             else if (shortcut.shiftCommand != null) Run(shortcut.shiftCommand);
@@ -97,7 +121,7 @@ public sealed partial class DebugShortcuts : Component
     private void Run(Action action)
     {
         try { action(); }
-        catch (Exception e) { Log.Exception(e, this); }
+        catch (Exception e) { KDebug.LogException(e, this); }
     }
 
     private static DebugShortcut<T>? Find<T>(List<DebugShortcut<T>> list, KeyCode key) where T : class

@@ -38,4 +38,19 @@ public static class KSceneObject
             // Called while tearing things down, where the object may already be half gone.
         }
     }
+
+    /// <summary>
+    /// Returns every reusable child to the pool, from the last child to the first; other children are
+    /// destroyed when asked to, else reported and left in place.
+    /// </summary>
+    public static void RecycleAllChildren(SceneObject parent, ObjectPool pool, bool destroyUnreusable)
+    {
+        for (int i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            if (child.GetComponent<ReusableObject>() != null) pool.Recycle(child);
+            else if (destroyUnreusable) Obj.Destroy(child);
+            else KDebug.LogError("Failed to recycle \"" + child.Name + "\" because it is not a reusable object.");
+        }
+    }
 }

@@ -1,0 +1,6 @@
+namespace Events.Progression;
+
+/// <summary>The current level starts over.</summary>
+public sealed class Restart : IGameEvent
+{
+}

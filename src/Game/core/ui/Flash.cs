@@ -1,0 +1,4 @@
+/// <summary>The win flash; the game's UI manager animates it.</summary>
+public sealed class Flash : UiElement
+{
+}

@@ -1,0 +1,51 @@
+using System.Collections;
+using Platform.Scene;
+using Platform.UI;
+
+/// <summary>Rounds the corners of a sliced image by its pixels-per-unit multiplier, in step with its smaller side.</summary>
+public sealed class RoundedImage : Component
+{
+    public float roundness = 1f;
+
+    public float GetRoundness() => roundness;
+
+    public void SetRoundness(float value)
+    {
+        roundness = value;
+        if (IsActiveAndEnabled) UpdateMultiplier();
+    }
+
+    public void ForceUpdate()
+    {
+        if (IsActiveAndEnabled) UpdateMultiplier();
+    }
+
+    protected override void Start()
+    {
+        UpdateMultiplier();
+        StartRoutine(UpdateAfterLayout());
+    }
+
+    private IEnumerator UpdateAfterLayout()
+    {
+        yield return null;
+        UpdateMultiplier();
+    }
+
+    public static float GetPpuMultiplier(float roundness, float minDimensions, Sprite? sourceSprite)
+    {
+        float p = sourceSprite?.PixelsPerUnit ?? 100f;
+        float v = (1f / MathF.Max(roundness, 0.001f)) * (p / MathF.Max(minDimensions, 0.001f) * 200f);
+        return MathF.Max(v, 0.0001f) / p;
+    }
+
+    private void UpdateMultiplier()
+    {
+        var image = GetComponent<Image>();
+        var rect = GetComponent<RectTransform>();
+        if (image == null || rect == null) return;
+        var r = rect.Rect;
+        float m = GetPpuMultiplier(roundness, MathF.Min(r.Width, r.Height), image.Sprite);
+        if (image.PixelsPerUnitMultiplier != m) image.PixelsPerUnitMultiplier = m;
+    }
+}

@@ -1,0 +1,5 @@
+/// <summary>Swallows input (and the back key) while a rewarded ad is being fetched.</summary>
+public sealed class WaitOverlay : UiElement
+{
+    public override bool HandleBackButton() => true;
+}
