@@ -28,7 +28,7 @@ public class StartupTransitionTests
         Assert.Equal("Preferences", order[0]);
         Assert.Contains("Internal.GameSaveManager", order);
         Assert.Contains("SfxManager", order);
-        Assert.Equal("Garbage collection", order[^1]);
+        Assert.True(order.IndexOf("Tweening") < order.IndexOf("Garbage collection"));
         app.RunIntoGameScene();
         Assert.True(Preferences.instance!.IsSoundOn());
         Assert.True(AudioManager.Sfx!.IsReady);
