@@ -17,6 +17,7 @@ public static class GameContent
         engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
         engine.RegisterScene(WorldDemoSceneBuilder.FourStageSceneName, WorldDemoSceneBuilder.BuildFour);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
+        engine.RegisterScene(LevelDemoSceneBuilder.SceneName, LevelDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))
