@@ -25,3 +25,35 @@ public class AuthoredProgressionTests
         Assert.Equal(palette.Length, palette.Distinct().Count());
     }
 }
+
+public class ProgressionManagersBuilderTests
+{
+    [Fact]
+    public void The_start_up_managers_load_the_sequence_and_build_the_palette_from_the_default_skins()
+    {
+        using var rig = new CoreRig();
+        EventManager.instance = null;
+        MessageManager.instance = null;
+        ResourceManager.instance = null;
+        LevelManager.instance = null;
+        global::Progression.instance = null;
+        global::Game.PaletteManager.instance = null;
+        var managers = new Platform.Scene.SceneObject("Managers");
+        managers.AddComponent<EventManager>();
+        managers.AddComponent<MessageManager>();
+        managers.AddComponent<DebugShortcuts>();
+        var resources = managers.AddComponent<ResourceManager>();
+        var queue = managers.AddComponent<Internal.GameSaveManager>();
+        queue.Init();
+        Content.Scenes.ProgressionManagersBuilder.Build(managers, new Content.Models.LevelMeshes());
+        rig.Host.Step();
+        Assert.Contains("Game.PaletteManager", resources.LoadingQueue.Select(s => s.name));
+        resources.ProcessLoadingQueue();
+        Assert.True(rig.Host.RunUntil(resources.IsLoadingDone, 600));
+        var palette = global::Game.PaletteManager.instance!;
+        Assert.Equal(Content.Skins.RopeColors.Palette().Length, palette.RopeMaterials.Count);
+        Assert.NotNull(palette.RopeMaterials[0].MainTexture);
+        Assert.Equal(80, LevelManager.instance!.GetCommonLevelCount());
+        Assert.DoesNotContain(rig.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
+    }
+}

@@ -32,7 +32,7 @@ public sealed partial class LevelManager : Component
     public int initCount;
     public int chestRoomLastCloseInitCount = -1000;
 
-    private ProgressionConfig config = new ProgressionConfig().Checked();
+    private ProgressionConfig config = new() { commonLevelCount = 1 };
 
     /// <summary>The scene transitions, once they exist; without them a level change waits for the next restart.</summary>
     public ISceneRestarter? sceneRestarter;
@@ -43,8 +43,13 @@ public sealed partial class LevelManager : Component
 
     protected override void Start()
     {
-        var bus = EventManager.instance!;
-        bus.AddListener<Events.Core.PreInit>(this, OnPreInit);
+        var bus = EventManager.instance;
+        if (!Obj.Exists(bus))
+        {
+            KDebug.LogError(nameof(LevelManager) + " needs the event bus, which is not running");
+            return;
+        }
+        bus!.AddListener<Events.Core.PreInit>(this, OnPreInit);
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Fail>(this, OnFail);
         bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
