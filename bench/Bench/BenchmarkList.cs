@@ -6,6 +6,8 @@ public static class BenchmarkList
     {
         new EmptyFrameBenchmark(),
         new RopeStepBenchmark(),
+        new StageDecodeBenchmark(),
+        new UntangleBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
         new WorldSubmissionBenchmark(draws: true),
