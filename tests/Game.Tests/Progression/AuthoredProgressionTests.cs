@@ -1,5 +1,5 @@
-using Content.Config;
-using Content.Skins;
+using global::Content.Config;
+using global::Content.Skins;
 using Platform.Logging;
 
 namespace Game.Tests.Progression;
@@ -45,13 +45,13 @@ public class ProgressionManagersBuilderTests
         var resources = managers.AddComponent<ResourceManager>();
         var queue = managers.AddComponent<Internal.GameSaveManager>();
         queue.Init();
-        Content.Scenes.ProgressionManagersBuilder.Build(managers, new Content.Models.LevelMeshes());
+        global::Content.Scenes.ProgressionManagersBuilder.Build(managers, new global::Content.Models.LevelMeshes());
         rig.Host.Step();
         Assert.Contains("Game.PaletteManager", resources.LoadingQueue.Select(s => s.name));
         resources.ProcessLoadingQueue();
         Assert.True(rig.Host.RunUntil(resources.IsLoadingDone, 600));
         var palette = global::Game.PaletteManager.instance!;
-        Assert.Equal(Content.Skins.RopeColors.Palette().Length, palette.RopeMaterials.Count);
+        Assert.Equal(global::Content.Skins.RopeColors.Palette().Length, palette.RopeMaterials.Count);
         Assert.NotNull(palette.RopeMaterials[0].MainTexture);
         Assert.Equal(80, LevelManager.instance!.GetCommonLevelCount());
         Assert.DoesNotContain(rig.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
