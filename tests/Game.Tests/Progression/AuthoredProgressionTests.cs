@@ -17,6 +17,16 @@ public class AuthoredProgressionTests
         Assert.Equal(ChallengesManager.CHALLENGE_COUNT, ProgressionConfigs.ChallengeLevels);
     }
 
+    [Theory]
+    [InlineData("SerializedLevels", ProgressionConfigs.CommonLevels)]
+    [InlineData("SerializedBonuses", ProgressionConfigs.BonusLevels)]
+    [InlineData("SerializedChallenges", ProgressionConfigs.ChallengeLevels)]
+    public void Every_authored_level_has_its_packaged_stage_files(string folder, int levels)
+    {
+        string path = Path.Combine(Platform.Files.PlatformPaths.DefaultStreamingAssetsPath, folder);
+        Assert.True(Directory.GetFiles(path, "*.lvl").Length >= levels, $"{folder} holds fewer than {levels} stage files");
+    }
+
     [Fact]
     public void The_palette_has_enough_distinct_colours_for_the_largest_stage()
     {
