@@ -46,8 +46,12 @@ public class ProgressionManagersBuilderTests
         MessageManager.instance = null;
         ResourceManager.instance = null;
         LevelManager.instance = null;
+        GemManager.instance = null;
+        ScoreManager.instance = null;
         global::Progression.instance = null;
         global::Game.PaletteManager.instance = null;
+        SceneTransitionManager.instance = null;
+        ChallengesManager.instance = null;
         var managers = new Platform.Scene.SceneObject("Managers");
         managers.AddComponent<EventManager>();
         managers.AddComponent<MessageManager>();

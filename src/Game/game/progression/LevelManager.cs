@@ -34,9 +34,6 @@ public sealed partial class LevelManager : Component
 
     private ProgressionConfig config = new() { commonLevelCount = 1 };
 
-    /// <summary>The scene transitions, once they exist; without them a level change waits for the next restart.</summary>
-    public ISceneRestarter? sceneRestarter;
-
     public ProgressionConfig Config => config;
 
     protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
@@ -210,7 +207,7 @@ public sealed partial class LevelManager : Component
 
     public void OverrideLevel(LevelType type, int level)
     {
-        if (sceneRestarter is { IsLoadComplete: false }) return;
+        if (Transitions() is { } transitions && transitions.GetSceneLoadProgress() < 1f) return;
         switch (type)
         {
             case LevelType.COMMON:
@@ -261,9 +258,12 @@ public sealed partial class LevelManager : Component
         RestartScene();
     }
 
-    private void RestartScene()
+    private static SceneTransitionManager? Transitions() =>
+        Obj.Exists(SceneTransitionManager.instance) ? SceneTransitionManager.instance : null;
+
+    private static void RestartScene()
     {
-        if (sceneRestarter != null) sceneRestarter.RestartGameScene();
+        if (Transitions() is { } transitions) transitions.RestartGameScene(null);
         else KDebug.LogWarning("No scene transitions are running; the level changes at the next restart");
     }
 
