@@ -3,6 +3,7 @@ using Content.Models;
 using Content.Skins;
 using Content.Templates;
 using Game;
+using Content.Scenes;
 using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
@@ -43,11 +44,9 @@ public static class WorldDemoSceneBuilder
         var meshes = new LevelMeshes();
         var skins = new DefaultSkinSource(meshes);
         var effects = new EffectTemplates();
-        SetUpLook(engine);
+        GameWorldLook.ApplyEnvironment(engine);
         SetUpCamera(stageCount);
-        var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.55f));
-        sun.Color = new Color(1f, 0.96f, 0.9f);
+        GameWorldLook.BuildSun();
 
         var managers = new SceneObject("Managers");
         GamePalette.AddTo(managers, skins);
@@ -58,28 +57,13 @@ public static class WorldDemoSceneBuilder
         for (int stage = 0; stage < stageCount; stage++) BuildStage(level, stage, meshes, skins, effects, dresser);
     }
 
-    private static void SetUpLook(Engine engine)
-    {
-        var environment = WorldEnvironment.Default;
-        environment.LightColor = new Color(1f, 0.96f, 0.9f);
-        environment.Fog = true;
-        environment.FogColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
-        environment.FogStart = 62f;
-        environment.FogEnd = 110f;
-        engine.World.Environment = environment;
-    }
-
     /// <summary>The game's framing of the first stage; four stages are seen from further away, all at once.</summary>
     private static void SetUpCamera(int stageCount)
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.ClearColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
-        camera.FarClipPlane = 200f;
-        float centre = (stageCount - 1) * StageWidth * 0.5f;
-        camera.OrthographicSize = stageCount == 1 ? 12.5f : 7f * stageCount;
-        camera.Transform.Position = new Vector3(centre, 42.4f, -48.6f);
-        camera.Transform.Rotation = Rotations.LookRotation(new Vector3(centre, 2.6f, -3.2f) - camera.Transform.Position);
+        var camera = GameWorldLook.BuildMainCamera();
+        if (stageCount == 1) return;
+        camera.OrthographicSize = 7f * stageCount;
+        camera.Transform.Position += new Vector3((stageCount - 1) * StageWidth * 0.5f, 0, 0);
     }
 
     private static void BuildStage(SceneObject level, int index, LevelMeshes meshes, DefaultSkinSource skins, EffectTemplates effects, WorldDemoMotion dresser)
