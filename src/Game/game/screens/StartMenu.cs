@@ -4,6 +4,7 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
+using Utils;
 
 /// <summary>
 /// The start screen shown while a level waits for its first tap: a bar of configurable bottom buttons with level
@@ -14,8 +15,10 @@ public sealed partial class StartMenu : UiElement
     public const float BAR_HIDE_OFFSET = 60f;
     public const float BAR_SLIDE_DURATION = 0.2f;
     public const float BAR_REST_Y_WITHOUT_ADS = 15f;
+    public const float RATE_DELAY = 0.1f;
 
     public StartMenuConfig config = new();
+    public bool rateInProgress;
     public float buttonsBarInitialY = -1f;
     public float buttonsBarHeight = -1f;
     public bool buttonsBarCreated;
@@ -27,6 +30,7 @@ public sealed partial class StartMenu : UiElement
 
     public override void OnShow(object data)
     {
+        rateInProgress = false;
         shopButton = SceneObject.Find("ShopButton");
         shopButton?.SetActive(false);
         if (!buttonsBarCreated)
@@ -53,6 +57,20 @@ public sealed partial class StartMenu : UiElement
     public void OnRouletteButtonPressed() => UiManagerBase.main?.Invoke("ShowRouletteMenu");
     public void OnRewardButtonPressed() => UiManagerBase.main?.Invoke("ShowDailyRewardMenu");
     public void OnMissionsButtonPressed() => UiManagerBase.main?.Invoke("ShowDailyMissionsMenu");
+
+    public void OnShareButtonPressed() => SocialManager.instance?.ShareSimple();
+
+    public void OnInstagramButtonClicked()
+    {
+        SocialManager.instance?.OpenInstagram();
+        OfferManager.instance?.OnInstagramOfferAccepted();
+    }
+
+    public void OnRateButtonPressed()
+    {
+        if (rateInProgress) return;
+        StartRoutine(GoToRatePageInMarket());
+    }
 
     public void CreateButtonsBar()
     {
@@ -97,6 +115,7 @@ public sealed partial class StartMenu : UiElement
         button.OnClick.RemoveAllListeners();
         Action? handler = type switch
         {
+            BottomButton.RATE => OnRateButtonPressed,
             BottomButton.CHALLENGE => OnChallengesButtonPressed,
             BottomButton.SKINS => OnSkinsButtonPressed,
             BottomButton.ROULETTE => OnRouletteButtonPressed,
@@ -210,6 +229,14 @@ public sealed partial class StartMenu : UiElement
         Tweens.Kill(bar);
         Tweens.To(() => bar.AnchoredPosition.Y, y => bar.AnchoredPosition = new Vector2(bar.AnchoredPosition.X, y), show ? buttonsBarInitialY : hiddenY, BAR_SLIDE_DURATION)
             .SetEase(show ? Ease.OutQuad : Ease.InQuad).SetUnscaled().SetTarget(bar);
+    }
+
+    public IEnumerator GoToRatePageInMarket()
+    {
+        rateInProgress = true;
+        yield return new WaitSeconds(RATE_DELAY);
+        OS.OpenRatePage(false);
+        rateInProgress = false;
     }
 
     private RectTransform? ButtonsBar()
