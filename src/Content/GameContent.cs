@@ -17,6 +17,8 @@ public static class GameContent
         engine.RegisterScene(WorldDemoSceneBuilder.FourStageSceneName, WorldDemoSceneBuilder.BuildFour);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
+        engine.RegisterScene(Ui.GameUiDemoSceneBuilder.StartSceneName, Ui.GameUiDemoSceneBuilder.BuildStart);
+        engine.RegisterScene(Ui.GameUiDemoSceneBuilder.HudSceneName, Ui.GameUiDemoSceneBuilder.BuildHud);
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))
         {

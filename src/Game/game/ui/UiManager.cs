@@ -365,8 +365,9 @@ public sealed class UiManager : UiManagerBase
         if (gemGroup != null && !gemGroup.IsShowing()) gemGroup.Show();
     }
 
-    // The key counter belongs to the chest room, which is not part of this build: its object is only shown or hidden.
-    private void KeyCounterOn() => keyGroup?.SetActive(keyGroup.ChildCount > 0);
+    // The key counter belongs to the chest room, which is not part of this build: it stays hidden until that
+    // module brings the counter's keys; turning it off is all that is asked of it meanwhile.
+    private static void KeyCounterOn() { }
 
     private void KeyCounterOff() => keyGroup?.SetActive(false);
 
