@@ -40,7 +40,7 @@ public static class GameUiBuilder
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
         BuildInventory(canvas);
-        UiObjects.Create("InventoryEffects", canvas).Stretch();
+        BuildInventoryEffects(canvas);
         BuildFlash(canvas);
         BuildWaitOverlay(canvas);
         return manager;
@@ -210,13 +210,14 @@ public static class GameUiBuilder
     private static void BuildInventory(RectTransform canvas)
     {
         var inventory = Fill(canvas, "Inventory");
-        var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(125, -70), new Vector2(210, 76));
+        var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(132, -70), new Vector2(236, 76));
         gems.AddComponent<SafeAreaUiElement>();
         Group(gems);
         UiObjects.AddRoundedImage(Fill(gems, "Back"), Track, 38).RaycastTarget = false;
         Picture(Node(gems, "Icon", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(64, 64)), UiArt.Gem);
-        var count = Text(Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(115, 0), new Vector2(84, 60)), "0", 40, Color.White);
-        count.Alignment = TextAnchor.MiddleCenter;
+        var countRect = Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(117, 0), new Vector2(90, 60));
+        countRect.Pivot = new Vector2(0.5f, 0.5f);
+        Text(countRect, "0", 40, Color.White);
         var gemGroup = gems.AddComponent<GemGroup>();
         var plus = Node(gems, "PlusButton", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(48, 48));
         Button(plus, Green, "+", null, 36).OnClick.AddListener(gemGroup.OnPlusClicked);
@@ -230,6 +231,43 @@ public static class GameUiBuilder
         Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
         Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
         keys.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The gem bursts: systems and fields made from templates; the fields sit at the gem counter.</summary>
+    private static void BuildInventoryEffects(RectTransform canvas)
+    {
+        var effects = Fill(canvas, "InventoryEffects");
+        UiObjects.Create("GemParticleSystems", effects).Stretch();
+        var fields = Node(effects, "GemForceFields", new Vector2(0, 1), new Vector2(58, -70), new Vector2(10, 10));
+        fields.AddComponent<SafeAreaUiElement>();
+        var manager = effects.AddComponent<InventoryEffectsManager>();
+        manager.gemParticleSystemTemplate = new ObjectTemplate("GemParticleSystem", parent =>
+        {
+            var node = new SceneObject("GemParticleSystem", parent);
+            var system = node.AddComponent<Platform.World.ParticleSystem>();
+            system.UseUnscaledTime = true;
+            system.MinLifetime = system.MaxLifetime = 4f;
+            system.MinSpeed = 350f;
+            system.MaxSpeed = 700f;
+            system.SpreadAngle = 180f;
+            system.ShapeRadius = 30f;
+            system.MinSize = 40f;
+            system.MaxSize = 52f;
+            system.EndSize = 1f;
+            system.EndColor = Color.White;
+            system.Drag = 0.6f;
+            node.AddComponent<UiParticles>().Sprite = UiArt.Gem;
+            return node;
+        });
+        manager.gemParticleSystemForceFieldTemplate = new ObjectTemplate("GemForceField", parent =>
+        {
+            var node = new SceneObject("GemForceField", parent);
+            var field = node.AddComponent<Platform.World.ParticleForceField>();
+            field.Strength = 4200f;
+            field.InnerRadius = 200f;
+            field.Drag = 1.5f;
+            return node;
+        });
     }
 
     private static void BuildFlash(RectTransform canvas)

@@ -22,10 +22,6 @@ public sealed class GameUiDemoDriver : Component
         yield return new WaitRealSeconds(0.6f);
         UiManager.instance?.ShowMessageText("Double", 0);
         bus.Call(new Events.Progression.GemCountChanged(40));
-        for (int i = 0; i < 12; i++)
-        {
-            yield return new WaitRealSeconds(0.05f);
-            bus.Call<Events.UI.GemParticleAbsorbed>(null);
-        }
+        InventoryEffectsManager.instance?.AddGems(new System.Numerics.Vector3(0, -200, 0), 16);
     }
 }
