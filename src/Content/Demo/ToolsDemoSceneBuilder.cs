@@ -30,6 +30,7 @@ public static class ToolsDemoSceneBuilder
         meter.Color = Color.FromBytes(0x9C, 0xFF, 0x9C);
         meter.AddComponent<FpsMeter>();
         DebugToolsBuilder.Build(engine);
+        RenderingManagersBuilder.AddPaletteManager(new SceneObject("Palettes"));
     }
 
     private static void AddShape(string name, Mesh mesh, Vector3 position, Color color, Color outline)
