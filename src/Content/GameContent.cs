@@ -14,6 +14,7 @@ public static class GameContent
         engine.Product = Config.Product.Info;
         engine.RegisterScene(SceneNames.Startup, StartupSceneBuilder.Build);
         engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
+        engine.RegisterScene(WorldDemoSceneBuilder.FourStageSceneName, WorldDemoSceneBuilder.BuildFour);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
         string name = firstScene ?? SceneNames.Startup;

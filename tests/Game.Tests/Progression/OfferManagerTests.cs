@@ -123,3 +123,30 @@ public class OfferManagerTests
         Assert.Equal(FirstRun, rig.ReadSave(File));
     }
 }
+
+public class RateOfferScheduleTests
+{
+    [Fact]
+    public void The_in_app_review_opens_once_after_the_set_up_of_the_rating_level()
+    {
+        using var rig = new ProgressionRig();
+        LevelManager.instance = null;
+        var levels = new Platform.Scene.SceneObject("Levels").AddComponent<LevelManager>();
+        rig.Host.Step();
+        rig.Offers.Init();
+        var review = rig.Host.Engine.Device.Review;
+        var opened = new List<int>();
+        for (int level = 1; level <= 8; level++)
+        {
+            levels.commonLevelNumber = level;
+            int before = review.RequestCount;
+            rig.Bus.Call<Events.Core.Init>(null);
+            rig.Host.RunSeconds(0.25f);
+            Assert.Equal(before, review.RequestCount);
+            rig.Host.RunSeconds(0.2f);
+            if (review.RequestCount > before) opened.Add(level);
+        }
+        Assert.Equal(new[] { 4 }, opened);
+        Assert.False(rig.Offers.IsRateOfferPending());
+    }
+}

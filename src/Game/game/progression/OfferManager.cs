@@ -1,3 +1,5 @@
+using System.Collections;
+using Platform.Routines;
 using Platform.Scene;
 
 /// <summary>
@@ -29,8 +31,7 @@ public sealed class OfferManager : Component
     private int nextInstagramOfferTryLevel;
     private int skinOfferCooldown;
 
-    /// <summary>The common level from which the rating offer may come; set from the progression configuration.</summary>
-    public int rateOfferLevel = 4;
+    public const float RATE_OFFER_DELAY = 0.3f;
 
     protected override void Awake() => instance = this;
 
@@ -39,7 +40,8 @@ public sealed class OfferManager : Component
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(OfferManager), 0);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus)) return;
-        bus!.AddListener<Events.Progression.Start>(this, OnStart);
+        bus!.AddListener<Events.Core.Init>(this, OnInit);
+        bus.AddListener<Events.Progression.Start>(this, OnStart);
         bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
 
@@ -50,8 +52,28 @@ public sealed class OfferManager : Component
         skinOfferCooldown = 0;
     }
 
+    /// <summary>Pending, reached, and no interstitial due now (the offer then waits for a later level).</summary>
     public bool ShouldShowRateOffer(int currentLevel) =>
-        !App.IsRecordMode() && shouldTryToShowRateOffer && currentLevel >= nextRateOfferTryLevel;
+        !App.IsRecordMode() && shouldTryToShowRateOffer && !AdManager.ShouldShowInterstitialAd() && currentLevel >= nextRateOfferTryLevel;
+
+    private void OnInit()
+    {
+        if (ShouldShowRateOffer(CommonLevelNumber())) StartRoutine(ShowRateOffer());
+    }
+
+    /// <summary>Marks the offer done first, so it comes once, then opens the in-app review.</summary>
+    public IEnumerator ShowRateOffer()
+    {
+        EndRateOffer();
+        yield return new WaitRealSeconds(RATE_OFFER_DELAY);
+        var review = Engine.Device.Review;
+        var request = review.RequestReviewFlow();
+        yield return request;
+        if (request.Result is { } info) review.LaunchReviewFlow(info);
+        else KDebug.LogWarning("The in-app review could not start: " + request.Error);
+    }
+
+    private static int CommonLevelNumber() => LevelManager.instance?.commonLevelNumber ?? 1;
 
     public void OnRateOfferShown() => EndRateOffer();
 
@@ -64,8 +86,12 @@ public sealed class OfferManager : Component
         Save();
     }
 
+    public bool ShouldShowInstagramOffer() => ShouldShowInstagramOffer(CommonLevelNumber());
+
     public bool ShouldShowInstagramOffer(int commonLevelNumber) =>
         !App.IsRecordMode() && shouldTryToShowInstagramOffer && commonLevelNumber >= nextInstagramOfferTryLevel;
+
+    public void OnShowInstagramOffer() => OnShowInstagramOffer(CommonLevelNumber());
 
     /// <summary>The win screen showed the offer at this level: the next try, or the end of the offer.</summary>
     public void OnShowInstagramOffer(int commonLevelNumber)
@@ -147,7 +173,7 @@ public sealed class OfferManager : Component
     private void FirstTimeInit()
     {
         shouldTryToShowRateOffer = true;
-        nextRateOfferTryLevel = rateOfferLevel;
+        nextRateOfferTryLevel = (Progression.instance?.config ?? new ProgressionConfig()).rateOfferLevel;
         reservedFlag = RESERVED_FLAG_DEFAULT;
         reservedNumber = RESERVED_NUMBER_DEFAULT;
         shouldTryToShowInstagramOffer = true;
