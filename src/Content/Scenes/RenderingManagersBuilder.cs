@@ -20,9 +20,9 @@ public static class RenderingManagersBuilder
     }
 
     /// <summary>The camera background and the fog follow the "Sky" group of the packaged palette config.</summary>
-    public static PaletteManager AddPaletteManager(SceneObject owner)
+    public static Framework.Palettes.PaletteManager AddPaletteManager(SceneObject owner)
     {
-        var palettes = owner.AddComponent<PaletteManager>();
+        var palettes = owner.AddComponent<Framework.Palettes.PaletteManager>();
         palettes.cameraBackgroundMaterial = new Material("CameraBackground") { Shading = MaterialShading.Unlit };
         palettes.fogMaterial = new Material("Fog") { Shading = MaterialShading.Unlit };
         return palettes;

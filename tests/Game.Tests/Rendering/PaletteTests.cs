@@ -5,6 +5,8 @@ using Platform.World;
 
 namespace Game.Tests.Rendering;
 
+using PaletteManager = Framework.Palettes.PaletteManager;
+
 public sealed class PaletteTests : IDisposable
 {
     private static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1), Green = new(0, 1, 0);
