@@ -19,5 +19,6 @@ public static class StartupSceneBuilder
         title.Position = new Vector2(40, 80);
         DebugToolsBuilder.Build(Engine.Current);
         RenderingManagersBuilder.Build(Engine.Current);
+        SocialBuilder.Build(Engine.Current);
     }
 }
