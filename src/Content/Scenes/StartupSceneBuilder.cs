@@ -19,5 +19,6 @@ public static class StartupSceneBuilder
         CoreManagersBuilder.Build(Engine.Current);
         DebugToolsBuilder.Build(Engine.Current);
         RenderingManagersBuilder.Build(Engine.Current);
+        SocialBuilder.Build(Engine.Current);
     }
 }
