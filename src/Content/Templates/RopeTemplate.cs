@@ -54,7 +54,7 @@ public static class RopeTemplate
 
         var component = rope.AddComponent<Rope>();
         var tube = new SceneObject("Model", rope).AddComponent<TubeRenderer>();
-        tube.Material = body;
+        tube.SharedMaterial = body;
         tube.Radius = LevelMeshes.RopeRadius;
         tube.TextureLengthPerRound = 1.6f;
         tube.Path = component;
