@@ -124,6 +124,26 @@ internal sealed class PlayRig : IDisposable
         Step();
     }
 
+    /// <summary>Makes the common level of that number out of the given stage files and loads it.</summary>
+    public void PlayLevel(int number, params int[] files)
+    {
+        var authored = Generator.levelStagesData;
+        while (authored.Count < number) authored.Add(new StageData(authored.Count + 1));
+        authored[number - 1] = new StageData(files);
+        Levels.commonLevelNumber = number;
+        SoftRestart();
+    }
+
+    /// <summary>Plays a move and waits until its head has landed and the rope test window has passed.</summary>
+    public void PlayAndSettle(Action move)
+    {
+        int completions = Completions.Count;
+        move();
+        Assert.True(RunUntil(() => Completions.Count > completions, 600), "the move did not complete");
+        Seconds(0.5f);
+        WaitUntilSettled();
+    }
+
     /// <summary>The starting tap, on empty ground below the pins.</summary>
     public void StartTap()
     {
