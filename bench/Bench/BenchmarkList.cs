@@ -6,7 +6,11 @@ public static class BenchmarkList
     {
         new EmptyFrameBenchmark(),
         new RopeStepBenchmark(),
+        new StageDecodeBenchmark(),
+        new UntangleBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
+        new WorldSubmissionBenchmark(draws: true),
+        new WorldSubmissionBenchmark(draws: false),
     };
 }

@@ -11,8 +11,10 @@ public static class GameContent
     /// <summary>Starts the named scene, or the start-up scene when none is named; false for an unknown name.</summary>
     public static bool Start(Engine engine, string? firstScene = null)
     {
+        engine.Product = Config.Product.Info;
         engine.RegisterScene(SceneNames.Startup, StartupSceneBuilder.Build);
         engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
+        engine.RegisterScene(WorldDemoSceneBuilder.FourStageSceneName, WorldDemoSceneBuilder.BuildFour);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
         string name = firstScene ?? SceneNames.Startup;

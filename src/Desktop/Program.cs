@@ -1,4 +1,5 @@
 using Content;
+using Content.Config;
 using Desktop;
 using Desktop.Backend;
 using Platform.Audio;
@@ -17,6 +18,8 @@ if (options == null)
 }
 
 Log.AddSink(new TextLogSink(Console.Error));
+// "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
+if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
 Directory.CreateDirectory(paths.PersistentDataPath);

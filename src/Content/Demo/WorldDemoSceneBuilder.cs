@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Models;
 using Content.Skins;
+using Game;
 using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
@@ -8,68 +9,57 @@ using Platform.World;
 namespace Content.Demo;
 
 /// <summary>
-/// A still stage of the 3D world for looking at the look: the rod with its knots, pins, rope heads,
-/// coloured ropes crossing over one another, the key and the particle effects.
+/// Still stages of the 3D world for looking at the look: the rod with its knots, pins, rope heads in
+/// their skins, ropes in their seeded colours crossing over one another, the key and the particle
+/// effects. "WorldDemo" shows one stage as the game frames it; "WorldDemo4" four stages side by side.
 /// </summary>
 public static class WorldDemoSceneBuilder
 {
     public const string SceneName = "WorldDemo";
+    public const string FourStageSceneName = "WorldDemo4";
 
-    private const float RodY = 8f;
-    private const float RodZ = 4f;
+    public const float StageWidth = 25f;
     private const float PinZ = -10f;
+    private const float RodZ = 4f;
+    private const int DemoLevel = 12;
 
-    /// <summary>For each rope (left to right at the rod) the pin its head sits on; pin 2 holds the key.</summary>
-    private static readonly int[] HeadPins = { 3, 0, 4, 1 };
+    /// <summary>Per stage: the rod's height and, for each rope from left to right, the pin its head sits on.</summary>
+    private static readonly (float RodY, int[] HeadPins)[] Stages =
+    {
+        (8f, new[] { 3, 0, 4, 1 }),
+        (9f, new[] { 2, 0, 3, 1 }),
+        (8.5f, new[] { 4, 2, 0, 5, 1 }),
+        (10f, new[] { 1, 3, 0, 2 }),
+    };
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => BuildStages(1);
+
+    public static void BuildFour(Scene scene) => BuildStages(4);
+
+    private static void BuildStages(int stageCount)
     {
         var engine = Engine.Current;
         var meshes = new LevelMeshes();
-        var palette = RopeColors.Palette();
+        var skins = new DefaultSkinSource(meshes);
         SetUpLook(engine);
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 12.5f;
-        camera.ClearColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
-        camera.Transform.Position = new Vector3(0, 42.4f, -48.6f);
-        camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0, 2.6f, -3.2f) - camera.Transform.Position);
+        SetUpCamera(stageCount);
         var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.55f));
-        sun.Intensity = 0.55f;
         sun.Color = new Color(1f, 0.96f, 0.9f);
 
+        var managers = new SceneObject("Managers");
+        GamePalette.AddTo(managers, skins);
         var level = new SceneObject("Level");
-        AddPart(level, "Ground", meshes.Ground, Surface("Ground", Color.FromBytes(0xE2, 0xD5, 0xC3), 0.05f),
-            new Vector3(0, -0.3f, -3), new Vector3(14, 0.6f, 12));
-        BuildRod(level, meshes);
-        var pins = BuildPins(level, meshes);
-        AddShadows(level, meshes, pins);
-        var demo = level.AddComponent<WorldDemoMotion>();
-        var ropeSkin = DefaultSkins.RopeMaterial();
-        var headMaterial = DefaultSkins.HeadMaterial();
-        int ropeCount = HeadPins.Length;
-        for (int r = 0; r < ropeCount; r++)
-        {
-            var colour = palette[(r * 3 + 1) % palette.Length];
-            var basePoint = new Vector3(2 * r - (ropeCount - 1), RodY, RodZ);
-            var head = pins[HeadPins[r]] + new Vector3(0, 0.55f, 0);
-            var rope = BuildRope(level, meshes, r, basePoint, head, colour, ropeSkin, headMaterial);
-            demo.Add(rope, RopePath(basePoint, head, r));
-        }
-        BuildKey(level, meshes, pins[2]);
-        demo.Sparkles = BuildSparkles(level, pins[2]);
-        demo.Smoke = BuildSmoke(level, new Vector3(ropeCount - 1, RodY + 0.8f, RodZ - 0.4f));
-        demo.Gems = BuildGems(level, meshes, pins[0]);
+        var dresser = level.AddComponent<WorldDemoMotion>();
+        dresser.Skins = skins;
+        dresser.Level = DemoLevel;
+        for (int stage = 0; stage < stageCount; stage++) BuildStage(level, stage, meshes, skins, dresser);
     }
 
     private static void SetUpLook(Engine engine)
     {
         var environment = WorldEnvironment.Default;
-        environment.AmbientSky = new Color(0.5f, 0.54f, 0.62f);
-        environment.AmbientGround = new Color(0.42f, 0.38f, 0.36f);
         environment.LightColor = new Color(1f, 0.96f, 0.9f);
-        environment.LightIntensity = 0.55f;
         environment.Fog = true;
         environment.FogColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
         environment.FogStart = 62f;
@@ -77,9 +67,53 @@ public static class WorldDemoSceneBuilder
         engine.World.Environment = environment;
     }
 
+    /// <summary>The game's framing of the first stage; four stages are seen from further away, all at once.</summary>
+    private static void SetUpCamera(int stageCount)
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.ClearColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
+        camera.FarClipPlane = 200f;
+        float centre = (stageCount - 1) * StageWidth * 0.5f;
+        camera.OrthographicSize = stageCount == 1 ? 12.5f : 7f * stageCount;
+        camera.Transform.Position = new Vector3(centre, 42.4f, -48.6f);
+        camera.Transform.Rotation = Rotations.LookRotation(new Vector3(centre, 2.6f, -3.2f) - camera.Transform.Position);
+    }
+
+    private static void BuildStage(SceneObject level, int index, LevelMeshes meshes, DefaultSkinSource skins, WorldDemoMotion dresser)
+    {
+        var (rodY, headPins) = Stages[index % Stages.Length];
+        var stage = new SceneObject("Stage" + index, level);
+        stage.Transform.LocalPosition = new Vector3(index * StageWidth, 0, 0);
+        Part(stage, "Ground", meshes.Ground, Surface("Ground", Color.FromBytes(0xE2, 0xD5, 0xC3), 0.05f),
+            new Vector3(0, -0.3f, -3), new Vector3(12.5f, 0.6f, 12f));
+        var rod = skins.Rod.Instantiate(stage);
+        rod.Transform.LocalPosition = new Vector3(0, rodY, RodZ);
+        int ropeCount = headPins.Length;
+        var pins = BuildPins(stage, meshes, ropeCount + 1);
+        AddShadows(stage, meshes, pins);
+        var ropes = new SceneObject("Ropes", stage);
+        var ropeObjects = new List<SceneObject>();
+        for (int r = 0; r < ropeCount; r++)
+        {
+            var basePoint = new Vector3(2 * r - (ropeCount - 1), rodY, RodZ);
+            var head = pins[headPins[r]] + new Vector3(0, 0.55f, 0);
+            var rope = BuildRope(ropes, meshes, r, basePoint, head);
+            ropeObjects.Add(rope);
+            dresser.AddRope(rope.Find("Model")!.GetComponent<TubeRenderer>()!, RopePath(basePoint, head, r));
+        }
+        dresser.AddStage(index, ropeObjects);
+        int keyPin = Enumerable.Range(0, ropeCount + 1).First(p => Array.IndexOf(headPins, p) < 0);
+        BuildKey(stage, meshes, pins[keyPin]);
+        if (index > 0) return;
+        dresser.Sparkles = BuildSparkles(stage, pins[keyPin]);
+        dresser.Smoke = BuildSmoke(stage, new Vector3(ropeCount - 1, rodY + 0.8f, RodZ - 0.4f));
+        dresser.Gems = BuildGems(stage, meshes, pins[0]);
+    }
+
     private static Material Surface(string name, Color color, float gloss) => new(name) { Color = color, Gloss = gloss };
 
-    private static MeshRenderer AddPart(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position, Vector3? scale = null)
+    private static MeshRenderer Part(SceneObject parent, string name, Mesh mesh, Material? material, Vector3 position, Vector3? scale = null)
     {
         var part = new SceneObject(name, parent);
         part.Transform.LocalPosition = position;
@@ -91,72 +125,57 @@ public static class WorldDemoSceneBuilder
     }
 
     /// <summary>Soft dark discs on the ground under what stands on it, so nothing seems to float.</summary>
-    private static void AddShadows(SceneObject level, LevelMeshes meshes, Vector3[] pins)
+    private static void AddShadows(SceneObject stage, LevelMeshes meshes, Vector3[] pins)
     {
         var shadow = new Material("Shadow") { Color = new Color(0.3f, 0.22f, 0.16f, 0.5f), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0f) };
-        foreach (var pin in pins) AddPart(level, "Shadow", meshes.Shadow, shadow, new Vector3(pin.X, 0.02f, pin.Z), new Vector3(1.9f, 1, 1.9f));
-        float half = HeadPins.Length + 0.6f;
+        foreach (var pin in pins) Part(stage, "Shadow", meshes.Shadow, shadow, new Vector3(pin.X, 0.02f, pin.Z), new Vector3(1.9f, 1, 1.9f));
         for (int side = -1; side <= 1; side += 2)
-            AddPart(level, "Shadow", meshes.Shadow, shadow, new Vector3(side * half, 0.02f, RodZ), new Vector3(2.4f, 1, 2.4f));
+            Part(stage, "Shadow", meshes.Shadow, shadow, new Vector3(side * DefaultSkinSource.RodHalfWidth, 0.02f, RodZ), new Vector3(2.4f, 1, 2.4f));
     }
 
-    private static void BuildRod(SceneObject level, LevelMeshes meshes)
-    {
-        var rodMaterial = DefaultSkins.RodMaterial();
-        var rod = new SceneObject("Rod", level);
-        rod.Transform.LocalPosition = new Vector3(0, RodY + 0.55f, RodZ);
-        float half = HeadPins.Length + 0.6f;
-        AddPart(rod, "Bar", meshes.RodBar(half * 2 + 0.6f), rodMaterial, Vector3.Zero);
-        for (int side = -1; side <= 1; side += 2)
-        {
-            float height = RodY + 0.55f;
-            AddPart(rod, "Post", meshes.RodPost, rodMaterial, new Vector3(side * half, -height * 0.5f, 0), new Vector3(1, height, 1));
-            AddPart(rod, "Foot", meshes.RodFoot, rodMaterial, new Vector3(side * half, -height + 0.17f, 0));
-        }
-    }
-
-    private static Vector3[] BuildPins(SceneObject level, LevelMeshes meshes)
+    /// <summary>Pin j of P at (3j − 1.5(P − 1), 0.2, −10) of its stage.</summary>
+    private static Vector3[] BuildPins(SceneObject stage, LevelMeshes meshes, int count)
     {
         var pinMaterial = Surface("Pin", Color.FromBytes(0x6E, 0x74, 0x80), 0.55f);
         var ringMaterial = Surface("PinRing", Color.FromBytes(0xFF, 0xFF, 0xFF), 0.2f);
-        var holder = new SceneObject("Pins", level);
-        const int count = 5;
+        var holder = new SceneObject("Pins", stage);
         var positions = new Vector3[count];
         for (int j = 0; j < count; j++)
         {
-            positions[j] = new Vector3(3 * j - 1.5f * (count - 1), 0.2f, PinZ);
-            var pin = AddPart(holder, "Pin", meshes.Pin, pinMaterial, positions[j] - new Vector3(0, 0.2f, 0));
-            AddPart(pin.SceneObject, "ClickArea", meshes.PinRing, ringMaterial, new Vector3(0, 0.22f, 0));
+            var local = new Vector3(3 * j - 1.5f * (count - 1), 0.2f, PinZ);
+            positions[j] = local;
+            var pin = Part(holder, "Pin", meshes.Pin, pinMaterial, local - new Vector3(0, 0.2f, 0));
+            Part(pin.SceneObject, "ClickArea", meshes.PinRing, ringMaterial, new Vector3(0, 0.22f, 0));
         }
         return positions;
     }
 
-    private static TubeRenderer BuildRope(SceneObject level, LevelMeshes meshes, int index, Vector3 basePoint, Vector3 head,
-        Color colour, Material ropeSkin, Material headMaterial)
+    /// <summary>A rope object with the authored parts the colours and skins are set on.</summary>
+    private static SceneObject BuildRope(SceneObject ropes, LevelMeshes meshes, int index, Vector3 basePoint, Vector3 head)
     {
-        var rope = new SceneObject("Rope" + index, level);
-        var body = ropeSkin.Copy();
-        body.Color = colour;
+        var rope = new SceneObject("Rope" + index, ropes);
         var tube = new SceneObject("Model", rope).AddComponent<TubeRenderer>();
-        tube.Material = body;
         tube.Radius = LevelMeshes.RopeRadius;
         tube.TextureLengthPerRound = 1.6f;
+        tube.LocalSpace = true;
 
-        var dark = headMaterial.Copy();
-        dark.Color = new Color(colour.R * 0.65f, colour.G * 0.65f, colour.B * 0.65f, colour.A);
-        var light = headMaterial.Copy();
-        light.Color = colour;
         var headObject = new SceneObject("Head", rope);
         headObject.Transform.LocalPosition = head;
-        var headMesh = AddPart(headObject, "Mesh", meshes.Head, dark, Vector3.Zero);
-        headMesh.SharedMaterials = new Material?[] { dark, light };
+        var model = new SceneObject("Model", headObject);
+        Part(model, "Mesh", meshes.Head, null, Vector3.Zero);
+        new SceneObject("Skin", model);
+        Part(rope, "HeadPin", meshes.HeadPin, null, head + new Vector3(0, 1.05f, 0));
 
-        var knot = new SceneObject("Knot", rope);
-        knot.Transform.LocalPosition = basePoint;
-        AddPart(knot, "Base", meshes.KnotBase, body, new Vector3(0, 0.05f, 0));
-        var bottom = AddPart(knot, "Bottom", meshes.KnotBottom, body, new Vector3(0, -0.35f, -0.15f));
+        var baseObject = new SceneObject("Base", rope);
+        baseObject.Transform.LocalPosition = basePoint;
+        Part(baseObject, "BasePin", meshes.BasePin, null, new Vector3(0, DefaultSkinSource.RodBarHeight - 0.1f, 0));
+        var knot = new SceneObject("Knot", baseObject);
+        Part(knot, "Base", meshes.KnotBase, null, new Vector3(0, 0.05f, 0));
+        var bottom = new SceneObject("Bottom", knot);
+        bottom.Transform.LocalPosition = new Vector3(0, -0.35f, -0.15f);
         bottom.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0, -0.5f, -1f));
-        return tube;
+        Part(bottom, "Mesh", meshes.KnotBottom, null, Vector3.Zero);
+        return rope;
     }
 
     /// <summary>Down from the rod, across the ground in a rising arc over the ropes laid before it, up into the head.</summary>
@@ -175,12 +194,13 @@ public static class WorldDemoSceneBuilder
             new Vector3(top.X, top.Y + 0.9f, PinZ + 0.6f),
             top,
         };
-        var points = new Vector3[(control.Length - 1) * 4 + 1];
         var path = new TubePoints(control);
+        var points = new Vector3[(control.Length - 1) * 4 + 1];
         for (int i = 0; i < points.Length; i++) points[i] = Smooth(path, i / 4f);
         return points;
     }
 
+    /// <summary>The Catmull-Rom curve through the points at parameter t (point i at t = i).</summary>
     private static Vector3 Smooth(TubePoints path, float t)
     {
         int i = Math.Min((int)t, path.PointCount - 2);
@@ -195,17 +215,17 @@ public static class WorldDemoSceneBuilder
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
-    private static void BuildKey(SceneObject level, LevelMeshes meshes, Vector3 pin)
+    private static void BuildKey(SceneObject stage, LevelMeshes meshes, Vector3 pin)
     {
         var gold = Surface("Key", Color.FromBytes(0xF5, 0xC2, 0x3A), 0.85f);
-        var key = AddPart(level, "Key", meshes.Key, gold, pin + new Vector3(0, 0.75f + 0.9f, -0.75f), new Vector3(1.2f, 1.2f, 1.2f));
+        var key = Part(stage, "Key", meshes.Key, gold, pin + new Vector3(0, 0.75f + 0.9f, -0.75f), new Vector3(1.2f, 1.2f, 1.2f));
         key.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, -0.3f, 0.2f);
         key.SceneObject.AddComponent<WorldDemoSpin>();
     }
 
-    private static ParticleSystem BuildSparkles(SceneObject level, Vector3 pin)
+    private static ParticleSystem BuildSparkles(SceneObject stage, Vector3 pin)
     {
-        var system = new SceneObject("Sparkles", level).AddComponent<ParticleSystem>();
+        var system = new SceneObject("Sparkles", stage).AddComponent<ParticleSystem>();
         system.Transform.LocalPosition = pin + new Vector3(0, 1.6f, -0.75f);
         system.Material = new Material("Sparkle") { Color = Color.FromBytes(0xFF, 0xC9, 0x3C), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0.55f) };
         system.MinLifetime = 0.6f; system.MaxLifetime = 1.1f;
@@ -218,9 +238,9 @@ public static class WorldDemoSceneBuilder
         return system;
     }
 
-    private static ParticleSystem BuildSmoke(SceneObject level, Vector3 at)
+    private static ParticleSystem BuildSmoke(SceneObject stage, Vector3 at)
     {
-        var system = new SceneObject("Smoke", level).AddComponent<ParticleSystem>();
+        var system = new SceneObject("Smoke", stage).AddComponent<ParticleSystem>();
         system.Transform.LocalPosition = at;
         system.Material = new Material("Smoke") { Color = new Color(1, 1, 1, 0.7f), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0.1f) };
         system.MinLifetime = 0.9f; system.MaxLifetime = 1.5f;
@@ -233,13 +253,13 @@ public static class WorldDemoSceneBuilder
         return system;
     }
 
-    private static ParticleSystem BuildGems(SceneObject level, LevelMeshes meshes, Vector3 from)
+    private static ParticleSystem BuildGems(SceneObject stage, LevelMeshes meshes, Vector3 from)
     {
-        var field = new SceneObject("GemForceField", level).AddComponent<ParticleForceField>();
+        var field = new SceneObject("GemForceField", stage).AddComponent<ParticleForceField>();
         field.Transform.LocalPosition = new Vector3(-5, 9, -2);
         field.Strength = 60f;
         field.Drag = 0.6f;
-        var system = new SceneObject("Gems", level).AddComponent<ParticleSystem>();
+        var system = new SceneObject("Gems", stage).AddComponent<ParticleSystem>();
         system.Transform.LocalPosition = from + new Vector3(0, 2.2f, 0);
         system.RenderMode = ParticleRenderMode.Mesh;
         system.Mesh = meshes.Gem;

@@ -12,7 +12,7 @@ public sealed class LevelMeshes
     public const float RopeRadius = 0.22f;
 
     private readonly Dictionary<float, Mesh> rodBars = new();
-    private Mesh? shadow, rodPost, rodFoot, pin, pinRing, head, knotBase, knotBottom, key, gem, ground;
+    private Mesh? shadow, headCap, ropeSample, headPin, basePin, rodPost, rodFoot, pin, pinRing, head, knotBase, knotBottom, key, gem, ground;
 
     /// <summary>A round bar along x of the given whole length, centred on the origin.</summary>
     public Mesh RodBar(float length)
@@ -38,6 +38,21 @@ public sealed class LevelMeshes
 
     /// <summary>A plug that sits over a pin: sub-mesh 0 is its darker collar, sub-mesh 1 its body and cap.</summary>
     public Mesh Head => head ??= BuildHead();
+
+    /// <summary>The default head skin: a rounded cap over the head's top.</summary>
+    public Mesh HeadCap => headCap ??= Shapes.Lathe(new Vector2[]
+    {
+        new(0, 0), new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.06f), new(0.44f, 0.16f), new(0.3f, 0.24f), new(0, 0.27f),
+    }, 28, "HeadCap");
+
+    /// <summary>The collar where the strand leaves the head.</summary>
+    public Mesh HeadPin => headPin ??= Shapes.Sphere(0.3f, 20, 10, "HeadPin");
+
+    /// <summary>The peg on the rod the strand hangs from, along z.</summary>
+    public Mesh BasePin => basePin ??= RotatedToZ(Shapes.RoundedCylinder(0.17f, 0.9f, 0.06f, 16, 2, "BasePin"));
+
+    /// <summary>A short straight piece of rope, the look of a rope skin.</summary>
+    public Mesh RopeSample => ropeSample ??= Shapes.Tube(new[] { Vector3.Zero, Vector3.UnitX * 2 }, RopeRadius, 14, 4, "RopeSample");
 
     /// <summary>A bulge where the strand leaves the rod (the knot's base).</summary>
     public Mesh KnotBase => knotBase ??= Shapes.Torus(0.3f, 0.16f, 28, 12, "KnotBase");

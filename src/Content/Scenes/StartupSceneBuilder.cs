@@ -18,5 +18,6 @@ public static class StartupSceneBuilder
         title.FontSize = 48;
         title.Position = new Vector2(40, 80);
         DebugToolsBuilder.Build(Engine.Current);
+        RenderingManagersBuilder.Build(Engine.Current);
     }
 }

@@ -9,7 +9,7 @@ using RColor = Raylib_cs.Color;
 namespace Desktop.Backend;
 
 /// <summary>The game's window: draws each frame's draw list and reads input, through raylib.</summary>
-internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
+internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
 {
     private readonly RaylibInput input = new();
     private RaylibWorldRenderer? world;
@@ -67,6 +67,7 @@ internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
 
     public void Present(DrawList list)
     {
+        timer.BeginDrawing();
         Raylib.BeginDrawing();
         if (list.CameraCount > 0 && world != null) world.Render(list, Width, Height);
         else Raylib.ClearBackground(ToRaylib(list.ClearColor));
@@ -84,7 +85,9 @@ internal sealed class RaylibDisplay : IDisplay, IScreenCapture, IDisposable
             }
         }
         if (screenshotPath != null) SaveScreenshot(screenshotPath);
+        timer.DrawingSubmitted();
         Raylib.EndDrawing();
+        timer.FramePresented();
     }
 
     private void SaveScreenshot(string path)

@@ -4,7 +4,7 @@ using Platform.Input;
 namespace Platform.Host;
 
 /// <summary>No window, no drawing; input comes from a script. Screenshots are blank images of the screen's size.</summary>
-public sealed class HeadlessDisplay : IDisplay, IScreenCapture
+public sealed class HeadlessDisplay : IDisplay, IScreenCapture, IScreenDensity
 {
     public HeadlessDisplay(int width = 576, int height = 1024)
     {
@@ -22,6 +22,9 @@ public sealed class HeadlessDisplay : IDisplay, IScreenCapture
     public int Height => Script.State.ScreenHeight;
 
     public IInputSource Input => Script;
+
+    /// <summary>The pixel density a test gives the screen; 0 for unknown.</summary>
+    public float Dpi { get; set; }
 
     /// <summary>Makes screenshots never appear, as with the storage full.</summary>
     public bool ScreenshotsFail { get; set; }

@@ -24,6 +24,9 @@ public sealed class ObjectTemplate
     /// <summary>The component an instance would carry, read from the prototype; do not change it.</summary>
     public T? GetComponent<T>() where T : class => Prototype().GetComponent<T>();
 
+    /// <summary>The first such component on the prototype or below it; do not change it.</summary>
+    public T? GetComponentInChildren<T>() where T : class => Prototype().GetComponentInChildren<T>(includeInactive: true);
+
     private SceneObject Prototype()
     {
         if (Obj.Exists(prototype)) return prototype!;

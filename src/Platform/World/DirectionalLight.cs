@@ -10,6 +10,9 @@ public sealed class DirectionalLight : Component, IDrawable
 
     public float Intensity { get; set; } = 0.55f;
 
+    /// <summary>The window's renderer lights every pixel whatever this says; it is kept for the game's light settings.</summary>
+    public LightRenderMode RenderMode { get; set; }
+
     public int DrawOrder => int.MinValue + 1;
 
     public void Draw(DrawList list)

@@ -7,7 +7,7 @@ namespace Platform.World;
 /// Draws a mesh at its object's placement, material slot i on sub-mesh i (extra slots draw the last
 /// sub-mesh again). A renderer counts as a user of its materials until it replaces them or is destroyed.
 /// </summary>
-public sealed partial class MeshRenderer : Component, IDrawable
+public sealed partial class MeshRenderer : Component, IDrawable, IRenderer
 {
     private Material?[] materials = Array.Empty<Material?>();
 

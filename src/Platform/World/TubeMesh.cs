@@ -16,6 +16,8 @@ public sealed class TubeMesh
     private readonly Vector3[] centres;
     private readonly Vector3[] tangents;
     private readonly float[] lengths;
+    private readonly float[] cosines;
+    private readonly float[] sines;
 
     public TubeMesh(int rings, int sides, string name = "Tube")
     {
@@ -24,6 +26,14 @@ public sealed class TubeMesh
         centres = new Vector3[bodyRings];
         tangents = new Vector3[bodyRings];
         lengths = new float[bodyRings];
+        cosines = new float[this.sides + 1];
+        sines = new float[this.sides + 1];
+        for (int s = 0; s <= this.sides; s++)
+        {
+            float angle = MathF.Tau * s / this.sides;
+            cosines[s] = MathF.Cos(angle);
+            sines[s] = MathF.Sin(angle);
+        }
         int totalRings = bodyRings + 2 * CapRings;
         int columns = this.sides + 1;
         var vertices = new Vector3[totalRings * columns];
@@ -132,13 +142,13 @@ public sealed class TubeMesh
         int columns = sides + 1;
         int start = ring * columns;
         float around = MathF.Sqrt(MathF.Max(0, 1 - tangentShare * tangentShare));
+        float uStep = 1f / sides;
         for (int s = 0; s <= sides; s++)
         {
-            float angle = MathF.Tau * s / sides;
-            var radial = normal * MathF.Cos(angle) + binormal * MathF.Sin(angle);
+            var radial = normal * cosines[s] + binormal * sines[s];
             vertices[start + s] = centre + radial * radius;
             normals[start + s] = radial * around + tangent * tangentShare;
-            uvs[start + s] = new Vector2(s / (float)sides, v);
+            uvs[start + s] = new Vector2(s * uStep, v);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Platform.World;
 /// The path's points are in world space unless <see cref="LocalSpace"/> is set. Nothing is done when
 /// the frame is not drawn.
 /// </summary>
-public sealed class TubeRenderer : Component, IDrawable
+public sealed class TubeRenderer : Component, IDrawable, IRenderer
 {
     private TubeMesh? tube;
     private Material? material;
@@ -31,7 +31,7 @@ public sealed class TubeRenderer : Component, IDrawable
 
     public int DrawOrder { get; set; }
 
-    public Material? Material
+    public Material? SharedMaterial
     {
         get => material;
         set
@@ -67,7 +67,7 @@ public sealed class TubeRenderer : Component, IDrawable
 
     protected internal override void OnDestroy()
     {
-        Material = null;
+        SharedMaterial = null;
         tube?.Mesh.Release();
     }
 }

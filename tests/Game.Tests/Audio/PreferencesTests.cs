@@ -19,7 +19,7 @@ public class PreferencesTests
                 foreach (var key in new[] { "sound", "music", "notifications", "vibration" }) Assert.Equal(1, store.GetInt(key));
                 preferences.SetSound(false);
                 preferences.SetVibration(false);
-                preferences.SetLocale("fr");
+                preferences.SetLocale(Platform.Localization.LocalizationService.Of(first.Engine).AddLocale("French", "fr"));
             }
             using (var second = new CoreRig(folder))
             {

@@ -1,3 +1,5 @@
+using Platform.Host;
+
 namespace Game.Tests.Rendering;
 
 public class RenderScaleControllerTests

@@ -81,7 +81,7 @@ public class WorldDrawingTests
         var tube = new SceneObject("Rope").AddComponent<TubeRenderer>();
         var points = new TubePoints(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0) });
         tube.Path = points;
-        tube.Material = new Material("rope");
+        tube.SharedMaterial = new Material("rope");
         Frame(engine, clock);
         var first = display.Meshes.Single().Mesh;
         int version = first.Version;

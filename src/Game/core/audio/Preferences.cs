@@ -1,4 +1,5 @@
 using Platform.Files;
+using Platform.Localization;
 using Platform.Scene;
 
 /// <summary>
@@ -81,11 +82,12 @@ public sealed class Preferences : Component
         Save();
     }
 
-    /// <summary>Selects a language by its locale code (such as "en") and stores it for the next run.</summary>
-    public void SetLocale(string localeCode)
+    /// <summary>Selects the language in the localisation service and stores its code for the next run.</summary>
+    public void SetLocale(Locale locale)
     {
-        if (localeCode != language) Analytics.SendPreferenceChange("Language", true);
-        language = localeCode;
+        LocalizationService.Of(Engine).SelectedLocale = locale;
+        if (locale.Code != language) Analytics.SendPreferenceChange("Language", true);
+        language = locale.Code;
         Save();
     }
 
@@ -104,11 +106,16 @@ public sealed class Preferences : Component
         Flush();
     }
 
-    /// <summary>
-    /// The code of the language the localisation service has selected. The platform has no localisation
-    /// service yet, so this is the default language.
-    /// </summary>
-    private static string CurrentLocaleCode() => DEFAULT_LOCALE;
+    /// <summary>The code of the language the localisation service has selected; "en" when it has none.</summary>
+    private static string CurrentLocaleCode()
+    {
+        try { return LocalizationService.Of(Engine.Current).SelectedLocale?.Code ?? DEFAULT_LOCALE; }
+        catch (Exception e)
+        {
+            KDebug.LogException(e);
+            return DEFAULT_LOCALE;
+        }
+    }
 
     public static void SaveString(string key, string value) => Store.SetString(key, value);
 

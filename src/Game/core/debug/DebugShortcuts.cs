@@ -4,22 +4,28 @@ using Platform.Scene;
 
 /// <summary>
 /// Binds keys to console command lines or to actions, each with an optional Shift variant, and runs them
-/// while the console window is closed. The lists are class-wide and made anew with the component.
+/// while the console window is closed. The lists are class-wide for the run (one set per engine) and made
+/// anew when the component is created.
 /// </summary>
 public sealed partial class DebugShortcuts : Component
 {
-    private static List<DebugShortcut<string>> consoleShortcuts = new();
-    private static List<DebugShortcut<Action>> actionShortcuts = new();
+    private sealed class Lists
+    {
+        public readonly List<DebugShortcut<string>> console = new();
+        public readonly List<DebugShortcut<Action>> actions = new();
+    }
+
+    private static Lists Current => EngineServices.GetOrAdd(Engine.Current, static _ => new Lists());
+
+    private static List<DebugShortcut<string>> consoleShortcuts => Current.console;
+
+    private static List<DebugShortcut<Action>> actionShortcuts => Current.actions;
 
     public const string LoadingStepName = "DebugShortcuts";
     public const string ResetCommand = "reset";
     public const string ToggleUiCommand = "toggleui";
 
-    public DebugShortcuts()
-    {
-        consoleShortcuts = new List<DebugShortcut<string>>();
-        actionShortcuts = new List<DebugShortcut<Action>>();
-    }
+    protected override void Awake() => EngineServices.Set(Engine, new Lists());
 
     public static IReadOnlyList<DebugShortcut<string>> ConsoleShortcuts => consoleShortcuts;
 
@@ -94,17 +100,18 @@ public sealed partial class DebugShortcuts : Component
     protected override void Update()
     {
         if (DebugConsole.IsVisible()) return;
+        var lists = Current;
         bool shift = IsShiftKeyDown();
-        for (int i = 0; i < consoleShortcuts.Count; i++)
+        for (int i = 0; i < lists.console.Count; i++)
         {
-            var shortcut = consoleShortcuts[i];
+            var shortcut = lists.console[i];
             if (!Input.GetKeyDown(shortcut.key)) continue;
             if (!shift) DebugConsole.Execute(shortcut.command);
             else if (shortcut.shiftCommand != null) DebugConsole.Execute(shortcut.shiftCommand);
         }
-        for (int i = 0; i < actionShortcuts.Count; i++)
+        for (int i = 0; i < lists.actions.Count; i++)
         {
-            var shortcut = actionShortcuts[i];
+            var shortcut = lists.actions[i];
             if (!Input.GetKeyDown(shortcut.key)) continue;
             if (!shift) Run(shortcut.command);
             else if (shortcut.shiftCommand != null) Run(shortcut.shiftCommand);

@@ -1,3 +1,5 @@
+using Platform.Host;
+
 /// <summary>
 /// The decisions of dynamic resolution, apart from the engine so that a recorded series of frame times can replay them:
 /// drops are immediate, raises need a long run of calm frames, and the scale never lets the rendered density fall

@@ -1,3 +1,4 @@
+using Utils;
 using System.Collections;
 using Platform.Input;
 using Platform.Routines;
@@ -22,6 +23,7 @@ public sealed class ScreenshotManager : Component
 
     private string currentScreenshotPath = "";
     private bool capturing;
+    private bool lastCaptureFailed;
 
     protected override void Start()
     {
@@ -34,6 +36,9 @@ public sealed class ScreenshotManager : Component
     /// <summary>The full path of the last finished screenshot; empty until the first one.</summary>
     public string GetLastScreenshotPath() => currentScreenshotPath;
 
+    /// <summary>The last capture to finish timed out without its file; <see cref="GetLastScreenshotPath"/> still names the one before.</summary>
+    public bool LastCaptureFailed() => lastCaptureFailed;
+
     public void Capture()
     {
         if (capturing)
@@ -41,23 +46,24 @@ public sealed class ScreenshotManager : Component
             KDebug.LogWarning("A screenshot is being taken already", this);
             return;
         }
-        Directory.CreateDirectory(Path.Combine(Engine.Paths.PersistentDataPath, SCREENSHOT_DIRECTORY_NAME));
+        Directory.CreateDirectory(KFile.GetPersistentDataPath(SCREENSHOT_DIRECTORY_NAME));
         capturing = true;
         StartRoutine(CaptureRoutine());
     }
 
     private IEnumerator CaptureRoutine()
     {
-        string relative = SCREENSHOT_DIRECTORY_NAME + "/" + NextFreeName(PersistentExists);
-        string fullPath = Path.Combine(Engine.Paths.PersistentDataPath, relative);
-        if (File.Exists(fullPath)) File.Delete(fullPath);
+        string relative = SCREENSHOT_DIRECTORY_NAME + "/" + NextFreeName(KFile.PersistentDataExists);
+        string fullPath = KFile.GetPersistentDataPath(relative);
+        if (KFile.PersistentDataExists(relative)) KFile.DeletePersistentData(relative);
         Engine.CaptureScreenshot(fullPath);
         float deadline = Engine.Time.RealtimeSinceStartup + CaptureTimeoutSeconds;
-        while (!PersistentExists(relative))
+        while (!KFile.PersistentDataExists(relative))
         {
             if (Engine.Time.RealtimeSinceStartup >= deadline)
             {
                 KDebug.LogErrorFor(this, $"The screenshot {relative} was not written within {CaptureTimeoutSeconds} s");
+                lastCaptureFailed = true;
                 capturing = false;
                 yield break;
             }
@@ -65,10 +71,9 @@ public sealed class ScreenshotManager : Component
         }
         yield return new WaitRealSeconds(SettleSeconds);
         currentScreenshotPath = fullPath;
+        lastCaptureFailed = false;
         capturing = false;
     }
-
-    private bool PersistentExists(string relativePath) => File.Exists(Path.Combine(Engine.Paths.PersistentDataPath, relativePath));
 
     protected override void OnDestroy()
     {

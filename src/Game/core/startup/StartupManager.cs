@@ -88,15 +88,13 @@ public sealed class StartupManager : Component
         Engine.World.Environment = environment;
     }
 
-    /// <summary>
-    /// The start-up sequence waits for the preferences manager (Preferences.instance) to exist.
-    /// Until the preferences are part of the build there is nothing to wait for.
-    /// </summary>
-    private static bool PreferencesExist() => true;
+    /// <summary>The start-up sequence waits for the preferences manager to exist.</summary>
+    private static bool PreferencesExist() => Obj.Exists(Preferences.instance);
 
-    /// <summary>
-    /// Starts the transition to the game scene (SceneTransitionManager.TransitionFromStartupSceneToGameScene),
-    /// which runs the loading queue. Until the transition is part of the build nothing starts here.
-    /// </summary>
-    private static void StartTransitionToGameScene() { }
+    /// <summary>The transition to the game scene, which runs the loading queue.</summary>
+    private void StartTransitionToGameScene()
+    {
+        if (SceneTransitionManager.instance is { } transitions) transitions.TransitionFromStartupSceneToGameScene();
+        else KDebug.LogErrorFor(this, "StartupManager found no SceneTransitionManager; the game scene is never loaded");
+    }
 }

@@ -14,6 +14,7 @@ public sealed partial class AnimatedUiElement
     public sealed class ClickHandler : Component, IPointerDownHandler, IPointerUpHandler
     {
         public const float CLICK_RESCUE_DISTANCE = 5f;
+        public const string CLICK_SOUND = "click";
 
         public AnimatedUiElement? owner;
         public Vector2 pointerDownPosition;
@@ -25,6 +26,7 @@ public sealed partial class AnimatedUiElement
             owner ??= GetComponent<AnimatedUiElement>();
             if (owner == null) return;
             owner.Press();
+            AudioManager.Sfx?.Play(CLICK_SOUND);
             owner.buttonClickHandled = false;
             if (owner.button != null)
             {

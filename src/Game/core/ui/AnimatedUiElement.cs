@@ -18,7 +18,6 @@ public sealed partial class AnimatedUiElement : Component
     public const float SQUEEZE_DURATION = 0.1f;
 
     public Importance importance = Importance.NORMAL;
-    public bool clickable;
     public bool doAppear = true;
     public Vector3 initialScale = Vector3.One;
     public SequenceType currentSequenceType;
@@ -34,7 +33,20 @@ public sealed partial class AnimatedUiElement : Component
 
     public AnimatedUiElement() => onButtonClick = OnButtonClick;
 
+    private bool isClickable;
+
     public bool DoAppear { get => doAppear; set => doAppear = value; }
+
+    /// <summary>Whether the element gets the click handler; set on a live element, it takes effect at once.</summary>
+    public bool clickable
+    {
+        get => isClickable;
+        set
+        {
+            isClickable = value;
+            if (value && IsActiveAndEnabled) AddClickHandler();
+        }
+    }
 
     /// <summary>Whether a sequence is alive (playing or paused by a press).</summary>
     public bool IsSequenceAlive => sequence.IsActive || attentionPaused;
@@ -42,19 +54,23 @@ public sealed partial class AnimatedUiElement : Component
     protected override void OnEnable()
     {
         KillAnimation();
-        if (clickable && GetComponent<ClickHandler>() == null)
-        {
-            AddComponent<ClickHandler>();
-            initialScale = Transform.LocalScale;
-            button = GetComponent<Button>() ?? SceneObject.GetComponentInChildren<Button>();
-            button?.OnClick.AddListener(onButtonClick);
-            buttonClickHandled = false;
-        }
+        if (clickable) AddClickHandler();
         if (waitingToPlayAnimation)
         {
             waitingToPlayAnimation = false;
             PlayAttention();
         }
+    }
+
+    /// <summary>Adds the click handler once and takes the button found at that moment.</summary>
+    private void AddClickHandler()
+    {
+        if (GetComponent<ClickHandler>() != null) return;
+        AddComponent<ClickHandler>();
+        initialScale = Transform.LocalScale;
+        button = GetComponent<Button>() ?? SceneObject.GetComponentInChildren<Button>();
+        button?.OnClick.AddListener(onButtonClick);
+        buttonClickHandled = false;
     }
 
     protected override void OnDisable()

@@ -84,7 +84,7 @@ public sealed class NoInternetOverlay : Component
     }
 
     /// <summary>The play session's number; the first session while no session counter is placed.</summary>
-    private static int SessionNumber => 0;
+    private static int SessionNumber => SessionManager.instance is { } sessions && Obj.Exists(sessions) ? sessions.sessionNum : 0;
 
     private static int Interval(int x) => Math.Clamp(x, 0, 100) + 1;
 

@@ -21,6 +21,9 @@ public sealed class GameManager : Component
 
     public static GameManager? instance;
 
+    /// <summary>The game's sound table, authored with the scene; added to the sound player when the manager starts.</summary>
+    public SfxConfig? sfxConfig;
+
     public State state = State.NONE;
 
     public State GetState() => state;
@@ -37,6 +40,8 @@ public sealed class GameManager : Component
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Fail>(this, OnFailed);
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
+        bus.AddListener<Events.Progression.Restart>(this, OnRestart);
+        if (sfxConfig != null) AudioManager.Sfx?.AddConfig(sfxConfig);
     }
 
     protected override void Update()
@@ -72,10 +77,28 @@ public sealed class GameManager : Component
 
     private void OnPlay() => state = State.PLAYING;
 
-    private void OnWin() => state = State.WON;
+    private void OnWin()
+    {
+        state = State.WON;
+        var sfx = AudioManager.Sfx;
+        sfx?.Play("win");
+        sfx?.Play("confetti-burst");
+        VibrationManager.Win();
+    }
 
-    private void OnFailed() => state = State.FAILED;
+    private void OnFailed()
+    {
+        state = State.FAILED;
+        VibrationManager.Fail();
+    }
 
     private void OnRevive() => state = State.PLAYING;
+
+    /// <summary>The level starts over by a soft restart of the game scene; the state follows its events.</summary>
+    private void OnRestart()
+    {
+        if (SceneTransitionManager.instance is { } transitions) transitions.RestartGameScene(null);
+        else KDebug.LogError("GameManager can't restart the level without a SceneTransitionManager");
+    }
 
 }

@@ -1,0 +1,14 @@
+using Platform.Scene;
+
+/// <summary>
+/// On a head-skin template: which material slots of the skin's renderers take the rope head's colour.
+/// Slots count across the first and then the second mesh renderer of the skin.
+/// </summary>
+public sealed partial class ColorizableSkinMaterial : Component
+{
+    public Entry[] materials = Array.Empty<Entry>();
+
+    public int[] GetMaterialIndexes() => Array.ConvertAll(materials, e => e.index);
+
+    public bool[] GetMaterialDarken() => Array.ConvertAll(materials, e => e.isDark);
+}

@@ -1,0 +1,8 @@
+namespace LevelForge;
+
+public enum StageKind
+{
+    Common,
+    Bonus,
+    Challenge,
+}
