@@ -88,7 +88,7 @@ public sealed class SettingsMenu : UiElement
         if (locales.Count < 2 || Preferences.instance is not { } preferences) return;
         int current = locales.FindIndex(l => l.Code == preferences.GetLocale());
         var next = locales[current < 0 ? 0 : (current + 1) % locales.Count];
-        preferences.SetLocale(next.Code);
+        preferences.SetLocale(next);
         UpdateLanguageButton();
     }
 
