@@ -81,7 +81,12 @@ public class FailMenuTests
 
 public class SkipLevelTests
 {
-    private static void PressSkip(ScreenRig rig) => Click(rig.InGame, "SkipButton");
+    /// <summary>The player presses skip on the in-level menu, shown while an ad is ready.</summary>
+    private static void PressSkip(ScreenRig rig)
+    {
+        rig.Ui.Show<Kovari.Framework.CommonUI.InGameMenu>();
+        Click(rig.InGame, "SkipButton");
+    }
 
     [Fact]
     public void A_watched_skip_ad_skips_the_level_at_full_speed()
@@ -90,9 +95,8 @@ public class SkipLevelTests
         rig.Ads.Ready = true;
         int skips = 0;
         rig.Bus.AddListener<SkipLevel>(rig, () => skips++);
-        rig.Ui.Show<Kovari.Framework.CommonUI.InGameMenu>();
-        Assert.True(Shown(rig.InGame, "SkipButton"));
         PressSkip(rig);
+        Assert.True(Shown(rig.InGame, "SkipButton"));
         Assert.Equal(1, skips);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
     }
@@ -136,9 +140,10 @@ public class SkipLevelTests
         using var rig = new ScreenRig();
         rig.Ui.Show<Kovari.Framework.CommonUI.InGameMenu>();
         Assert.False(Shown(rig.InGame, "SkipButton"));
-        rig.Playing = false;
         rig.Ads.Ready = true;
+        rig.Playing = false;
         PressSkip(rig);
+        Assert.True(Shown(rig.InGame, "SkipButton"));
         Assert.Empty(rig.Ads.Requests);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
     }
