@@ -17,6 +17,7 @@ public static class GameContent
         engine.RegisterScene(WorldDemoSceneBuilder.FourStageSceneName, WorldDemoSceneBuilder.BuildFour);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
+        ScreensDemoSceneBuilder.Register(engine);
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))
         {

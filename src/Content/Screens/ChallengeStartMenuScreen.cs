@@ -13,7 +13,7 @@ public static class ChallengeStartMenuScreen
         var root = menu.Rect();
         Text(root, "Title", "CHALLENGE", 50, Color.White, 0, 420, 500, 80);
         Text(root, "Hint", "Tap to start", 34, Color.White, 0, -420, 500, 60);
-        Button(root, "HomeButton", Blue, -200, 540, 110, 84, "⌂", menu.OnHomeButtonPressed, 44);
+        Button(root, "HomeButton", Blue, -190, 540, 150, 84, "HOME", menu.OnHomeButtonPressed, 32);
         return menu;
     }
 }

@@ -14,8 +14,8 @@ public static class ChallengesMenuScreen
         var menu = Screen<ChallengesMenu>(canvas, "ChallengesMenu");
         var root = menu.Rect();
         Backdrop(Fill(root, "Background"), Color.FromBytes(0x1B, 0x2F, 0x52));
-        Text(root, "Title", "CHALLENGES", 52, Color.White, 0, 540, 500, 80);
-        Button(root, "BackButton", Grey, -200, 540, 110, 80, "<", menu.OnBackButtonPressed, 44);
+        Text(root, "Title", "CHALLENGES", 48, Color.White, 30, 540, 400, 80);
+        Button(root, "BackButton", Grey, -225, 540, 90, 80, "<", menu.OnBackButtonPressed, 44);
 
         var scroll = Node(root, "ScrollRect", 0.5f, 0.5f, 0, -40, 540, 1000);
         var list = Fill(Fill(scroll, "ListParent"), "Challenges");

@@ -50,7 +50,7 @@ public static class FailMenuScreen
 
         var decline = Node(root, "DeclineButton", 0.5f, 0.5f, 0, -420, 440, 80);
         decline.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnRestartPressed);
-        UiObjects.AddImage(decline, new Color(1, 1, 1, 0.01f));
+        UiObjects.AddImage(decline, Color.Clear);
         Text(decline, "Text", "Tap to Restart", 34, Color.White);
         return menu;
     }

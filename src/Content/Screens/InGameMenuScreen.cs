@@ -26,10 +26,10 @@ public static class InGameMenuScreen
         Text(skip, "Text", "SKIP", 34, Color.White);
         Animated(skip, clickable: true);
 
-        var restart = Node(root, "RestartButton", 0f, 1f, 20, -150, 96, 84);
+        var restart = Node(root, "RestartButton", 0f, 1f, 20, -150, 180, 84);
         Panel(restart, Blue, 42);
         restart.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnResetButtonPressed);
-        Text(restart, "Text", "↻", 44, Color.White);
+        Text(restart, "Text", "RESTART", 32, Color.White);
         Animated(restart, clickable: true);
         return menu;
     }

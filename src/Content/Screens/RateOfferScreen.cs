@@ -28,8 +28,7 @@ public static class RateOfferScreen
         }
         var rate = Button(box, "RateButton", Green, 0, -110, 300, 96, "RATE", popup.OnRateClicked, 40);
         var light = Fill(rate.GetComponent<RectTransform>()!, "LightMask");
-        UiObjects.AddImage(light, new Color(1, 1, 1, 0.25f)).RaycastTarget = false;
-        light.SceneObject.SetSiblingIndex(0);
+        Panel(light, new Color(1, 1, 1, 0.3f), 48).RaycastTarget = false;
         var close = Button(box, "CloseButton", Red, 210, 190, 70, 70, "X", popup.OnCloseClicked, 32);
         Group(close.GetComponent<RectTransform>()!);
         return popup;

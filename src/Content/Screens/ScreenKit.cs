@@ -68,15 +68,16 @@ public static class ScreenKit
     /// <summary>The on/off switch: bases "On" and "Off", the knob "Toggle", the label "Text"; it flips its own look.</summary>
     public static ToggleButton Switch(RectTransform parent, string name, float x, float y, Action onClick)
     {
-        var rect = Node(parent, name, 0.5f, 0.5f, x, y, 150, 64);
+        var rect = Node(parent, name, 0.5f, 0.5f, x, y, 120, 56);
         var button = rect.SceneObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
-        Panel(Fill(rect, "On"), Green, 32);
-        var off = Fill(rect, "Off");
-        Panel(off, Grey, 32);
-        var knob = Node(rect, "Toggle", 0f, 0.5f, 20, 0, 52, 52);
+        Panel(Fill(rect, "On"), Green, 28);
+        Panel(Fill(rect, "Off"), Grey, 28);
+        var knob = Node(rect, "Toggle", 0f, 0.5f, 20, 0, 36, 36);
+        knob.Pivot = new Vector2(0.5f, 0.5f);
         UiObjects.AddImage(knob, Color.White, ShapeSprites.Circle).RaycastTarget = false;
         var label = Node(rect, "Text", 0f, 0.5f, 32, 0, 70, 50);
+        label.Pivot = new Vector2(0.5f, 0.5f);
         UiObjects.AddLabel(label, "ON", 26, Color.White).Bold = true;
         return rect.SceneObject.AddComponent<ToggleButton>();
     }

@@ -29,7 +29,7 @@ public static class SettingsMenuScreen
 
         Button(panel, "CloseButton", Red, 200, 260, 76, 76, "X", menu.OnCloseClicked, 34);
         var console = Node(root, "ConsoleButton", 0.5f, 0f, 0, 40, 160, 80);
-        UiObjects.AddImage(console, new Color(1, 1, 1, 0.01f));
+        UiObjects.AddImage(console, Color.Clear);
         console.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnConsoleButtonPressed);
         return menu;
     }
