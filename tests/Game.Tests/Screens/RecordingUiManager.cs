@@ -17,6 +17,8 @@ public sealed class RecordingUiManager : UiManagerBase
 
     public void HideChallengesMenu() => Commands.Add(nameof(HideChallengesMenu));
 
+    public void HideShop() => Commands.Add(nameof(HideShop));
+
     public void ShowChestRoomMenu() => Commands.Add(nameof(ShowChestRoomMenu));
 
     public void ShowChallengeAfterSceneLoad(int number) => Commands.Add(nameof(ShowChallengeAfterSceneLoad) + " " + number);

@@ -58,6 +58,7 @@ internal sealed class ScreenRig : IDisposable
         Settings = SettingsMenuScreen.Build(root);
         Rate = RateOfferScreen.Build(root);
         Message = MessageBoxScreen.Build(root);
+        Shop = BuiltInShopMenuScreen.Build(root);
         test.Host.Step();
         Challenges.Init();
         Offers.Init();
@@ -113,6 +114,8 @@ internal sealed class ScreenRig : IDisposable
     public Kovari.Framework.CommonUI.RateOffer Rate { get; }
 
     public Kovari.Framework.CommonUI.MessageBox Message { get; }
+
+    public BuiltInShopMenu Shop { get; }
 
     public IEnumerable<string> Errors => test.LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
