@@ -29,8 +29,9 @@ public class ChallengesMenuTests
         Assert.Equal("Challenge #1", TextOf(rig.ChallengesScreen, "ChallengeBox/Box/TopBar/Title"));
 
         Click(rig.ChallengesScreen, "ChallengeBox/Box/Buttons/Start");
+        rig.RunSeconds(Transition);
         Assert.Equal(1, rig.Challenges.GetActiveChallengeNumber());
-        Assert.Equal(1, rig.Restarts.Count);
+        Assert.Equal(1, rig.Restarts.Value);
         Assert.True(rig.Challenges.HasAnyChallengeBeenPlayed());
     }
 
@@ -82,11 +83,13 @@ public class ChallengesMenuTests
     {
         using var rig = new ScreenRig();
         rig.Challenges.StartChallenge(0);
+        rig.RunSeconds(Transition);
+        Assert.True(rig.Challenges.IsAnyChallengeActive());
         rig.Ui.Show<ChallengeStartMenu>();
         Click(rig.ChallengeStart, "HomeButton");
-        Assert.Equal(2, rig.Restarts.Count);
         Assert.Equal(new[] { "ShowChallengeAfterSceneLoad 1" }, rig.Ui.Commands);
-        rig.Bus.Call<Events.Core.End>(null);
+        rig.RunSeconds(Transition);
+        Assert.Equal(2, rig.Restarts.Value);
         Assert.False(rig.Challenges.IsAnyChallengeActive());
     }
 
@@ -95,6 +98,7 @@ public class ChallengesMenuTests
     {
         using var rig = new ScreenRig();
         rig.Challenges.StartChallenge(0);
+        rig.RunSeconds(Transition);
         rig.Bus.Call(new Win(20, false, 0));
         rig.Bus.Call<Events.Core.End>(null);
         rig.Ui.Show<ChallengesMenu>();

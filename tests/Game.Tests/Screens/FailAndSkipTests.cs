@@ -68,13 +68,15 @@ public class FailMenuTests
         using var rig = new ScreenRig();
         for (int i = 0; i < 6; i++) rig.Challenges.GetChallenge(i)!.SetFinished(true);
         rig.Challenges.StartChallenge(6);
-        int restarts = rig.Restarts.Count;
+        rig.RunSeconds(Transition);
+        int restarts = rig.Restarts.Value;
         ShowFail(rig, 30);
         Assert.Equal("Challenge\nFailed", TextOf(rig.Fail, "Banner/Texts/Text"));
         Assert.Equal("7", TextOf(rig.Fail, "Banner/Texts/LevelNumber"));
         Assert.Equal("Tap to go home", TextOf(rig.Fail, "DeclineButton/Text"));
         Assert.True(rig.Ui.HandleBackButtonPress());
-        Assert.Equal(restarts + 1, rig.Restarts.Count);
+        rig.RunSeconds(Transition);
+        Assert.Equal(restarts + 1, rig.Restarts.Value);
         Assert.Contains("ShowChallengeAfterSceneLoad 7", rig.Ui.Commands);
     }
 }
@@ -174,7 +176,8 @@ public class BonusWinMenuTests
         rig.BonusWin.OnClaimPressed();
         Assert.Empty(rig.Ads.Requests);
         Click(rig.BonusWin, "NoThanksButton");
-        Assert.Equal(1, rig.Restarts.Count);
+        rig.RunSeconds(Transition);
+        Assert.Equal(1, rig.Restarts.Value);
         Assert.False(rig.BonusWin.Showing);
     }
 
@@ -199,8 +202,9 @@ public class BonusWinMenuTests
         Assert.Equal(before + 108, rig.Gems.gemCount);
         Assert.Equal(new[] { "bonus-level" }, rig.Ads.Requests);
         Click(rig.BonusWin, "NoThanksButton");
-        Assert.Equal(0, rig.Restarts.Count);
-        rig.RunSeconds(2.2f);
-        Assert.Equal(1, rig.Restarts.Count);
+        rig.RunSeconds(2.0f);
+        Assert.Equal(0, rig.Restarts.Value);
+        rig.RunSeconds(Transition);
+        Assert.Equal(1, rig.Restarts.Value);
     }
 }

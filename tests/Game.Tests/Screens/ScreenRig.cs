@@ -8,7 +8,7 @@ namespace Game.Tests.Screens;
 
 /// <summary>
 /// The game's managers that the screens talk to, a UI manager that records the commands it is sent, a
-/// canvas with every authored screen, and a soft restart that is only counted.
+/// canvas with every authored screen, and the scene transitions whose soft restarts are counted.
 /// </summary>
 internal sealed class ScreenRig : IDisposable
 {
@@ -37,13 +37,18 @@ internal sealed class ScreenRig : IDisposable
         Queries = managers.AddComponent<MessageManager>();
         managers.AddComponent<global::Progression>().config.commonLevelCount = 30;
         Levels = managers.AddComponent<LevelManager>();
-        Levels.sceneRestarter = Restarts;
         Gems = managers.AddComponent<GemManager>();
         managers.AddComponent<ScoreManager>();
         Challenges = managers.AddComponent<ChallengesManager>();
         Offers = managers.AddComponent<OfferManager>();
         Preferences = managers.AddComponent<Preferences>();
         Queries.Listen("IsPlaying", () => Playing);
+        SceneTransitionManager.instance = null;
+        var overlay = UiObjects.CreateCanvas(SceneTransitionManager.OVERLAY_OBJECT_NAME, managers, 1000);
+        overlay.SceneObject.AddComponent<CanvasGroup>();
+        UiObjects.AddImage(overlay.GetComponent<RectTransform>()!, Platform.Drawing.Color.Black);
+        managers.AddComponent<SceneTransitionManager>();
+        Bus.AddListener<Events.Core.End>(Restarts, Restarts.Count);
 
         Ui = new SceneObject("UiManager").AddComponent<RecordingUiManager>();
         Canvas = UiObjects.CreateCanvas("Canvas", Ui.SceneObject);
@@ -66,6 +71,9 @@ internal sealed class ScreenRig : IDisposable
         Bus.Call<Events.Core.Init>(null);
         test.Host.Step();
     }
+
+    /// <summary>Long enough for a soft restart's cover fade to end the attempt.</summary>
+    public const float Transition = 0.6f;
 
     public bool Playing { get; set; } = true;
 
@@ -95,7 +103,7 @@ internal sealed class ScreenRig : IDisposable
 
     public Canvas Canvas { get; }
 
-    public CountingRestarter Restarts { get; } = new();
+    public RestartCounter Restarts { get; } = new();
 
     public Kovari.Framework.CommonUI.WinMenu Win { get; }
 
@@ -135,12 +143,10 @@ internal sealed class ScreenRig : IDisposable
     public void Dispose() => test.Dispose();
 }
 
-/// <summary>Counts the soft restarts the screens ask for.</summary>
-internal sealed class CountingRestarter : ISceneRestarter
+/// <summary>Counts the soft restarts of the game scene (each ends the attempt with its end event).</summary>
+internal sealed class RestartCounter
 {
-    public int Count { get; private set; }
+    public int Value { get; private set; }
 
-    public bool IsLoadComplete => true;
-
-    public void RestartGameScene() => Count++;
+    public void Count() => Value++;
 }

@@ -44,9 +44,9 @@ public class WinMenuTests
         rig.RunSeconds(0.1f);
         Assert.Equal(before + 30, rig.Gems.gemCount);
         rig.RunSeconds(1.4f);
-        Assert.Equal(0, rig.Restarts.Count);
-        rig.RunSeconds(0.3f);
-        Assert.Equal(1, rig.Restarts.Count);
+        Assert.Equal(0, rig.Restarts.Value);
+        rig.RunSeconds(Transition);
+        Assert.Equal(1, rig.Restarts.Value);
         Assert.Equal(before + 30, rig.Gems.gemCount);
     }
 
@@ -68,9 +68,9 @@ public class WinMenuTests
         Assert.Equal(before + 90, rig.Gems.gemCount);
         Assert.Equal(new[] { "level-reward-multiplier" }, rig.Ads.Requests);
         rig.RunSeconds(2.1f);
-        Assert.Equal(0, rig.Restarts.Count);
-        rig.RunSeconds(0.3f);
-        Assert.Equal(1, rig.Restarts.Count);
+        Assert.Equal(0, rig.Restarts.Value);
+        rig.RunSeconds(Transition);
+        Assert.Equal(1, rig.Restarts.Value);
     }
 
     [Fact]
@@ -180,19 +180,20 @@ public class WinMenuTests
     {
         using var rig = new ScreenRig();
         rig.Challenges.StartChallenge(0);
+        rig.RunSeconds(Transition);
         rig.Bus.Call(new Win(20, false, 0));
-        rig.Bus.Call<Events.Core.End>(null);
         rig.Challenges.StartChallenge(0);
+        rig.RunSeconds(Transition);
         rig.Bus.Call(new Win(20, false, 0));
         int before = rig.Gems.gemCount;
-        int restarts = rig.Restarts.Count;
+        int restarts = rig.Restarts.Value;
         ShowWin(rig, 20);
         Assert.Equal("Challenge\nComplete", TextOf(rig.Win, "Banner/Texts/Text"));
         Assert.Equal("1", TextOf(rig.Win, "Banner/Texts/LevelNumber"));
         rig.RunSeconds(1.6f);
-        Assert.Equal(restarts, rig.Restarts.Count);
-        rig.RunSeconds(0.2f);
-        Assert.Equal(restarts + 1, rig.Restarts.Count);
+        Assert.Equal(restarts, rig.Restarts.Value);
+        rig.RunSeconds(Transition);
+        Assert.Equal(restarts + 1, rig.Restarts.Value);
         Assert.Equal(before, rig.Gems.gemCount);
         Assert.False(Shown(rig.Win, "RewardButton"));
     }
@@ -204,10 +205,10 @@ public class WinMenuTests
         ShowWin(rig, 0);
         rig.RunSeconds(1.2f);
         Assert.True(Shown(rig.Win, "NextButton"));
-        Assert.Equal(0, rig.Restarts.Count);
+        Assert.Equal(0, rig.Restarts.Value);
         Click(rig.Win, "NextButton");
-        rig.RunSeconds(0.05f);
-        Assert.Equal(1, rig.Restarts.Count);
+        rig.RunSeconds(Transition);
+        Assert.Equal(1, rig.Restarts.Value);
     }
 
     [Fact]

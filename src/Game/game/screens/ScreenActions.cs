@@ -7,9 +7,9 @@ internal static class ScreenActions
 
     public static void RestartGameScene()
     {
-        var restarter = LevelManager.instance?.sceneRestarter;
-        if (restarter == null) KDebug.LogError("No scene transitions to restart the game scene");
-        else restarter.RestartGameScene();
+        var transitions = SceneTransitionManager.instance;
+        if (!Obj.Exists(transitions)) KDebug.LogError("No scene transitions to restart the game scene");
+        else transitions!.RestartGameScene(null);
     }
 
     /// <summary>A burst of gem particles from an object of the screen to the gem counter.</summary>
