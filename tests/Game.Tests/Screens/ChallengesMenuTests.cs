@@ -106,3 +106,29 @@ public class ChallengesMenuTests
         Assert.True(Shown(rig.ChallengesScreen, Element(2) + "/Lock"));
     }
 }
+
+public class ChallengesBadgeTests
+{
+    [Fact]
+    public void The_badge_shows_from_level_twenty_until_the_first_challenge_is_started()
+    {
+        using var rig = new ScreenRig();
+        var badge = Platform.UI.UiObjects.Create("Badge", rig.Canvas.SceneObject);
+        var group = badge.SceneObject.AddComponent<Platform.UI.CanvasGroup>();
+        badge.SceneObject.AddComponent<ChallengesNotificationController>();
+        rig.Levels.commonLevelNumber = 19;
+        rig.RunSeconds(0.1f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(ChallengesNotificationController.ShouldShow());
+
+        rig.Levels.commonLevelNumber = 20;
+        rig.RunSeconds(0.1f);
+        Assert.Equal(1f, group.Alpha);
+        Assert.True(ChallengesNotificationController.ShouldShow());
+
+        rig.Challenges.StartChallenge(0);
+        rig.RunSeconds(0.1f);
+        Assert.Equal(0f, group.Alpha);
+        Assert.False(ChallengesNotificationController.ShouldShow());
+    }
+}

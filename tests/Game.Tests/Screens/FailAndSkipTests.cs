@@ -63,6 +63,22 @@ public class FailMenuTests
     }
 
     [Fact]
+    public void A_second_chance_ad_that_never_answers_is_given_up_with_a_message_and_no_revive()
+    {
+        using var rig = new ScreenRig();
+        rig.Ads.Ready = true;
+        rig.Ads.Outcome = RewardedAdOutcome.NoAnswer;
+        int revives = 0;
+        rig.Bus.AddListener<Revive>(rig, () => revives++);
+        ShowFail(rig, 30);
+        Click(rig.Fail, "SecondChance/AdButton");
+        rig.RunSeconds(RewardedAdRequest.START_TIMEOUT + 0.2f);
+        Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
+        Assert.Equal(0, revives);
+        Assert.Equal(0, rig.Fail.ReviveUseCount);
+    }
+
+    [Fact]
     public void The_back_key_on_a_challenge_fail_restarts_and_reopens_the_challenge()
     {
         using var rig = new ScreenRig();

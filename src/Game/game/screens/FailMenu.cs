@@ -131,10 +131,11 @@ public sealed class FailMenu : UiElement
 
     public void OnAdButtonPressed()
     {
-        string placement = challengeActive ? "challenge-second-chance" : "second-chance";
-        RewardedAdRequest.Show(this, placement, () => EventManager.instance?.Call<Events.Progression.Revive>(null), null);
+        // The countdown stops first, so that the request's own watch over the answer survives.
         circleTweener.Kill();
         StopAllRoutines();
+        string placement = challengeActive ? "challenge-second-chance" : "second-chance";
+        RewardedAdRequest.Show(this, placement, () => EventManager.instance?.Call<Events.Progression.Revive>(null), null);
     }
 
     public void OnRestartPressed()
