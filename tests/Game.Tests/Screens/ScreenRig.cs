@@ -19,6 +19,7 @@ internal sealed class ScreenRig : IDisposable
     {
         test = new CoreRig(dataFolder);
         GameTime.ResetState();
+        VibrationManager.ResetState();
         EventManager.instance = null;
         MessageManager.instance = null;
         ChallengesManager.instance = null;

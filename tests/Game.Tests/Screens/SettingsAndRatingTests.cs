@@ -30,6 +30,37 @@ public class SettingsMenuTests
         Assert.True(SwitchOn(second, "Panel/Vibration/VibrationButton"));
     }
 
+    private static int Haptics(ScreenRig rig) => ((Platform.Haptics.RecordingHaptics)Platform.Haptics.HapticsDevice.Of(rig.Engine)).Records.Count;
+
+    [Fact]
+    public void Vibration_switched_on_gives_one_medium_haptic_a_tenth_of_a_second_later()
+    {
+        using var rig = new ScreenRig();
+        rig.Ui.Show<Kovari.Framework.CommonUI.SettingsMenu>();
+        Click(rig.Settings, "Panel/Vibration/VibrationButton");
+        rig.RunSeconds(0.3f);
+        Assert.Equal(0, Haptics(rig));
+        Click(rig.Settings, "Panel/Vibration/VibrationButton");
+        Assert.True(rig.Preferences.IsVibrationOn());
+        rig.RunSeconds(0.05f);
+        Assert.Equal(0, Haptics(rig));
+        rig.RunSeconds(0.1f);
+        Assert.Equal(1, Haptics(rig));
+    }
+
+    [Fact]
+    public void A_notifications_press_right_after_vibration_cancels_the_pending_haptic()
+    {
+        using var rig = new ScreenRig();
+        rig.Ui.Show<Kovari.Framework.CommonUI.SettingsMenu>();
+        Click(rig.Settings, "Panel/Vibration/VibrationButton");
+        Click(rig.Settings, "Panel/Vibration/VibrationButton");
+        Click(rig.Settings, "Panel/Notifications/NotificationsButton");
+        rig.RunSeconds(0.5f);
+        Assert.Equal(0, Haptics(rig));
+        Assert.False(rig.Preferences.AreNotificationsOn());
+    }
+
     [Fact]
     public void Close_background_and_back_key_ask_the_manager_to_hide_the_screen()
     {
