@@ -17,7 +17,7 @@ public static class ScreensDemoSceneBuilder
 
     public static readonly string[] ScreenNames =
     {
-        "WinMenu", "FailMenu", "InGameMenu", "BonusWinMenu", "ChallengesMenu", "SettingsMenu", "RateOffer", "MessageBox",
+        "WinMenu", "FailMenu", "InGameMenu", "BonusWinMenu", "ChallengesMenu", "BuiltInShopMenu", "SettingsMenu", "RateOffer", "MessageBox",
     };
 
     public static void Register(Engine engine)
@@ -44,15 +44,7 @@ public static class ScreensDemoSceneBuilder
         canvas.SceneObject.AddComponent<CanvasScaler>();
         var root = canvas.GetComponent<RectTransform>()!;
         Backdrop(root);
-        WinMenuScreen.Build(root);
-        FailMenuScreen.Build(root);
-        InGameMenuScreen.Build(root);
-        BonusWinMenuScreen.Build(root);
-        ChallengesMenuScreen.Build(root);
-        ChallengeStartMenuScreen.Build(root);
-        SettingsMenuScreen.Build(root);
-        RateOfferScreen.Build(root);
-        MessageBoxScreen.Build(root);
+        GameScreens.Build(root);
         managers.AddComponent<Director>().screen = screen;
     }
 
@@ -94,6 +86,7 @@ public static class ScreensDemoSceneBuilder
                     ui.Show<Kovari.Framework.CommonUI.BonusWinMenu>();
                     break;
                 case "ChallengesMenu": ui.Show<ChallengesMenu>(); break;
+                case "BuiltInShopMenu": ui.Show<BuiltInShopMenu>(); break;
                 case "SettingsMenu": ui.Show<Kovari.Framework.CommonUI.SettingsMenu>(); break;
                 case "RateOffer":
                     var rate = ui.Show<Kovari.Framework.CommonUI.RateOffer>();

@@ -55,16 +55,17 @@ internal sealed class ScreenRig : IDisposable
         Canvas = UiObjects.CreateCanvas("Canvas", Ui.SceneObject);
         Canvas.SceneObject.AddComponent<CanvasScaler>();
         var root = Canvas.GetComponent<RectTransform>()!;
-        Win = WinMenuScreen.Build(root);
-        Fail = FailMenuScreen.Build(root);
-        InGame = InGameMenuScreen.Build(root);
-        BonusWin = BonusWinMenuScreen.Build(root);
-        ChallengesScreen = ChallengesMenuScreen.Build(root);
-        ChallengeStart = ChallengeStartMenuScreen.Build(root);
-        Settings = SettingsMenuScreen.Build(root);
-        Rate = RateOfferScreen.Build(root);
-        Message = MessageBoxScreen.Build(root);
-        Shop = BuiltInShopMenuScreen.Build(root);
+        GameScreens.Build(root);
+        Win = Screen<Kovari.Framework.CommonUI.WinMenu>();
+        Fail = Screen<Kovari.Framework.CommonUI.FailMenu>();
+        InGame = Screen<Kovari.Framework.CommonUI.InGameMenu>();
+        BonusWin = Screen<Kovari.Framework.CommonUI.BonusWinMenu>();
+        ChallengesScreen = Screen<ChallengesMenu>();
+        ChallengeStart = Screen<ChallengeStartMenu>();
+        Settings = Screen<Kovari.Framework.CommonUI.SettingsMenu>();
+        Rate = Screen<Kovari.Framework.CommonUI.RateOffer>();
+        Message = Screen<Kovari.Framework.CommonUI.MessageBox>();
+        Shop = Screen<BuiltInShopMenu>();
         test.Host.Step();
         Challenges.Init();
         Offers.Init();
@@ -77,6 +78,8 @@ internal sealed class ScreenRig : IDisposable
     public const float Transition = 0.6f;
 
     public bool Playing { get; set; } = true;
+
+    private T Screen<T>() where T : UiElement => Canvas.SceneObject.GetComponentInChildren<T>(includeInactive: true)!;
 
     public Platform.Host.HeadlessHost Host => test.Host;
 
