@@ -6,8 +6,10 @@ public static class BenchmarkList
     {
         new EmptyFrameBenchmark(),
         new RopeStepBenchmark(),
+        new RopeStepBenchmark(onlyFirstStageAwake: true),
         new StageDecodeBenchmark(),
         new UntangleBenchmark(),
+        new LevelBuildBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
         new WorldSubmissionBenchmark(draws: true),
