@@ -36,6 +36,20 @@ public sealed class RopeRulesTests
     }
 
     [Fact]
+    public void Frames_with_an_open_window_over_tangled_ropes_allocate_nothing()
+    {
+        var (rig, _) = Untangled(new[] { 2, 0, 1 }, 4);
+        using var _rig = rig;
+        rig.CompleteMove();
+        rig.Host.Host.RunFrames(2);
+        rig.CompleteMove();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Host.RunFrames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Ropes.ropeManagers[0].counter > 0f);
+    }
+
+    [Fact]
     public void Moves_completing_close_together_add_up_their_windows()
     {
         var (rig, _) = Untangled(new[] { 2, 0, 1 }, 4);
