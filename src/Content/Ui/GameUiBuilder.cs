@@ -39,6 +39,7 @@ public static class GameUiBuilder
         BuildStartMenu(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
+        Screens.GameScreens.Build(canvas);
         BuildInventory(canvas);
         BuildInventoryEffects(canvas);
         BuildFlash(canvas);
