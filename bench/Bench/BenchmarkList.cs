@@ -5,6 +5,7 @@ public static class BenchmarkList
     public static readonly IBenchmark[] All =
     {
         new EmptyFrameBenchmark(),
+        new DebugToolsFrameBenchmark(),
         new RopeStepBenchmark(),
         new RopeStepBenchmark(onlyFirstStageAwake: true),
         new StageDecodeBenchmark(),

@@ -9,15 +9,9 @@ public class StartupToolsTests
     [Fact]
     public void The_start_up_scene_carries_the_console_shortcuts_rendering_and_social_managers()
     {
-        using var test = new GameTestHost();
-        EventManager.instance = null;
-        ResourceManager.instance = null;
-        DynamicResolutionManager.instance = null;
-        Framework.Palettes.PaletteManager.instance = null;
-        SocialManager.instance = null;
-        ScreenshotManager.instance = null;
+        using var test = new CoreRig();
         Assert.True(global::Content.GameContent.Start(test.Engine));
-        test.Host.RunFrames(3);
+        Assert.True(test.Host.RunUntil(() => DebugConsole.Window != null, 600));
         var persistent = test.Engine.PersistentScene;
         foreach (var name in new[] { DebugToolsBuilder.ObjectName, RenderingManagersBuilder.ObjectName, SocialBuilder.ObjectName, DebugConsole.ConsoleObjectName })
             Assert.NotNull(persistent.Find(name));
