@@ -20,6 +20,53 @@ public class WholeGameTests
         return global::Ui.IsActive(target) && CanvasGroup.EffectiveAlpha(target) > 0.99f;
     }
 
+    /// <summary>Three ropes on four pins, fully crossed; limit 6.</summary>
+    private const int CrossedThree = 15;
+
+    /// <summary>The player's tap on the start screen's overlay.</summary>
+    private static void StartByTap(PlayRig rig)
+    {
+        rig.Seconds(1f);
+        rig.Tap(new Vector2(PlayRig.Width / 2f, PlayRig.Height / 2f));
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.PLAYING, 120), "the tap did not start the level");
+    }
+
+    [Fact]
+    public void A_level_failed_at_the_move_limit_shows_the_fail_screen_whose_decline_restarts_the_same_level()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.PlayLevel(2, CrossedThree);
+        StartByTap(rig);
+        for (int i = 0; i < 6; i++) rig.PlayAndSettle(() => rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2));
+        Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 120));
+        Assert.True(rig.RunUntil(() => Visible("FailMenu/DeclineButton"), 600), "the fail screen never showed");
+        Assert.Equal("Level\nFailed", Find("FailMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
+        Assert.Equal("2", Find("FailMenu/Banner/Texts/LevelNumber").GetComponent<Label>()!.Text);
+
+        rig.Tap(ScreenPoint("FailMenu/DeclineButton"));
+        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("FailMenu")), 600), "the fail screen never led on");
+        rig.Seconds(1f);
+        Assert.Equal(2, rig.Levels.commonLevelNumber);
+        Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
+        Assert.Equal(0, rig.Referee.movesCount);
+    }
+
+    [Fact]
+    public void The_restart_button_of_the_in_level_menu_builds_the_level_afresh()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.PlayLevel(2, CrossedThree);
+        StartByTap(rig);
+        rig.PlayAndSettle(() => rig.PressPut(0, 3));
+        Assert.Equal(1, rig.Referee.movesCount);
+        Assert.True(Visible("InGameMenu/RestartButton"));
+        rig.Tap(ScreenPoint("InGameMenu/RestartButton"));
+        rig.Seconds(1f);
+        Assert.Equal(0, rig.Referee.movesCount);
+        Assert.Equal(2, rig.PinOfRope(0));
+        Assert.Equal(2, rig.Levels.commonLevelNumber);
+    }
+
     [Fact]
     public void The_first_level_won_shows_the_win_screen_whose_reward_is_counted_once_at_the_next_level()
     {
@@ -45,5 +92,29 @@ public class WholeGameTests
         Assert.Equal(2, rig.Levels.commonLevelNumber);
         Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
         Assert.Single(rig.Wins);
+    }
+
+    [Fact]
+    public void The_multiplied_reward_claimed_for_a_watched_ad_is_paid_once_whatever_is_pressed_after()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.Engine.Device.RewardedAds.Ready = true;
+        int gems = GemManager.instance!.gemCount;
+        StartByTap(rig);
+        rig.PressPut(1, 3);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200));
+        Assert.True(rig.RunUntil(() => Visible("WinMenu/ClaimButton") && Visible("WinMenu/Multiplier/Pointer"), 600), "no multiplier offered");
+        var menu = Find("WinMenu").GetComponent<Kovari.Framework.CommonUI.WinMenu>()!;
+
+        rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
+        int factor = menu.OscillatorMultiplier;
+        rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+        rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
+        var win = rig.Wins[0];
+        int reward = win.reward + (win.perfect ? win.perfectReward : 0);
+        Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
+        Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY && !global::Ui.IsActive(Find("WinMenu")), 900));
+        Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
+        Assert.Equal(new[] { "level-reward-multiplier" }, rig.Engine.Device.RewardedAds.Requests);
     }
 }
