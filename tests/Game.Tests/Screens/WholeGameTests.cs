@@ -117,4 +117,52 @@ public class WholeGameTests
         Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
         Assert.Equal(new[] { "level-reward-multiplier" }, rig.Engine.Device.RewardedAds.Requests);
     }
+
+    private static SceneObject? FindActiveByPrefix(SceneObject root, string prefix)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name.StartsWith(prefix, StringComparison.Ordinal) && global::Ui.IsActive(child)) return child;
+            if (FindActiveByPrefix(child, prefix) is { } found) return found;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void Challenge_one_opened_from_the_start_screen_and_won_opens_challenge_two()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.Engine.Device.RewardedAds.Ready = true;
+        rig.PlayLevel(5, CrossedThree);
+        rig.Seconds(1f);
+        var button = FindActiveByPrefix(UiManagerBase.main!.canvas!.SceneObject, "ChallengesButton");
+        Assert.NotNull(button);
+        rig.Tap(button!.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1"), 300), "no challenges screen");
+        rig.Seconds(1f);
+        rig.Tap(ScreenPoint("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1"));
+        Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ChallengeBox/Box/Buttons/Start"), 300), "no challenge box");
+        rig.Seconds(1f);
+        rig.Tap(ScreenPoint("ChallengesMenu/ChallengeBox/Box/Buttons/Start"));
+        Assert.True(rig.RunUntil(() => ChallengesManager.instance!.IsAnyChallengeActive() && rig.Game.state == GameManager.State.READY_TO_PLAY
+            && !SceneTransitionManager.instance!.IsOverlayShown, 600), "the challenge level never came");
+
+        StartByTap(rig);
+        // The proven shortest solution of challenge #1, rope > pin.
+        foreach (var (rope, pin) in new[] { (2, 0), (3, 3), (1, 1), (2, 2), (0, 0) })
+        {
+            if (rig.Wins.Count > 0) break;
+            rig.PlayAndSettle(() => rig.PressPut(rope, pin));
+        }
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 600), "the challenge was not won");
+        Assert.True(rig.RunUntil(() => Visible("WinMenu/Banner"), 300));
+        Assert.Equal("Challenge\nComplete", Find("WinMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
+        Assert.True(ChallengesManager.instance!.GetChallenge(0)!.IsFinishedOnce());
+        Assert.True(rig.RunUntil(() => !ChallengesManager.instance!.IsAnyChallengeActive(), 900), "the try never ended");
+        Assert.False(ChallengesMenu.IsChallengeLocked(1));
+        Assert.True(ChallengesMenu.IsChallengeLocked(2));
+        Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2"), 600), "the challenges screen did not come back");
+        Assert.False(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2/Lock")));
+        Assert.True(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1/CheckMark")));
+    }
 }
