@@ -85,7 +85,7 @@ public sealed class UiManager : UiManagerBase
     {
         if (levelOver)
         {
-            LevelManager.instance?.sceneRestarter?.RestartGameScene();
+            ScreenActions.RestartGameScene();
             return;
         }
         ShowStartMenu(0f);

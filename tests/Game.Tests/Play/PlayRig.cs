@@ -1,0 +1,241 @@
+using System.Numerics;
+using Content.Models;
+using Content.Templates;
+using Internal;
+using Platform.Drawing;
+using Platform.Input;
+using Platform.Ropes;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.World;
+
+namespace Game.Tests.Play;
+
+/// <summary>
+/// The game as a player meets it, headless: the start-up managers (bus, loading queue, saves, level sequence,
+/// input facade), the level machinery under "Level", the referee and the pointer controller, and the main
+/// camera. It drives the pointer through the scripted device and reads what is on screen.
+/// </summary>
+internal sealed class PlayRig : IDisposable
+{
+    public const int Width = 576;
+    public const int Height = 1024;
+
+    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null)
+    {
+        Core = new CoreRig(dataFolder);
+        ClearSlots();
+        Core.Host.Display.Script.SetScreen(Width, Height);
+
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<EventManager>();
+        var resources = managers.AddComponent<ResourceManager>();
+        managers.AddComponent<MessageManager>();
+        managers.AddComponent<DebugShortcuts>();
+        managers.AddComponent<GameSaveManager>().Init();
+        managers.AddComponent<ChallengesManager>();
+        managers.AddComponent<global::Progression>().config = new ProgressionConfig { commonLevelCount = 100, bonusLevelCount = 0 };
+        Levels = managers.AddComponent<LevelManager>();
+        Facade = managers.AddComponent<Input>();
+
+        var level = new SceneObject(LevelGenerator.LevelObjectName);
+        level.AddComponent<RopeSolver>();
+        var game = new SceneObject("Game");
+        LevelPoolContent.Configure(game.AddComponent<LevelPool>(), new LevelMeshes());
+        game.AddComponent<RopeManager>();
+        game.AddComponent<PinManager>();
+        Generator = game.AddComponent<LevelGenerator>();
+        // The first level is the tutorial's stage; the rest are drawn by the builder.
+        Generator.levelStagesData = new List<StageData> { new(1) };
+        author?.Invoke(Generator);
+        Game = game.AddComponent<GameManager>();
+        Referee = game.AddComponent<LevelController>();
+        Pointer = game.AddComponent<InputController>();
+        game.AddComponent<Tutorial>();
+
+        Camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        Camera.Orthographic = true;
+        Camera.OrthographicSize = 12.5f;
+        Camera.FarClipPlane = 200f;
+        Camera.Transform.Position = CameraController.LevelPosition;
+        Camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 2.6f, -3.2f) - CameraController.LevelPosition);
+        CameraRig = Camera.SceneObject.AddComponent<CameraController>();
+
+        Step();
+        resources.ProcessLoadingQueue();
+        Assert.True(Core.Host.RunUntil(resources.IsLoadingDone, 600));
+        Bus.AddListener<Events.Progression.Win>(this, e => Wins.Add(e));
+        Bus.AddListener<Events.Progression.Fail>(this, e => Fails.Add(e));
+        Bus.AddListener<Events.Game.RopeMove>(this, e => Moves.Add((e.ropeIndex, e.newPinIndex)));
+        Bus.AddListener<Events.Game.RopeMoveComplete>(this, e => Completions.Add(e.force));
+        Bus.AddListener<Events.Game.PlayerAction>(this, e => Actions.Add(e.isForward));
+        Bus.AddListener<Events.Leaderboards.AddScore>(this, e => Scores.Add(e.score));
+        SoftRestart();
+    }
+
+    public CoreRig Core { get; }
+    public LevelManager Levels { get; }
+    public Input Facade { get; }
+    public LevelGenerator Generator { get; }
+    public GameManager Game { get; }
+    public LevelController Referee { get; }
+    public InputController Pointer { get; }
+    public Camera Camera { get; }
+    public CameraController CameraRig { get; }
+    public EventManager Bus => EventManager.instance!;
+    public ScriptedInput Device => Core.Host.Display.Script;
+    public Engine Engine => Core.Engine;
+
+    public List<Events.Progression.Win> Wins { get; } = new();
+    public List<Events.Progression.Fail> Fails { get; } = new();
+    public List<(int Rope, int Pin)> Moves { get; } = new();
+    public List<bool> Completions { get; } = new();
+    public List<bool> Actions { get; } = new();
+    public List<int> Scores { get; } = new();
+
+    public int Stage => Referee.currentStage;
+
+    public StagePinManager StagePins => PinManager.instance!.pinManagers[Stage];
+
+    public Rope[] StageRopes => Generator.GetRopes(Stage);
+
+    public void Step() => Core.Host.Step();
+
+    public void Frames(int count) => Core.Host.RunFrames(count);
+
+    public void Seconds(float seconds) => Core.Host.RunSeconds(seconds);
+
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Core.Host.RunUntil(condition, maxFrames);
+
+    /// <summary>What the game scene's soft restart raises: the end of the attempt, the level build, and the new attempt.</summary>
+    public void SoftRestart()
+    {
+        Bus.Call<Events.Core.End>(null);
+        Bus.Call<Events.Core.PreInit>(null);
+        Step();
+        Bus.Call<Events.Core.Init>(null);
+        Step();
+    }
+
+    /// <summary>Makes the common level of that number out of the given stage files and loads it.</summary>
+    public void PlayLevel(int number, params int[] files)
+    {
+        var authored = Generator.levelStagesData;
+        while (authored.Count < number) authored.Add(new StageData(authored.Count + 1));
+        authored[number - 1] = new StageData(files);
+        Levels.commonLevelNumber = number;
+        SoftRestart();
+    }
+
+    /// <summary>Plays a move and waits until its head has landed and the rope test window has passed.</summary>
+    public void PlayAndSettle(Action move)
+    {
+        int completions = Completions.Count;
+        move();
+        Assert.True(RunUntil(() => Completions.Count > completions, 600), "the move did not complete");
+        Seconds(0.5f);
+        WaitUntilSettled();
+    }
+
+    /// <summary>The starting tap, on empty ground below the pins.</summary>
+    public void StartTap()
+    {
+        Tap(new Vector2(Width * 0.5f, 40f));
+        Assert.Equal(GameManager.State.PLAYING, Game.state);
+    }
+
+    public Vector2 ScreenOf(Vector3 world)
+    {
+        var p = Camera.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 HeadOnScreen(int rope) => ScreenOf(StageRopes[rope].HeadPoint!.Transform.Position);
+
+    public Vector2 PinOnScreen(int pin) => ScreenOf(StagePins.GetPinByIndex(pin).Transform.Position);
+
+    public Vector3 HeadPosition(int rope) => StageRopes[rope].HeadPoint!.Transform.Position;
+
+    public int PinOfRope(int rope) => StagePins.GetConnectedPinIndexByRopeIndex(rope);
+
+    public void Press(Vector2 at)
+    {
+        Device.MoveMouse(at);
+        Device.SetMouseButton(0, true);
+        Step();
+    }
+
+    public void Release()
+    {
+        Device.SetMouseButton(0, false);
+        Step();
+    }
+
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release();
+    }
+
+    /// <summary>Holds the button and moves the pointer in even steps, a frame each.</summary>
+    public void DragTo(Vector2 to, int frames = 20)
+    {
+        var from = Device.State.MousePosition;
+        for (int i = 1; i <= frames; i++)
+        {
+            Device.MoveMouse(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+    }
+
+    /// <summary>Press a head, then press a pin.</summary>
+    public void PressPut(int rope, int pin)
+    {
+        Tap(HeadOnScreen(rope));
+        Tap(PinOnScreen(pin));
+    }
+
+    /// <summary>Press a head, drag it over the pin and let go there.</summary>
+    public void DragPut(int rope, int pin)
+    {
+        Press(HeadOnScreen(rope));
+        DragTo(PinOnScreen(pin) + new Vector2(0f, 60f));
+        Frames(20);
+        Release();
+    }
+
+    /// <summary>Until no head is gliding or dropping and the camera stands still.</summary>
+    public bool WaitUntilSettled(int maxFrames = 600) => RunUntil(() =>
+    {
+        if (Tweens.IsTweening(Camera.Transform)) return false;
+        foreach (var rope in StageRopesOrNone())
+            if (rope.HeadPoint != null && Tweens.IsTweening(rope.HeadPoint.Transform)) return false;
+        return true;
+    }, maxFrames);
+
+    private Rope[] StageRopesOrNone() => Stage < Generator.stageCount ? StageRopes : Array.Empty<Rope>();
+
+    private static void ClearSlots()
+    {
+        MessageManager.instance = null;
+        LevelManager.instance = null;
+        GemManager.instance = null;
+        ScoreManager.instance = null;
+        global::Progression.instance = null;
+        ChallengesManager.instance = null;
+        LevelGenerator.instance = null;
+        LevelPool.instance = null;
+        RopeManager.instance = null;
+        PinManager.instance = null;
+        GameManager.instance = null;
+        LevelController.instance = null;
+        InputController.instance = null;
+        Tutorial.instance = null;
+        MoveCount.instance = null;
+        Input.instance = null;
+        KJoystick.instance = null;
+        SceneTransitionManager.instance = null;
+    }
+
+    public void Dispose() => Core.Dispose();
+}
