@@ -37,6 +37,7 @@ public static class GameUiBuilder
         BuildLevelNumber(canvas);
         BuildBonusBanner(canvas);
         BuildStartMenu(canvas);
+        Screens.GameScreens.Build(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
         Screens.GameScreens.Build(canvas);
