@@ -21,7 +21,8 @@ internal sealed class PlayRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null)
+    /// <param name="withScreens">Adds the gem balance, the offers, the scene transitions and the game's whole UI with its screens.</param>
+    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, bool withScreens = false)
     {
         Core = new CoreRig(dataFolder);
         ClearSlots();
@@ -37,6 +38,15 @@ internal sealed class PlayRig : IDisposable
         managers.AddComponent<global::Progression>().config = new ProgressionConfig { commonLevelCount = 100, bonusLevelCount = 0 };
         Levels = managers.AddComponent<LevelManager>();
         Facade = managers.AddComponent<Input>();
+        if (withScreens)
+        {
+            managers.AddComponent<GemManager>();
+            managers.AddComponent<ScoreManager>();
+            managers.AddComponent<OfferManager>();
+            global::Content.Templates.SceneTransitionOverlayTemplate.Build(managers);
+            managers.AddComponent<SceneTransitionManager>();
+            global::Content.Ui.GameUiBuilder.Build();
+        }
 
         var level = new SceneObject(LevelGenerator.LevelObjectName);
         level.AddComponent<RopeSolver>();
@@ -71,6 +81,8 @@ internal sealed class PlayRig : IDisposable
         Bus.AddListener<Events.Game.PlayerAction>(this, e => Actions.Add(e.isForward));
         Bus.AddListener<Events.Leaderboards.AddScore>(this, e => Scores.Add(e.score));
         SoftRestart();
+        // The transitions' overlay starts covering the screen; uncover it as the start-up transition would.
+        if (withScreens) SceneTransitionManager.instance!.FadeOverlay(0f, null);
     }
 
     public CoreRig Core { get; }
@@ -235,6 +247,9 @@ internal sealed class PlayRig : IDisposable
         Input.instance = null;
         KJoystick.instance = null;
         SceneTransitionManager.instance = null;
+        OfferManager.instance = null;
+        UiManagerBase.main = null;
+        CommonUi.instance = null;
     }
 
     public void Dispose() => Core.Dispose();
