@@ -27,7 +27,7 @@ internal sealed class PlayRig : IDisposable
         public void RestartGameScene() => rig.SoftRestart();
     }
 
-    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null)
+    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null)
     {
         Core = new CoreRig(dataFolder);
         ClearSlots();
@@ -40,7 +40,7 @@ internal sealed class PlayRig : IDisposable
         managers.AddComponent<DebugShortcuts>();
         managers.AddComponent<GameSaveManager>().Init();
         managers.AddComponent<ChallengesManager>();
-        managers.AddComponent<global::Progression>().config = new ProgressionConfig { commonLevelCount = 100, bonusLevelCount = 0 };
+        managers.AddComponent<global::Progression>().config = progression ?? global::Content.Config.ProgressionConfigs.Build();
         Levels = managers.AddComponent<LevelManager>();
         Facade = managers.AddComponent<Input>();
 
@@ -61,7 +61,7 @@ internal sealed class PlayRig : IDisposable
 
         Camera = new SceneObject("Main Camera").AddComponent<Camera>();
         Camera.Orthographic = true;
-        Camera.OrthographicSize = 12.5f;
+        Camera.OrthographicSize = 24f;
         Camera.FarClipPlane = 200f;
         Camera.Transform.Position = CameraController.LevelPosition;
         Camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 2.6f, -3.2f) - CameraController.LevelPosition);
@@ -104,7 +104,8 @@ internal sealed class PlayRig : IDisposable
 
     public StagePinManager StagePins => PinManager.instance!.pinManagers[Stage];
 
-    public Rope[] StageRopes => Generator.GetRopes(Stage);
+    /// <summary>The current stage's ropes by their index, removed ones included.</summary>
+    public Rope[] StageRopes => RopeManager.instance!.ropeManagers[Stage].ropes;
 
     public void Step() => Core.Host.Step();
 
@@ -135,11 +136,11 @@ internal sealed class PlayRig : IDisposable
     }
 
     /// <summary>Plays a move and waits until its head has landed and the rope test window has passed.</summary>
-    public void PlayAndSettle(Action move)
+    public void PlayAndSettle(Action move, string what = "the move")
     {
         int completions = Completions.Count;
         move();
-        Assert.True(RunUntil(() => Completions.Count > completions, 600), "the move did not complete");
+        Assert.True(RunUntil(() => Completions.Count > completions, 600), what + " did not complete");
         Seconds(0.5f);
         WaitUntilSettled();
     }
@@ -195,12 +196,16 @@ internal sealed class PlayRig : IDisposable
         }
     }
 
-    /// <summary>Press a head, then press a pin.</summary>
+    /// <summary>Press a head, watch it rise, then press a pin.</summary>
     public void PressPut(int rope, int pin)
     {
         Tap(HeadOnScreen(rope));
+        Seconds(HumanPause);
         Tap(PinOnScreen(pin));
     }
+
+    /// <summary>How long a player looks at a lifted head before pressing the pin.</summary>
+    public const float HumanPause = 0.2f;
 
     /// <summary>Press a head, drag it over the pin and let go there.</summary>
     public void DragPut(int rope, int pin)
