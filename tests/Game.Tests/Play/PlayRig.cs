@@ -1,13 +1,9 @@
 using System.Numerics;
-using Content.Models;
-using Content.Templates;
-using Internal;
+using Content.Play;
 using Platform.Drawing;
 using Platform.Input;
-using Platform.Ropes;
 using Platform.Scene;
 using Platform.Tweening;
-using Platform.World;
 
 namespace Game.Tests.Play;
 
@@ -33,39 +29,10 @@ internal sealed class PlayRig : IDisposable
         ClearSlots();
         Core.Host.Display.Script.SetScreen(Width, Height);
 
-        var managers = new SceneObject("Managers");
-        managers.AddComponent<EventManager>();
-        var resources = managers.AddComponent<ResourceManager>();
-        managers.AddComponent<MessageManager>();
-        managers.AddComponent<DebugShortcuts>();
-        managers.AddComponent<GameSaveManager>().Init();
-        managers.AddComponent<ChallengesManager>();
-        managers.AddComponent<global::Progression>().config = progression ?? global::Content.Config.ProgressionConfigs.Build();
-        Levels = managers.AddComponent<LevelManager>();
-        Facade = managers.AddComponent<Input>();
-
-        var level = new SceneObject(LevelGenerator.LevelObjectName);
-        level.AddComponent<RopeSolver>();
-        var game = new SceneObject("Game");
-        LevelPoolContent.Configure(game.AddComponent<LevelPool>(), new LevelMeshes());
-        game.AddComponent<RopeManager>();
-        game.AddComponent<PinManager>();
-        Generator = game.AddComponent<LevelGenerator>();
-        // The first level is the tutorial's stage; the rest are drawn by the builder.
-        Generator.levelStagesData = new List<StageData> { new(1) };
-        author?.Invoke(Generator);
-        Game = game.AddComponent<GameManager>();
-        Referee = game.AddComponent<LevelController>();
-        Pointer = game.AddComponent<InputController>();
-        game.AddComponent<Tutorial>();
-
-        Camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        Camera.Orthographic = true;
-        Camera.OrthographicSize = 24f;
-        Camera.FarClipPlane = 200f;
-        Camera.Transform.Position = CameraController.LevelPosition;
-        Camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 2.6f, -3.2f) - CameraController.LevelPosition);
-        CameraRig = Camera.SceneObject.AddComponent<CameraController>();
+        var scene = PlaySceneBuilder.Build(progression, author);
+        (Levels, Facade, Generator, Game, Referee, Pointer, Camera, CameraRig) =
+            (scene.Levels, scene.Input, scene.Generator, scene.Game, scene.Referee, scene.Pointer, scene.Camera, scene.Framing);
+        var resources = scene.Resources;
 
         Step();
         resources.ProcessLoadingQueue();
@@ -116,14 +83,7 @@ internal sealed class PlayRig : IDisposable
     public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Core.Host.RunUntil(condition, maxFrames);
 
     /// <summary>What the game scene's soft restart raises: the end of the attempt, the level build, and the new attempt.</summary>
-    public void SoftRestart()
-    {
-        Bus.Call<Events.Core.End>(null);
-        Bus.Call<Events.Core.PreInit>(null);
-        Step();
-        Bus.Call<Events.Core.Init>(null);
-        Step();
-    }
+    public void SoftRestart() => PlaySceneBuilder.SoftRestart(Step);
 
     /// <summary>Makes the common level of that number out of the given stage files and loads it.</summary>
     public void PlayLevel(int number, params int[] files)
