@@ -10,6 +10,8 @@ public static class BenchmarkList
         new UntangleBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
+        new DragFrameBenchmark(draws: false),
+        new DragFrameBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
     };
