@@ -5,9 +5,12 @@ public static class BenchmarkList
     public static readonly IBenchmark[] All =
     {
         new EmptyFrameBenchmark(),
+        new DebugToolsFrameBenchmark(),
         new RopeStepBenchmark(),
+        new RopeStepBenchmark(onlyFirstStageAwake: true),
         new StageDecodeBenchmark(),
         new UntangleBenchmark(),
+        new LevelBuildBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
         new DragFrameBenchmark(draws: false),

@@ -9,7 +9,13 @@ namespace Bench;
 /// <summary>One solver step of four stages of eight taut strands with 64 particles each, crossing one another.</summary>
 public sealed class RopeStepBenchmark : IBenchmark
 {
-    public string Name => "ropes: one step, 4 stages x 8 ropes x 64 particles";
+    private readonly bool onlyFirstStageAwake;
+
+    public RopeStepBenchmark(bool onlyFirstStageAwake = false) => this.onlyFirstStageAwake = onlyFirstStageAwake;
+
+    public string Name => onlyFirstStageAwake
+        ? "ropes: one step, 4 stages x 8 ropes x 64 particles, stages ahead asleep"
+        : "ropes: one step, 4 stages x 8 ropes x 64 particles";
 
     public BenchmarkResult Run()
     {
@@ -23,7 +29,8 @@ public sealed class RopeStepBenchmark : IBenchmark
             // Heads in reverse order of the bases, so that every pair of strands crosses.
             var head = new Vector3(25f * stage + 3f * (7 - r) - 10.5f, 0.2f, -10f);
             var basePoint = new Vector3(25f * stage + 2f * r - 7f, 14f, 4f);
-            AddStrand(level, head, basePoint, r + 1);
+            var rope = AddStrand(level, head, basePoint, r + 1);
+            rope.Sleeping = onlyFirstStageAwake && stage > 0;
         }
         host.RunSeconds(1f);
         var result = Measure.Run(Name, () => solver.Step(0.02f), warmup: 50, batches: 11, perBatch: 20);
@@ -31,7 +38,7 @@ public sealed class RopeStepBenchmark : IBenchmark
         return result;
     }
 
-    private static void AddStrand(SceneObject level, Vector3 head, Vector3 basePoint, int phase)
+    private static SimRope AddStrand(SceneObject level, Vector3 head, Vector3 basePoint, int phase)
     {
         var ropeObject = new SceneObject("Rope", level);
         var headObject = new SceneObject("Head", ropeObject);
@@ -47,5 +54,6 @@ public sealed class RopeStepBenchmark : IBenchmark
         var baseHold = ropeObject.AddComponent<ParticleAttachment>();
         baseHold.Target = baseObject;
         baseHold.Kind = AttachmentKind.Base;
+        return rope;
     }
 }

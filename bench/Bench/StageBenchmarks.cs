@@ -38,3 +38,30 @@ internal static class StageFiles
         Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "SerializedChallenges"), "*.lvl")
             .OrderByDescending(f => new FileInfo(f).Length).First();
 }
+
+/// <summary>Decoding, checking and building a level of the four largest challenge stages with the game's builder.</summary>
+public sealed class LevelBuildBenchmark : IBenchmark
+{
+    public string Name => "stages: decode and build a level of the 4 largest stages";
+
+    public BenchmarkResult Run()
+    {
+        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
+        var host = new Platform.Host.HeadlessHost(new Platform.Files.PlatformPaths(data, Platform.Files.PlatformPaths.DefaultStreamingAssetsPath));
+        Platform.Logging.Log.ClearSinks();
+        Content.Demo.LevelDemoSceneBuilder.Build(host.Engine.ActiveScene);
+        host.Step();
+        var numbers = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "SerializedChallenges"), "*.lvl")
+            .OrderByDescending(f => new FileInfo(f).Length).Take(4)
+            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["SerializedChallenge".Length..])).ToArray();
+        LevelGenerator.instance!.levelStagesData = new List<StageData> { new(numbers) };
+        var load = new Events.Progression.LoadLevel(LevelManager.LevelType.CHALLENGE, 1);
+        var result = Measure.Run(Name, () =>
+        {
+            EventManager.instance!.Call(load);
+            host.Step();
+        }, warmup: 5, batches: 9, perBatch: 3);
+        Directory.Delete(data, true);
+        return result;
+    }
+}

@@ -13,10 +13,15 @@ public static class GameContent
     {
         engine.Product = Config.Product.Info;
         engine.RegisterScene(SceneNames.Startup, StartupSceneBuilder.Build);
+        engine.RegisterScene(SceneNames.Game, GameSceneBuilder.Build);
         engine.RegisterScene(WorldDemoSceneBuilder.SceneName, WorldDemoSceneBuilder.Build);
         engine.RegisterScene(WorldDemoSceneBuilder.FourStageSceneName, WorldDemoSceneBuilder.BuildFour);
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
+        engine.RegisterScene(LevelDemoSceneBuilder.SceneName, LevelDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
+        engine.RegisterScene(Ui.GameUiDemoSceneBuilder.StartSceneName, Ui.GameUiDemoSceneBuilder.BuildStart);
+        engine.RegisterScene(Ui.GameUiDemoSceneBuilder.HudSceneName, Ui.GameUiDemoSceneBuilder.BuildHud);
+        ScreensDemoSceneBuilder.Register(engine);
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))
         {

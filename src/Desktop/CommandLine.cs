@@ -2,12 +2,13 @@ namespace Desktop;
 
 /// <summary>
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
-/// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene).
+/// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
+/// "--run LINE" (runs a console command line once loading is done; may be repeated).
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]...";
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -16,6 +17,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
         int? frames = null;
         string? data = null, screenshot = null, scene = null;
         int width = 576, height = 1024;
+        var run = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             string arg = args[i];
@@ -41,6 +43,11 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     scene = Next();
                     if (string.IsNullOrEmpty(scene)) { error = "--scene needs a scene name"; return null; }
                     break;
+                case "--run":
+                    var line = Next();
+                    if (string.IsNullOrWhiteSpace(line)) { error = "--run needs a console command line"; return null; }
+                    run.Add(line);
+                    break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
@@ -52,6 +59,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run);
     }
 }

@@ -28,7 +28,12 @@ if (options.Headless)
 {
     var host = new HeadlessHost(paths, options.Width, options.Height);
     if (!GameContent.Start(host.Engine, options.Scene)) return 2;
-    host.RunFrames(options.Frames ?? 0);
+    var headlessCommands = new StartupCommands(options, logOutput: true);
+    for (int i = 0; i < (options.Frames ?? 0) && !host.Engine.QuitRequested; i++)
+    {
+        host.Step();
+        headlessCommands.AfterFrame();
+    }
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
     return 0;
@@ -53,7 +58,7 @@ engine.Device.Clipboard = new RaylibClipboard();
 engine.Device.Links.Launcher = new XdgOpenLauncher();
 if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
-bool openConsole = options.Console;
+var startupCommands = new StartupCommands(options, logOutput: false);
 while (!display.CloseRequested && !engine.QuitRequested)
 {
     display.FrameRate = engine.Time.TargetFrameRate;
@@ -61,11 +66,7 @@ while (!display.CloseRequested && !engine.QuitRequested)
     bool last = options.Frames is int limit && frame >= limit;
     if (last && options.Screenshot != null) display.RequestScreenshot(options.Screenshot);
     engine.Frame();
-    if (openConsole && DebugConsole.Window is { } console)
-    {
-        console.Open();
-        openConsole = false;
-    }
+    startupCommands.AfterFrame();
     if (last) break;
 }
 engine.Quit();

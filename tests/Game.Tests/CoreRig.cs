@@ -21,16 +21,23 @@ internal sealed class CoreRig : IDisposable
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Debug;
         Log.AddSink(LogLines);
-        GameSaveManager.instance = null;
-        CloudSaveManagerBase.instance = null;
-        EventManager.instance = null;
-        ResourceManager.instance = null;
-        Preferences.instance = null;
-        AudioManager.instance = null;
-        VibrationManager.instance = null;
+        ClearManagerSlots();
         VibrationManager.ResetState();
+        SceneTransitionManager.instance = null;
+        StartupManager.ResetState();
+        App.currentConfig = new AppConfig();
         GameTime.ResetState();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, PlatformPaths.DefaultStreamingAssetsPath));
+    }
+
+    /// <summary>Every manager's "instance" slot of the game assembly, emptied as for a fresh application.</summary>
+    private static void ClearManagerSlots()
+    {
+        foreach (var type in typeof(GameSave).Assembly.GetTypes())
+        {
+            var slot = type.GetField("instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
+            if (slot != null && !slot.IsInitOnly && !type.ContainsGenericParameters) slot.SetValue(null, null);
+        }
     }
 
     public HeadlessHost Host { get; }

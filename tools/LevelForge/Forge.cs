@@ -9,6 +9,7 @@ namespace LevelForge;
 public sealed class Forge
 {
     public const int NodeBudget = 300_000;
+    public const int DeepeningBudget = 2_000_000;
     public const int MaxAttempts = 40;
     public static readonly StageLimits Limits = new(StageLayout.Particles, StageLayout.Particles, 8);
 
@@ -59,8 +60,12 @@ public sealed class Forge
             if (model.IsFree(r) || physical.IsFree(r)) return null;
 
         var (solution, proven) = ParSearch.Solve(model, NodeBudget);
-        solution ??= Unwind(model, solvedPins, scramble);
-        if (solution == null) return null;
+        if (solution == null)
+        {
+            var unwound = Unwind(model, solvedPins, scramble);
+            if (unwound == null) return null;
+            (solution, proven) = ParSearch.Improve(model, unwound, DeepeningBudget);
+        }
         if (plan.IsTutorial) solution = new List<StageMove> { new(1, 3) };
 
         int best = solution.Count;

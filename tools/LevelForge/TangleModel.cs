@@ -125,6 +125,17 @@ public sealed class TangleModel
         }
     }
 
+    /// <summary>
+    /// A lower bound on the moves left: a crossing can only go when its top rope moves back over the other (neither
+    /// rope can come free while it lasts), so every rope on top of some crossing must still move.
+    /// </summary>
+    public int MovesLowerBound()
+    {
+        int tops = 0;
+        foreach (var (top, _) in crossings) tops |= 1 << top;
+        return System.Numerics.BitOperations.PopCount((uint)tops);
+    }
+
     /// <summary>A key equal for states that differ only in the order of crossings of unrelated ropes.</summary>
     public string Key()
     {

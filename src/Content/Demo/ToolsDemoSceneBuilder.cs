@@ -2,7 +2,9 @@ using System.Numerics;
 using Content.Scenes;
 using Platform.Drawing;
 using Platform.Scene;
+using Platform.UI;
 using Platform.World;
+using Content.Templates;
 
 namespace Content.Demo;
 
@@ -24,12 +26,9 @@ public static class ToolsDemoSceneBuilder
         AddShape("Cube", engine.World.Primitives.Cube, new Vector3(-1.6f, 0, 0), Color.FromBytes(0xF2, 0x9E, 0x4C), Color.White);
         AddShape("Sphere", engine.World.Primitives.Sphere, new Vector3(1.6f, 0, 0), Color.FromBytes(0x6C, 0xC5, 0x8A), Color.FromBytes(0xFF, 0xE0, 0x40));
 
-        var meter = new SceneObject("FpsMeter").AddComponent<ScreenLabel>();
-        meter.Position = new Vector2(engine.Display.Width - 60, engine.Display.Height - 40);
-        meter.FontSize = 24;
-        meter.Color = Color.FromBytes(0x9C, 0xFF, 0x9C);
-        meter.AddComponent<FpsMeter>();
+        FpsMeterTemplate.Build(UiObjects.CreateCanvas("DebugCanvas", null, sortingOrder: 100).SceneObject);
         DebugToolsBuilder.Build(engine);
+        RenderingManagersBuilder.AddPaletteManager(new SceneObject("Palettes"));
     }
 
     private static void AddShape(string name, Mesh mesh, Vector3 position, Color color, Color outline)

@@ -12,10 +12,12 @@ public sealed class WorldDemoMotion : Component
     private readonly List<(TubeRenderer Tube, Vector3[] Still, TubePoints Points)> ropes = new();
     private readonly List<(int Stage, List<SceneObject> Ropes)> stages = new();
     private float nextPuff = 0.4f;
+    private int nextBurst;
 
     public DefaultSkinSource? Skins { get; set; }
     public int Level { get; set; } = 1;
-    public ParticleSystem? Sparkles { get; set; }
+    public List<ParticleSystem> PinBursts { get; } = new();
+    public ParticleSystem? Spray { get; set; }
     public ParticleSystem? Smoke { get; set; }
     public ParticleSystem? Gems { get; set; }
 
@@ -57,8 +59,10 @@ public sealed class WorldDemoMotion : Component
         if (time >= nextPuff)
         {
             nextPuff = time + 1.6f;
-            Smoke?.Emit(24);
+            Spray?.Emit(15);
+            Smoke?.Emit(30);
             Gems?.Emit(12);
+            if (PinBursts.Count > 0) PinBursts[nextBurst++ % PinBursts.Count].Emit(30);
         }
     }
 }

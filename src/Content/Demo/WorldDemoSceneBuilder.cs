@@ -1,7 +1,9 @@
 using System.Numerics;
 using Content.Models;
 using Content.Skins;
+using Content.Templates;
 using Game;
+using Content.Scenes;
 using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
@@ -41,11 +43,10 @@ public static class WorldDemoSceneBuilder
         var engine = Engine.Current;
         var meshes = new LevelMeshes();
         var skins = new DefaultSkinSource(meshes);
-        SetUpLook(engine);
+        var effects = new EffectTemplates();
+        GameWorldLook.ApplyEnvironment(engine);
         SetUpCamera(stageCount);
-        var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
-        sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.55f));
-        sun.Color = new Color(1f, 0.96f, 0.9f);
+        GameWorldLook.BuildSun();
 
         var managers = new SceneObject("Managers");
         GamePalette.AddTo(managers, skins);
@@ -53,34 +54,19 @@ public static class WorldDemoSceneBuilder
         var dresser = level.AddComponent<WorldDemoMotion>();
         dresser.Skins = skins;
         dresser.Level = DemoLevel;
-        for (int stage = 0; stage < stageCount; stage++) BuildStage(level, stage, meshes, skins, dresser);
-    }
-
-    private static void SetUpLook(Engine engine)
-    {
-        var environment = WorldEnvironment.Default;
-        environment.LightColor = new Color(1f, 0.96f, 0.9f);
-        environment.Fog = true;
-        environment.FogColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
-        environment.FogStart = 62f;
-        environment.FogEnd = 110f;
-        engine.World.Environment = environment;
+        for (int stage = 0; stage < stageCount; stage++) BuildStage(level, stage, meshes, skins, effects, dresser);
     }
 
     /// <summary>The game's framing of the first stage; four stages are seen from further away, all at once.</summary>
     private static void SetUpCamera(int stageCount)
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.ClearColor = Color.FromBytes(0xBF, 0xD9, 0xEE);
-        camera.FarClipPlane = 200f;
-        float centre = (stageCount - 1) * StageWidth * 0.5f;
-        camera.OrthographicSize = stageCount == 1 ? 12.5f : 7f * stageCount;
-        camera.Transform.Position = new Vector3(centre, 42.4f, -48.6f);
-        camera.Transform.Rotation = Rotations.LookRotation(new Vector3(centre, 2.6f, -3.2f) - camera.Transform.Position);
+        var camera = GameWorldLook.BuildMainCamera();
+        if (stageCount == 1) return;
+        camera.OrthographicSize = 7f * stageCount;
+        camera.Transform.Position += new Vector3((stageCount - 1) * StageWidth * 0.5f, 0, 0);
     }
 
-    private static void BuildStage(SceneObject level, int index, LevelMeshes meshes, DefaultSkinSource skins, WorldDemoMotion dresser)
+    private static void BuildStage(SceneObject level, int index, LevelMeshes meshes, DefaultSkinSource skins, EffectTemplates effects, WorldDemoMotion dresser)
     {
         var (rodY, headPins) = Stages[index % Stages.Length];
         var stage = new SceneObject("Stage" + index, level);
@@ -90,7 +76,7 @@ public static class WorldDemoSceneBuilder
         var rod = skins.Rod.Instantiate(stage);
         rod.Transform.LocalPosition = new Vector3(0, rodY, RodZ);
         int ropeCount = headPins.Length;
-        var pins = BuildPins(stage, meshes, ropeCount + 1);
+        var pins = BuildPins(stage, meshes, effects, ropeCount + 1, dresser);
         AddShadows(stage, meshes, pins);
         var ropes = new SceneObject("Ropes", stage);
         var ropeObjects = new List<SceneObject>();
@@ -106,8 +92,15 @@ public static class WorldDemoSceneBuilder
         int keyPin = Enumerable.Range(0, ropeCount + 1).First(p => Array.IndexOf(headPins, p) < 0);
         BuildKey(stage, meshes, pins[keyPin]);
         if (index > 0) return;
-        dresser.Sparkles = BuildSparkles(stage, pins[keyPin]);
-        dresser.Smoke = BuildSmoke(stage, new Vector3(ropeCount - 1, rodY + 0.8f, RodZ - 0.4f));
+        // Where a freed rope slips into its base: the spray a little further out than the smoke.
+        var lastBase = new Vector3(ropeCount - 1, rodY, RodZ);
+        var offset = new Vector3(0, 1.75f, -0.75f);
+        var spray = effects.RopeBaseEffect.Instantiate(stage);
+        spray.Transform.LocalPosition = lastBase + offset * 1.25f;
+        var smoke = effects.SmokeEffect.Instantiate(stage);
+        smoke.Transform.LocalPosition = lastBase + offset;
+        dresser.Spray = spray.GetComponent<ParticleSystem>();
+        dresser.Smoke = smoke.GetComponent<ParticleSystem>();
         dresser.Gems = BuildGems(stage, meshes, pins[0]);
     }
 
@@ -134,7 +127,7 @@ public static class WorldDemoSceneBuilder
     }
 
     /// <summary>Pin j of P at (3j − 1.5(P − 1), 0.2, −10) of its stage.</summary>
-    private static Vector3[] BuildPins(SceneObject stage, LevelMeshes meshes, int count)
+    private static Vector3[] BuildPins(SceneObject stage, LevelMeshes meshes, EffectTemplates effects, int count, WorldDemoMotion dresser)
     {
         var pinMaterial = Surface("Pin", Color.FromBytes(0x6E, 0x74, 0x80), 0.55f);
         var ringMaterial = Surface("PinRing", Color.FromBytes(0xFF, 0xFF, 0xFF), 0.2f);
@@ -146,6 +139,7 @@ public static class WorldDemoSceneBuilder
             positions[j] = local;
             var pin = Part(holder, "Pin", meshes.Pin, pinMaterial, local - new Vector3(0, 0.2f, 0));
             Part(pin.SceneObject, "ClickArea", meshes.PinRing, ringMaterial, new Vector3(0, 0.22f, 0));
+            dresser.PinBursts.Add(effects.AddPinBurst(pin.SceneObject));
         }
         return positions;
     }
@@ -221,36 +215,6 @@ public static class WorldDemoSceneBuilder
         var key = Part(stage, "Key", meshes.Key, gold, pin + new Vector3(0, 0.75f + 0.9f, -0.75f), new Vector3(1.2f, 1.2f, 1.2f));
         key.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.5f, -0.3f, 0.2f);
         key.SceneObject.AddComponent<WorldDemoSpin>();
-    }
-
-    private static ParticleSystem BuildSparkles(SceneObject stage, Vector3 pin)
-    {
-        var system = new SceneObject("Sparkles", stage).AddComponent<ParticleSystem>();
-        system.Transform.LocalPosition = pin + new Vector3(0, 1.6f, -0.75f);
-        system.Material = new Material("Sparkle") { Color = Color.FromBytes(0xFF, 0xC9, 0x3C), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0.55f) };
-        system.MinLifetime = 0.6f; system.MaxLifetime = 1.1f;
-        system.MinSpeed = 0.6f; system.MaxSpeed = 1.8f;
-        system.MinSize = 0.25f; system.MaxSize = 0.55f;
-        system.SpreadAngle = 180f;
-        system.ShapeRadius = 0.6f;
-        system.EndSize = 0.2f;
-        system.EmissionRate = 18f;
-        return system;
-    }
-
-    private static ParticleSystem BuildSmoke(SceneObject stage, Vector3 at)
-    {
-        var system = new SceneObject("Smoke", stage).AddComponent<ParticleSystem>();
-        system.Transform.LocalPosition = at;
-        system.Material = new Material("Smoke") { Color = new Color(1, 1, 1, 0.7f), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0.1f) };
-        system.MinLifetime = 0.9f; system.MaxLifetime = 1.5f;
-        system.MinSpeed = 0.8f; system.MaxSpeed = 2.2f;
-        system.MinSize = 0.7f; system.MaxSize = 1.2f;
-        system.EndSize = 2.6f;
-        system.SpreadAngle = 70f;
-        system.Drag = 1.2f;
-        system.ShapeRadius = 0.4f;
-        return system;
     }
 
     private static ParticleSystem BuildGems(SceneObject stage, LevelMeshes meshes, Vector3 from)

@@ -1,23 +1,24 @@
-using System.Numerics;
 using Platform.Drawing;
 using Platform.Scene;
 
 namespace Content.Scenes;
 
-/// <summary>The first scene the program shows.</summary>
+/// <summary>
+/// The start-up scene "StartupScene": the loading screen, and the managers that initialise the application
+/// and carry over into the game scene.
+/// </summary>
 public static class StartupSceneBuilder
 {
-    public const string Title = "Rope Untangle";
+    public static readonly Color BackgroundColor = Color.FromBytes(0x2B, 0x4C, 0x7E);
 
     public static void Build(Scene scene)
     {
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.ClearColor = Color.FromBytes(0x2B, 0x4C, 0x7E);
-        var title = new SceneObject("Title").AddComponent<ScreenLabel>();
-        title.Text = Title;
-        title.FontSize = 48;
-        title.Position = new Vector2(40, 80);
+        camera.ClearColor = BackgroundColor;
+        LoadingScreenBuilder.Build();
+        CoreManagersBuilder.Build(Engine.Current);
         DebugToolsBuilder.Build(Engine.Current);
         RenderingManagersBuilder.Build(Engine.Current);
+        SocialBuilder.Build(Engine.Current);
     }
 }

@@ -72,6 +72,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
         if (list.CameraCount > 0 && world != null) world.Render(list, Width, Height);
         else Raylib.ClearBackground(ToRaylib(list.ClearColor));
         ui.Draw(list.Ui);
+        if (list.CameraCount > 0 && world != null) world.RenderOverUi(list, Width, Height);
         foreach (ref readonly var command in list.Overlay)
         {
             switch (command.Kind)

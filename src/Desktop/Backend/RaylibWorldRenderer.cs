@@ -55,7 +55,8 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         }
         Raylib.ClearBackground(RaylibDisplay.ToRaylib(list.ClearColor));
         var cameras = list.Cameras;
-        for (int i = 0; i < cameras.Length; i++) DrawCamera(list, in cameras[i], i, cameras.Length, targetWidth, targetHeight);
+        for (int i = 0; i < cameras.Length; i++)
+            if (!cameras[i].OverUi) DrawCamera(list, in cameras[i], SliceOf(cameras, i), cameras.Length, targetWidth, targetHeight);
         if (offscreen)
         {
             Raylib.EndTextureMode();
@@ -74,6 +75,28 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         textures.Sweep();
     }
 
+    /// <summary>The cameras that draw over the UI, straight onto the screen after it.</summary>
+    public void RenderOverUi(DrawList list, int width, int height)
+    {
+        var cameras = list.Cameras;
+        for (int i = 0; i < cameras.Length; i++)
+            if (cameras[i].OverUi) DrawCamera(list, in cameras[i], SliceOf(cameras, i), cameras.Length, width, height);
+    }
+
+    /// <summary>The camera's place in drawing order: the cameras under the UI first, those over it after them.</summary>
+    private static int SliceOf(ReadOnlySpan<CameraView> cameras, int index)
+    {
+        int before = 0;
+        for (int i = 0; i < cameras.Length; i++)
+        {
+            if (i == index) continue;
+            bool earlierGroup = !cameras[i].OverUi && cameras[index].OverUi;
+            bool sameGroupBefore = cameras[i].OverUi == cameras[index].OverUi && i < index;
+            if (earlierGroup || sameGroupBefore) before++;
+        }
+        return before;
+    }
+
     private void DrawCamera(DrawList list, in CameraView view, int index, int count, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
@@ -81,7 +104,7 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         int x = (int)(rect.X * width), y = (int)(rect.Y * height);
         int w = Math.Max(1, (int)(rect.Width * width)), h = Math.Max(1, (int)(rect.Height * height));
         Rlgl.Viewport(x, y, w, h);
-        if (index > 0 && view.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(RaylibDisplay.ToRaylib(view.ClearColor));
+        if (index > 0 && !view.OverUi && view.ClearFlags == CameraClearFlags.SolidColor) Raylib.ClearBackground(RaylibDisplay.ToRaylib(view.ClearColor));
 
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();

@@ -188,14 +188,19 @@ public sealed class LogConsole : Component, IDrawable
         foreach (var row in text.Split('\n')) AddLine(row, color);
     }
 
+    /// <summary>Adds a line, wrapped at the last space that fits (or mid-word when a word is longer than a row).</summary>
     private void AddLine(string text, Color color)
     {
         int width = Math.Max(20, (int)((Engine.Display.Width - 2 * Margin) / (FontSize * 0.6f)));
-        for (int start = 0; ; start += width)
+        int start = 0;
+        while (text.Length - start > width)
         {
-            lines.Add(new ConsoleLine(text.Length - start <= width ? text[start..] : text.Substring(start, width), color));
-            if (text.Length - start <= width) break;
+            int cut = text.LastIndexOf(' ', start + width, width);
+            int end = cut > start ? cut : start + width;
+            lines.Add(new ConsoleLine(text[start..end], color));
+            start = cut > start ? end + 1 : end;
         }
+        lines.Add(new ConsoleLine(text[start..], color));
         if (lines.Count > MaxLines) lines.RemoveRange(0, lines.Count - MaxLines);
     }
 

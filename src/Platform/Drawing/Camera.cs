@@ -20,6 +20,9 @@ public sealed class Camera : Component, IDrawable
     /// <summary>How far the camera's picture is blended towards black and white (0 colour, 1 grey), as an image effect sets it.</summary>
     public float GrayscaleBlend { get; set; }
 
+    /// <summary>Draws after the UI canvas, in front of it (the UI camera's flying gems and key), instead of under it.</summary>
+    public bool DrawOverUi { get; set; }
+
     public bool Orthographic { get; set; }
 
     /// <summary>Half the height of the view in world units, for an orthographic camera.</summary>
@@ -129,6 +132,7 @@ public sealed class Camera : Component, IDrawable
             CullingMask = CullingMask,
             Rect = Rect,
             GrayscaleBlend = GrayscaleBlend,
+            OverUi = DrawOverUi,
         });
     }
 

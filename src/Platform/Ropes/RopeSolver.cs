@@ -22,6 +22,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private float[] radius = new float[MinimumCapacity];
     private int[] phase = new int[MinimumCapacity];
     private int count;
+    private int[] awake = new int[MinimumCapacity];
+    private int awakeCount;
+    private bool awakeDirty;
     private float maxRadius;
     private bool registered;
 
@@ -46,6 +49,16 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     public float StretchStiffness { get; set; } = 0.5f;
 
     public int ParticleCount => count;
+
+    /// <summary>Particles simulated in a step: those of ropes that are not asleep.</summary>
+    public int AwakeParticleCount
+    {
+        get
+        {
+            RefreshAwake();
+            return awakeCount;
+        }
+    }
 
     public override int ExecutionOrder => -1000;
 
@@ -93,6 +106,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         count += n;
         rope.AssignIndices(first);
         ropes.Add(rope);
+        awakeDirty = true;
         maxRadius = MathF.Max(maxRadius, blueprint.ParticleRadius);
     }
 
@@ -112,6 +126,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         Shift(phase, first, n, tail);
         count -= n;
         ropes.RemoveAt(index);
+        awakeDirty = true;
         for (int r = index; r < ropes.Count; r++) ropes[r].AssignIndices(ropes[r].FirstIndex - n);
     }
 
@@ -128,13 +143,42 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref radius, size);
         Array.Resize(ref phase, size);
+        Array.Resize(ref awake, size);
+    }
+
+    /// <summary>A rope fell asleep or woke: its particles leave or join the simulated set, drawn where they are.</summary>
+    internal void OnSleepChanged(SimRope rope)
+    {
+        awakeDirty = true;
+        int first = rope.FirstIndex;
+        for (int i = 0; i < rope.ActiveParticleCount; i++)
+        {
+            int at = first + i;
+            stepStart[at] = previous[at] = positions[at];
+            rendered[at] = new Vector4(positions[at], 0f);
+        }
+    }
+
+    private void RefreshAwake()
+    {
+        if (!awakeDirty) return;
+        awakeDirty = false;
+        awakeCount = 0;
+        for (int r = 0; r < ropes.Count; r++)
+        {
+            var rope = ropes[r];
+            if (rope.Sleeping) continue;
+            int first = rope.FirstIndex;
+            for (int i = 0; i < rope.ActiveParticleCount; i++) awake[awakeCount++] = first + i;
+        }
     }
 
     public void Step(float deltaTime)
     {
-        if (count == 0) return;
-        Array.Copy(positions, stepStart, count);
-        for (int r = 0; r < ropes.Count; r++) BeginStep(ropes[r]);
+        RefreshAwake();
+        if (awakeCount == 0) return;
+        for (int k = 0; k < awakeCount; k++) stepStart[awake[k]] = positions[awake[k]];
+        for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) BeginStep(ropes[r]);
         int substeps = Math.Max(1, Substeps);
         float h = deltaTime / substeps;
         var gravityStep = Gravity * (h * h);
@@ -142,8 +186,8 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         {
             Integrate(gravityStep);
             float t = s / (float)substeps;
-            for (int r = 0; r < ropes.Count; r++) HoldAttached(ropes[r], t);
-            for (int r = 0; r < ropes.Count; r++) SolveStrand(ropes[r]);
+            for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) HoldAttached(ropes[r], t);
+            for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) SolveStrand(ropes[r]);
             SolveCollisions();
             SolveGround();
         }
@@ -153,8 +197,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private void Integrate(Vector3 gravityStep)
     {
         float keep = 1f - Damping;
-        for (int i = 0; i < count; i++)
+        for (int k = 0; k < awakeCount; k++)
         {
+            int i = awake[k];
             var p = positions[i];
             if (inverseMass[i] > 0f) positions[i] = p + (p - previous[i]) * keep + gravityStep;
             previous[i] = p;
@@ -258,9 +303,10 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         if (maxRadius <= 0f) return;
         float cell = 4f * maxRadius;
         float inverse = 1f / cell;
-        hash.Build(positions, count, cell);
-        for (int i = 0; i < count; i++)
+        hash.Build(positions, awake, awakeCount, cell);
+        for (int k = 0; k < awakeCount; k++)
         {
+            int i = awake[k];
             var p = positions[i] * inverse;
             int cx = LowerCell(p.X), cy = LowerCell(p.Y), cz = LowerCell(p.Z);
             int phaseI = phase[i];
@@ -313,8 +359,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     {
         float ground = GroundHeight;
         float keep = 1f - GroundFriction;
-        for (int i = 0; i < count; i++)
+        for (int k = 0; k < awakeCount; k++)
         {
+            int i = awake[k];
             if (inverseMass[i] <= 0f) continue;
             var p = positions[i];
             float floor = ground + radius[i];
@@ -329,6 +376,11 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         var time = Engine.Time;
         float alpha = time.FixedDeltaTime > 0f ? Math.Clamp((time.Time - time.FixedTime) / time.FixedDeltaTime, 0f, 1f) : 1f;
         if (time.InFixedStep) alpha = 1f;
-        for (int i = 0; i < count; i++) rendered[i] = new Vector4(Vector3.Lerp(stepStart[i], positions[i], alpha), 0f);
+        RefreshAwake();
+        for (int k = 0; k < awakeCount; k++)
+        {
+            int i = awake[k];
+            rendered[i] = new Vector4(Vector3.Lerp(stepStart[i], positions[i], alpha), 0f);
+        }
     }
 }

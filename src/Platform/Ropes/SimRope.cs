@@ -24,6 +24,23 @@ public sealed class SimRope : Component
 
     public bool IsLoaded => solverIndices.Length > 0;
 
+    /// <summary>
+    /// A sleeping rope keeps its particles where they are and takes no part in the simulation (nor in collisions)
+    /// until it wakes: for strands far from where the player is.
+    /// </summary>
+    public bool Sleeping
+    {
+        get => sleeping;
+        set
+        {
+            if (sleeping == value) return;
+            sleeping = value;
+            if (IsLoaded) Solver?.OnSleepChanged(this);
+        }
+    }
+
+    private bool sleeping;
+
     public int ActiveParticleCount => solverIndices.Length;
 
     /// <summary>The length the segments add up to at rest; the length cursor changes it.</summary>

@@ -16,7 +16,8 @@ internal sealed class SpatialHash
     private int[] cellOf = Array.Empty<int>();
     private float inverseCell = 1f;
 
-    public void Build(Vector3[] positions, int count, float cellSize)
+    /// <summary>Hashes the particles listed in <paramref name="indices"/>.</summary>
+    public void Build(Vector3[] positions, int[] indices, int count, float cellSize)
     {
         inverseCell = 1f / cellSize;
         if (entries.Length < count)
@@ -25,15 +26,16 @@ internal sealed class SpatialHash
             cellOf = new int[count];
         }
         Array.Clear(cellStart);
-        for (int i = 0; i < count; i++)
+        for (int k = 0; k < count; k++)
         {
-            int cell = Hash(Cell(positions[i].X), Cell(positions[i].Y), Cell(positions[i].Z));
-            cellOf[i] = cell;
+            var p = positions[indices[k]];
+            int cell = Hash(Cell(p.X), Cell(p.Y), Cell(p.Z));
+            cellOf[k] = cell;
             cellStart[cell + 1]++;
         }
         for (int c = 0; c < TableSize; c++) cellStart[c + 1] += cellStart[c];
         Array.Copy(cellStart, fill, TableSize);
-        for (int i = 0; i < count; i++) entries[fill[cellOf[i]]++] = i;
+        for (int k = 0; k < count; k++) entries[fill[cellOf[k]]++] = indices[k];
     }
 
     public int Cell(float coordinate) => (int)MathF.Floor(coordinate * inverseCell);

@@ -56,11 +56,13 @@ public sealed partial class Engine
             return;
         }
         var old = ActiveScene;
-        foreach (var root in old.Roots.ToArray()) DestroyNow(root);
-        old.IsLoaded = false;
         var scene = new Scene(name);
+        // The new scene takes what the old one's destruction callbacks make, so nothing is left alive
+        // in a scene that is gone.
         ActiveScene = scene;
         SceneForNewObjects = scene;
+        foreach (var root in old.Roots.ToArray()) DestroyNow(root);
+        old.IsLoaded = false;
         try { builder(scene); }
         catch (Exception e) { Log.Exception(e, scene); }
         scene.IsLoaded = true;

@@ -131,6 +131,25 @@ public sealed class Canvas : Component, IDrawable
         if (masked) context.PopClip();
     }
 
+    /// <summary>
+    /// Brings the local positions of the objects below a root canvas in line with their anchors every frame,
+    /// also without a window, so that what reads their transforms (particles, effects) sees the layout.
+    /// </summary>
+    protected internal override void LateUpdate()
+    {
+        if (!IsRoot) return;
+        var rect = GetComponent<RectTransform>();
+        if (rect != null) LayOut(SceneObject, rect.ComputeRect(default), RootMatrix, true);
+    }
+
+    private static void LayOut(SceneObject node, UiRect parentRect, in Matrix3x2 parentMatrix, bool root)
+    {
+        if (!root && !node.ActiveSelf) return;
+        UiLayout.Resolve(node, parentRect, parentMatrix, root, out var rect, out var matrix);
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) LayOut(children[i], rect, matrix, false);
+    }
+
     /// <summary>The topmost raycast target of this root canvas under a screen point, or null.</summary>
     public Graphic? Raycast(Vector2 screenPoint)
     {

@@ -44,6 +44,13 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>The material: <see cref="UiMaterial.Grayscale"/> draws the graphic in grey.</summary>
+    public UiMaterial Material
+    {
+        get => grayscale ? UiMaterial.Grayscale : UiMaterial.Default;
+        set => Grayscale = value.IsGrayscale;
+    }
+
     /// <summary>The rectangle the mesh is being built for (or was last built for).</summary>
     protected UiRect Rect => builtRect;
 

@@ -44,7 +44,7 @@ internal sealed class UiDrawContext
             var v = source[i];
             var color = v.Color;
             color.A *= alpha;
-            if (grayscale && texture == null) color = Grayscale.Of(color);
+            if (grayscale) color = Grayscale.Of(color);
             scratch[i] = new UiVertex(ToDrawSpace(Vector2.Transform(v.Position, toScreen)), color, v.Uv);
         }
         list.AddMesh(texture, grayscale, scratch.AsSpan(0, source.Length), mesh.Indices);

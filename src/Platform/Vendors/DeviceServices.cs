@@ -1,4 +1,5 @@
 using Platform.Time;
+using Platform.Vendors.Ads;
 using Platform.Vendors.Clipboard;
 using Platform.Vendors.Links;
 using Platform.Vendors.Review;
@@ -21,4 +22,6 @@ public sealed class DeviceServices
     public SystemLinks Links { get; } = new();
 
     public ReviewService Review { get; }
+
+    public RewardedAdService RewardedAds { get; } = new();
 }

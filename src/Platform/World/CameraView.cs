@@ -16,6 +16,8 @@ public struct CameraView
     public int CullingMask;
     public ViewportRect Rect;
     public float GrayscaleBlend;
+    /// <summary>Drawn after the UI canvas rather than before it.</summary>
+    public bool OverUi;
 
     public readonly bool Sees(int layer) => (CullingMask & (1 << layer)) != 0;
 }

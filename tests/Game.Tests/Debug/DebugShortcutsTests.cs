@@ -107,7 +107,7 @@ public sealed class DebugShortcutsTests : IDisposable
     {
         DebugConsole.Execute(line);
         Assert.Empty(gems);
-        var shown = string.Concat(DebugConsole.Window!.Lines.Select(l => l.Text));
+        var shown = string.Join(" ", DebugConsole.Window!.Lines.Select(l => l.Text));
         Assert.Contains("usage: progression.addgems <count:int>", shown);
     }
 }

@@ -26,8 +26,9 @@ public class FpsMeterTests
     {
         using var test = new ToolsTestHost();
         test.Host.FrameSeconds = 1f / 64;
-        var label = new SceneObject("FpsMeter").AddComponent<ScreenLabel>();
-        label.AddComponent<FpsMeter>();
+        var canvas = Platform.UI.UiObjects.CreateCanvas("Canvas", null);
+        var meter = global::Content.Templates.FpsMeterTemplate.Build(canvas.SceneObject);
+        var label = meter.GetComponent<Platform.UI.Label>()!;
         test.Host.RunFrames(31);
         Assert.Equal("", label.Text);
         test.Host.RunFrames(1);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Content.Models;
-using Content.Templates;
+using Content.Scenes;
 using Platform.Lzma;
 using Platform.Ropes;
 using Platform.Scene;
@@ -12,7 +12,7 @@ internal sealed class LevelRig : IDisposable
 {
     public const float RodY = 9f;
 
-    public LevelRig()
+    public LevelRig(float frameSeconds = 0.02f)
     {
         EventManager.instance = null;
         LevelGenerator.instance = null;
@@ -22,16 +22,15 @@ internal sealed class LevelRig : IDisposable
         GameManager.instance = null;
         LevelManager.instance = null;
         Host = new GameTestHost();
-        Host.Host.FrameSeconds = 0.02f;
+        Host.Host.FrameSeconds = frameSeconds;
         Bus = new SceneObject("EventManager").AddComponent<EventManager>();
-        Level = new SceneObject("Level");
-        Solver = Level.AddComponent<RopeSolver>();
         var managers = new SceneObject("LevelManagers");
-        Pool = managers.AddComponent<LevelPool>();
-        LevelPoolContent.Configure(Pool, new LevelMeshes());
-        Ropes = managers.AddComponent<RopeManager>();
-        Pins = managers.AddComponent<PinManager>();
-        Generator = managers.AddComponent<LevelGenerator>();
+        Generator = LevelObjectsBuilder.Build(managers, new LevelMeshes());
+        Level = Host.Engine.ActiveScene.Roots.First(r => r.Name == "Level");
+        Solver = Level.GetComponent<RopeSolver>()!;
+        Pool = LevelPool.instance!;
+        Ropes = RopeManager.instance!;
+        Pins = PinManager.instance!;
         Host.Host.RunFrames(1);
     }
 

@@ -164,6 +164,28 @@ public class RopeDressingTests
     }
 
     [Fact]
+    public void A_rope_skin_change_recolours_the_current_stage_only_and_a_head_skin_change_re_dresses_its_heads()
+    {
+        using var test = new GameTestHost();
+        var palette = NewPalette();
+        var head = new ObjectTemplate("Head", HeadSkin(new ColorizableSkinMaterial.Entry(0, false)));
+        var current = Enumerable.Range(0, 3).Select(NewRope).ToList();
+        var other = Enumerable.Range(0, 3).Select(NewRope).ToList();
+        RopeDressing.SetRopesMaterials(current, 0, 4, palette);
+        RopeDressing.SetRopesMaterials(other, 1, 4, palette);
+        var otherBefore = other[0].Find("Model")!.GetComponent<MeshRenderer>()!.SharedMaterial;
+        var currentBefore = current[0].Find("Model")!.GetComponent<MeshRenderer>()!.SharedMaterial;
+        RopeDressing.ApplySkinChange("rope", current, 0, 4, palette, holder => head.Instantiate(holder));
+        Assert.NotSame(currentBefore, current[0].Find("Model")!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.Same(otherBefore, other[0].Find("Model")!.GetComponent<MeshRenderer>()!.SharedMaterial);
+        Assert.False(otherBefore!.IsFreed);
+        RopeDressing.ApplySkinChange("head", current, 0, 4, palette, holder => head.Instantiate(holder));
+        Assert.Equal(1, current[0].Find("Head/Model/Skin")!.ChildCount);
+        RopeDressing.ApplySkinChange("rod", current, 0, 4, palette, holder => head.Instantiate(holder));
+        Assert.Equal(1, current[0].Find("Head/Model/Skin")!.ChildCount);
+    }
+
+    [Fact]
     public void Colours_are_darkened_and_lightened_within_range()
     {
         Assert.Equal(new Color(0.675f, 0.675f, 0.675f, 1), PaletteManager.LightenColor(new Color(0.5f, 0.5f, 0.5f, 1), 1.35f));

@@ -17,12 +17,6 @@ internal sealed class PlayRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    private sealed class Restarter(PlayRig rig) : ISceneRestarter
-    {
-        public bool IsLoadComplete => true;
-        public void RestartGameScene() => rig.SoftRestart();
-    }
-
     public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null)
     {
         Core = new CoreRig(dataFolder);
@@ -37,7 +31,6 @@ internal sealed class PlayRig : IDisposable
         Step();
         resources.ProcessLoadingQueue();
         Assert.True(Core.Host.RunUntil(resources.IsLoadingDone, 600));
-        Levels.sceneRestarter = new Restarter(this);
         Bus.AddListener<Events.Progression.Win>(this, e => Wins.Add(e));
         Bus.AddListener<Events.Progression.Fail>(this, e => Fails.Add(e));
         Bus.AddListener<Events.Game.RopeMove>(this, e => Moves.Add((e.ropeIndex, e.newPinIndex)));

@@ -81,6 +81,20 @@ public class LevelSequenceTests
     }
 
     [Theory]
+    [InlineData(100, 0, 0)]
+    [InlineData(101, 0, 1)]
+    [InlineData(200, 0, 1)]
+    [InlineData(201, 0, 2)]
+    [InlineData(197, 3, 1)]
+    [InlineData(198, 3, 2)]
+    public void The_playthrough_index_counts_the_passes_through_the_replay_order(int level, int uniqueCount, int index)
+    {
+        using var rig = new ManagersRig(ManagersRig.Config(unique: Enumerable.Range(1, uniqueCount).ToArray()));
+        rig.Levels.commonLevelNumber = level;
+        Assert.Equal(index, rig.Levels.GetPlaythroughIndex());
+    }
+
+    [Theory]
     [InlineData(11, 1)]
     [InlineData(23, 3)]
     [InlineData(10, 10)]

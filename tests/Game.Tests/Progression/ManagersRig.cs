@@ -7,14 +7,6 @@ namespace Game.Tests.Progression;
 /// <summary>The progression managers on a bus with a running save queue, as the start-up scene holds them.</summary>
 internal sealed class ManagersRig : IDisposable
 {
-    private sealed class FakeRestarter : ISceneRestarter
-    {
-        public int Restarts;
-        public bool IsLoadComplete => true;
-        public void RestartGameScene() => Restarts++;
-    }
-
-    private readonly FakeRestarter restarter = new();
 
     public ManagersRig(ProgressionConfig config, string? dataFolder = null, Action<CoreRig>? beforeStart = null)
     {
@@ -26,6 +18,7 @@ internal sealed class ManagersRig : IDisposable
         ScoreManager.instance = null;
         global::Progression.instance = null;
         ResourceManager.instance = null;
+        SceneTransitionManager.instance = null;
         ChallengesManager.instance = null;
         beforeStart?.Invoke(Core);
         var managers = new SceneObject("Managers");
@@ -44,7 +37,6 @@ internal sealed class ManagersRig : IDisposable
         Challenges.Init();
         resources.ProcessLoadingQueue();
         Assert.True(Core.Host.RunUntil(resources.IsLoadingDone, 600));
-        Levels.sceneRestarter = restarter;
         Bus.AddListener<LoadLevel>(this, e => Loaded.Add((e.levelType, e.levelNumber)));
         Bus.AddListener<GemCountChanged>(this, e => GemCounts.Add(e.gemCount));
     }
@@ -58,7 +50,8 @@ internal sealed class ManagersRig : IDisposable
     public EventManager Bus => EventManager.instance!;
     public List<(LevelManager.LevelType Type, int Number)> Loaded { get; } = new();
     public List<int> GemCounts { get; } = new();
-    public int Restarts => restarter.Restarts;
+    /// <summary>Soft restarts asked for; the rig has no scene transitions, which say so in the log.</summary>
+    public int Restarts => Core.LogLines.Entries.Count(e => e.Message.StartsWith("No scene transitions are running"));
 
     /// <summary>Starts a challenge, or ends the active one (as the game scene's end does after a finished try) for -1.</summary>
     public int ActiveChallenge

@@ -180,6 +180,25 @@ public sealed class RopeSolverTests
     }
 
     [Fact]
+    public void A_sleeping_rope_stays_put_and_takes_no_part_until_it_wakes()
+    {
+        var (host, rig) = TwoStrands();
+        using var _ = host;
+        var sleeper = rig.Strands[1];
+        sleeper.Rope.Sleeping = true;
+        var before = sleeper.Rope.GetParticlePosition(20);
+        sleeper.HeadHold.Enabled = false;
+        host.Host.RunSeconds(1f);
+        Assert.Equal(before, sleeper.Rope.GetParticlePosition(20));
+        Assert.Equal(RopeRig.Particles, rig.Solver.AwakeParticleCount);
+
+        sleeper.Rope.Sleeping = false;
+        host.Host.RunSeconds(1f);
+        Assert.NotEqual(before, sleeper.Rope.GetParticlePosition(20));
+        Assert.Equal(2 * RopeRig.Particles, rig.Solver.AwakeParticleCount);
+    }
+
+    [Fact]
     public void A_step_allocates_nothing()
     {
         var (host, rig) = TwoStrands();

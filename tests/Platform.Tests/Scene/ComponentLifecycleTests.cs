@@ -188,4 +188,49 @@ public class ComponentLifecycleTests
         Assert.NotSame(test.Engine.PersistentScene, child.Scene);
         Assert.True(test.LogLines.Contains(Platform.Logging.LogLevel.Warning, "root"));
     }
+
+    private sealed class SpawnsOnDestroy : Component
+    {
+        public SceneObject? Spawned;
+
+        protected internal override void OnDestroy() => Spawned = new SceneObject("Effect");
+    }
+
+    [Fact]
+    public void An_object_made_while_the_old_scene_is_torn_down_belongs_to_the_new_scene()
+    {
+        using var test = new TestHost();
+        test.Engine.RegisterScene("Next", _ => { });
+        var spawner = new SceneObject("Spawner").AddComponent<SpawnsOnDestroy>();
+        test.Engine.LoadScene("Next");
+        Assert.NotNull(spawner.Spawned);
+        Assert.Equal("Next", spawner.Spawned!.Scene.Name);
+        Assert.Contains(spawner.Spawned, test.Engine.ActiveScene.Roots);
+    }
+
+    private sealed class PauseRecorder : Component
+    {
+        public readonly List<string> Calls = new();
+
+        protected internal override void OnApplicationPause(bool paused) => Calls.Add("pause " + paused);
+
+        protected internal override void OnApplicationQuit() => Calls.Add("quit");
+    }
+
+    [Fact]
+    public void Pause_and_quit_reach_every_live_component_once()
+    {
+        using var test = new TestHost();
+        var recorder = new SceneObject("App").AddComponent<PauseRecorder>();
+        var hidden = new SceneObject("Hidden").AddComponent<PauseRecorder>();
+        hidden.SceneObject.SetActive(false);
+        test.Engine.SetPaused(true);
+        test.Engine.SetPaused(true);
+        test.Engine.SetPaused(false);
+        test.Engine.Quit();
+        test.Host.RunFrames(3);
+        Assert.Equal(new[] { "pause True", "pause False", "quit" }, recorder.Calls);
+        Assert.Empty(hidden.Calls);
+        Assert.True(test.Engine.QuitRequested);
+    }
 }

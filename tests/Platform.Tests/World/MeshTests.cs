@@ -78,6 +78,17 @@ public class MeshTests
     }
 
     [Fact]
+    public void A_tube_through_repeated_points_stays_finite()
+    {
+        var tube = new TubeMesh(20, 8);
+        tube.Fill(new TubePoints(new[] { Vector3.One, Vector3.One, Vector3.One, new Vector3(1, 2, 1), new Vector3(1, 2, 1) }), 0.2f);
+        Assert.All(tube.Mesh.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)));
+        Assert.All(tube.Mesh.Normals, n => Assert.True(float.IsFinite(n.X) && float.IsFinite(n.Y) && float.IsFinite(n.Z)));
+        tube.Fill(new TubePoints(new[] { Vector3.Zero, Vector3.Zero }), 0.2f);
+        Assert.All(tube.Mesh.Vertices, v => Assert.True(float.IsFinite(v.X)));
+    }
+
+    [Fact]
     public void A_sub_mesh_must_cover_whole_triangles_inside_the_index_list()
     {
         var mesh = Shapes.Box(Vector3.One);

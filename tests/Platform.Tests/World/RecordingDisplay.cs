@@ -23,8 +23,11 @@ internal sealed class RecordingDisplay : IDisplay
     public List<CameraView> Cameras { get; } = new();
     public int ParticleDraws { get; private set; }
 
+    public Action<DrawList>? OnPresent { get; set; }
+
     public void Present(DrawList list)
     {
+        OnPresent?.Invoke(list);
         Frames++;
         Meshes.Clear();
         Meshes.AddRange(list.Meshes.ToArray());

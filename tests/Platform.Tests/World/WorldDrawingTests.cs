@@ -92,6 +92,27 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void The_sun_render_scale_and_over_ui_cameras_reach_the_frame()
+    {
+        var (engine, clock, display) = DrawingEngine();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var ui = new SceneObject("UICamera").AddComponent<Camera>();
+        ui.Depth = 1;
+        ui.ClearFlags = CameraClearFlags.Depth;
+        ui.DrawOverUi = true;
+        var sun = new SceneObject("Sun").AddComponent<DirectionalLight>();
+        sun.Transform.Rotation = Rotations.LookRotation(-Vector3.UnitY);
+        engine.World.RenderScale = 0.1f;
+        DrawList? seen = null;
+        display.OnPresent = list => seen = list;
+        Frame(engine, clock);
+        Assert.NotNull(seen);
+        Assert.Equal(RenderWorld.MinimumRenderScale, seen!.RenderScale);
+        Assert.True(Vector3.Distance(-Vector3.UnitY, seen.Environment.LightDirection) < 1e-5f);
+        Assert.Equal(new[] { false, true }, display.Cameras.Select(c => c.OverUi));
+    }
+
+    [Fact]
     public void Particles_are_submitted_while_alive()
     {
         var (engine, clock, display) = DrawingEngine();

@@ -6,7 +6,7 @@ using Platform.Scene;
 /// Registering does not need the console object: commands live in the engine's registry from the first call on.
 /// The console is carried across scene loads, like the start-up objects that own it.
 /// </summary>
-public sealed class DebugConsole : Component
+public sealed partial class DebugConsole : Component
 {
     public const string ConsoleObjectName = "Console";
 
@@ -23,6 +23,7 @@ public sealed class DebugConsole : Component
 
     private void Init()
     {
+        ConsoleCommands.Register();
         if (consoleTemplate == null)
         {
             KDebug.LogErrorFor(this, "DebugConsole has no console template");

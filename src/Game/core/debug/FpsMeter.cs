@@ -1,17 +1,16 @@
 using System.Collections;
-using Platform.Drawing;
-using Platform.Scene;
+using Platform.UI;
 
 /// <summary>
-/// Shows the frames per second, refreshed twice a second. The texts of 0 to 120 are made once, so a refresh only picks one.
+/// A UI text that shows the frames per second, refreshed twice a second. The texts of 0 to 120 are made once, so a refresh only picks one.
 /// </summary>
-public sealed class FpsMeter : Component
+public sealed class FpsMeter : UiElement
 {
     public const int MAX_CACHED_NUMBER = 120;
     public const float UPDATE_INTERVAL = 0.5f;
 
     private string[] cachedNumberStrings = Array.Empty<string>();
-    private ScreenLabel? text;
+    private Label? text;
     private int frameCount;
     private float timeSum;
 
@@ -22,7 +21,7 @@ public sealed class FpsMeter : Component
     {
         cachedNumberStrings = new string[MAX_CACHED_NUMBER + 1];
         for (int i = 0; i <= MAX_CACHED_NUMBER; i++) cachedNumberStrings[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        text = GetComponent<ScreenLabel>();
+        text = GetComponent<Label>() ?? SceneObject.GetComponentInChildren<Label>();
         StartRoutine(Measure());
     }
 

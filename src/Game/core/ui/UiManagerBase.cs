@@ -186,7 +186,8 @@ public abstract class UiManagerBase : Component
         }
     }
 
-    private void ShowElement(UiElement element, bool fade, bool animated, float fadeSpeed, object? data)
+    /// <summary>Shows a screen found by the derived manager.</summary>
+    protected void ShowElement(UiElement element, bool fade, bool animated, float fadeSpeed, object? data)
     {
         Ui.Show(element.CanvasGroup, fade, animated, fadeSpeed);
         try
@@ -206,7 +207,8 @@ public abstract class UiManagerBase : Component
         if (!stack.Contains(element)) stack.Add(element);
     }
 
-    private void HideElement(UiElement element, bool fade, bool animated, float fadeSpeed, object? data)
+    /// <summary>Hides a screen found by the derived manager.</summary>
+    protected void HideElement(UiElement element, bool fade, bool animated, float fadeSpeed, object? data)
     {
         if (!Ui.IsActive(element)) return;
         try

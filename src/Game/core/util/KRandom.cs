@@ -92,27 +92,20 @@ public static partial class KRandom
         return result;
     }
 
-    public static void Shuffle<T>(T[] array, int seed)
-    {
-        var random = new SubtractiveRandom(seed);
-        int n = array.Length;
-        while (n > 1)
-        {
-            int i = random.Next(n);
-            n--;
-            KCollection.Swap(array, i, n);
-        }
-    }
+    public static void Shuffle<T>(T[] array, int seed) => Shuffle((IList<T>)array, seed);
 
-    public static void Shuffle<T>(List<T> list, int seed)
+    public static void Shuffle<T>(List<T> list, int seed) => Shuffle((IList<T>)list, seed);
+
+    /// <summary>In place, from the back: each position swaps with a drawn one at or before it.</summary>
+    private static void Shuffle<T>(IList<T> items, int seed)
     {
         var random = new SubtractiveRandom(seed);
-        int n = list.Count;
+        int n = items.Count;
         while (n > 1)
         {
             int i = random.Next(n);
             n--;
-            KCollection.Swap(list, i, n);
+            KCollection.SwapItems(items, i, n);
         }
     }
 

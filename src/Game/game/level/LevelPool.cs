@@ -1,8 +1,9 @@
+using Game;
 using Platform.Scene;
 
 /// <summary>
 /// The level's pool: gem, two rope templates (by blueprint byte), pin, rope-base effect, smoke, key; the rod and
-/// the rope head come from the current skins, or from the default templates when there are none.
+/// the rope head come from the current skins (the palette's skin source), or the default templates without one.
 /// </summary>
 public sealed class LevelPool : ObjectPool
 {
@@ -45,11 +46,18 @@ public sealed class LevelPool : ObjectPool
 
     public SceneObject? GetKey(SceneObject? parent) => FromSlot(KEY_SLOT, parent);
 
-    public SceneObject? GetRod(SceneObject? parent) => FromTemplate(MetaGameDefaults.GetCurrentSkinTemplate("rod") ?? defaultRodTemplate, parent);
+    public SceneObject? GetRod(SceneObject? parent) => FromTemplate(CurrentSkin("rod") ?? defaultRodTemplate, parent);
 
-    public SceneObject? GetRopeHead(SceneObject? parent) => FromTemplate(MetaGameDefaults.GetCurrentSkinTemplate("head") ?? defaultHeadTemplate, parent);
+    public SceneObject? GetRopeHead(SceneObject? parent) => FromTemplate(CurrentSkin("head") ?? defaultHeadTemplate, parent);
+
+    private static ObjectTemplate? CurrentSkin(string pack) => PaletteManager.instance?.skins?.GetCurrentSkinTemplate(pack);
 
     private SceneObject? FromSlot(int slot, SceneObject? parent) => FromTemplate(GetPooledTemplate(slot)?.template, parent);
 
-    private SceneObject? FromTemplate(ObjectTemplate? template, SceneObject? parent) => template == null ? null : GetObject(template, parent);
+    /// <summary>Pooled when the template is reusable; a skin made without the pool's component is made anew.</summary>
+    private SceneObject? FromTemplate(ObjectTemplate? template, SceneObject? parent)
+    {
+        if (template == null) return null;
+        return template.GetComponent<ReusableObject>() != null ? GetObject(template, parent) : template.Instantiate(parent);
+    }
 }

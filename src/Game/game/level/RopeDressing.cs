@@ -17,6 +17,7 @@ public static class RopeDressing
     public const string KnotBottomPath = "Base/Knot/Bottom";
     public const string HeadMeshPath = "Head/Model/Mesh";
     public const string HeadSkinHolderPath = "Head/Model/Skin";
+    public const string HeadSkinPack = "head";
 
     public static int MaterialSeed(int stage, int commonLevelNumber) => stage + 100 * commonLevelNumber;
 
@@ -71,6 +72,25 @@ public static class RopeDressing
             if (skin != null) ColourHeadSkin(skin, heads[i], darkHeads[i]);
         }
         return true;
+    }
+
+    /// <summary>
+    /// A skin the player equipped, applied to the stage being played: a new rope skin rebuilds the body and
+    /// knot materials and recolours the ropes, a new head skin re-dresses the heads; other packs change nothing here.
+    /// </summary>
+    public static void ApplySkinChange(string pack, IReadOnlyList<SceneObject> currentStageRopes, int stage, int commonLevelNumber,
+        PaletteManager palette, Func<SceneObject, SceneObject?> takeHeadSkin)
+    {
+        switch (pack)
+        {
+            case PaletteManager.RopeSkinPack:
+                palette.RefreshRopeMaterial();
+                SetRopesMaterials(currentStageRopes, stage, commonLevelNumber, palette);
+                break;
+            case HeadSkinPack:
+                SetRopesHeadSkins(currentStageRopes, commonLevelNumber, palette, takeHeadSkin);
+                break;
+        }
     }
 
     /// <summary>Writes the head colours into the skin's listed slots, across its first and second mesh renderers.</summary>

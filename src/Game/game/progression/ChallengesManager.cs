@@ -63,7 +63,7 @@ public sealed class ChallengesManager : Component
     public bool WasCurrentChallengeFinishedForFirstTime() =>
         !wasChallengeFinishedBeforeStart && activeChallenge != null && activeChallenge.IsFinishedOnce();
 
-    /// <summary>Makes one challenge the active one, so that the next build of the game scene is its level.</summary>
+    /// <summary>Makes one challenge the active one and restarts the game scene into its level.</summary>
     public void StartChallenge(int index)
     {
         var chosen = GetChallenge(index);
@@ -86,6 +86,7 @@ public sealed class ChallengesManager : Component
             Save();
         }
         wasChallengeFinishedBeforeStart = chosen.IsFinishedOnce();
+        ScreenActions.RestartGameScene();
     }
 
     public void SetTryOver() => activeChallenge?.SetTryOver();

@@ -24,8 +24,13 @@ public sealed class GemManager : Component
 
     protected override void Start()
     {
-        var bus = EventManager.instance!;
-        bus.AddListener<Events.Progression.AddGems>(this, OnAddGems);
+        var bus = EventManager.instance;
+        if (!Obj.Exists(bus))
+        {
+            KDebug.LogError(nameof(GemManager) + " needs the event bus, which is not running");
+            return;
+        }
+        bus!.AddListener<Events.Progression.AddGems>(this, OnAddGems);
         bus.AddListener<Events.Progression.SpendGems>(this, OnSpendGems);
         bus.AddListener<Events.Progression.Start>(this, () => currentLevelGemsCollected = 0);
         bus.AddListener<Events.Progression.Win>(this, OnLevelEnd);

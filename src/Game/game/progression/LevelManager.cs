@@ -32,10 +32,7 @@ public sealed partial class LevelManager : Component
     public int initCount;
     public int chestRoomLastCloseInitCount = -1000;
 
-    private ProgressionConfig config = new ProgressionConfig().Checked();
-
-    /// <summary>The scene transitions, once they exist; without them a level change waits for the next restart.</summary>
-    public ISceneRestarter? sceneRestarter;
+    private ProgressionConfig config = new() { commonLevelCount = 1 };
 
     public ProgressionConfig Config => config;
 
@@ -43,8 +40,13 @@ public sealed partial class LevelManager : Component
 
     protected override void Start()
     {
-        var bus = EventManager.instance!;
-        bus.AddListener<Events.Core.PreInit>(this, OnPreInit);
+        var bus = EventManager.instance;
+        if (!Obj.Exists(bus))
+        {
+            KDebug.LogError(nameof(LevelManager) + " needs the event bus, which is not running");
+            return;
+        }
+        bus!.AddListener<Events.Core.PreInit>(this, OnPreInit);
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Fail>(this, OnFail);
         bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
@@ -205,7 +207,7 @@ public sealed partial class LevelManager : Component
 
     public void OverrideLevel(LevelType type, int level)
     {
-        if (sceneRestarter is { IsLoadComplete: false }) return;
+        if (Transitions() is { } transitions && transitions.GetSceneLoadProgress() < 1f) return;
         switch (type)
         {
             case LevelType.COMMON:
@@ -256,9 +258,12 @@ public sealed partial class LevelManager : Component
         RestartScene();
     }
 
-    private void RestartScene()
+    private static SceneTransitionManager? Transitions() =>
+        Obj.Exists(SceneTransitionManager.instance) ? SceneTransitionManager.instance : null;
+
+    private static void RestartScene()
     {
-        if (sceneRestarter != null) sceneRestarter.RestartGameScene();
+        if (Transitions() is { } transitions) transitions.RestartGameScene(null);
         else KDebug.LogWarning("No scene transitions are running; the level changes at the next restart");
     }
 

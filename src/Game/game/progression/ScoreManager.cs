@@ -23,8 +23,13 @@ public sealed class ScoreManager : Component
 
     protected override void Start()
     {
-        var bus = EventManager.instance!;
-        bus.AddListener<Events.Progression.AddScore>(this, OnAddScore);
+        var bus = EventManager.instance;
+        if (!Obj.Exists(bus))
+        {
+            KDebug.LogError(nameof(ScoreManager) + " needs the event bus, which is not running");
+            return;
+        }
+        bus!.AddListener<Events.Progression.AddScore>(this, OnAddScore);
         bus.AddListener<Events.Progression.Start>(this, OnStart);
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Fail>(this, OnFail);

@@ -33,6 +33,7 @@ public sealed class RopeManager : Component
     private static readonly WaitRealSeconds Gather = new(ROPES_REMOVE_THRESHOLD_DURATION);
     private static readonly WaitRealSeconds RollUp = new(ROPES_REMOVE_DURATION);
     private readonly DefaultFlow defaultFlow;
+    private int awakeStage = -1;
 
     public RopeManager() => defaultFlow = new DefaultFlow(this);
 
@@ -54,6 +55,7 @@ public sealed class RopeManager : Component
     public void Init(int stageCount)
     {
         removedRopesQueue = new List<Rope>();
+        awakeStage = -1;
         ropeManagers = new List<StageRopeManager>(stageCount);
         for (int i = 0; i < stageCount; i++) ropeManagers.Add(new StageRopeManager(i));
     }
@@ -89,6 +91,7 @@ public sealed class RopeManager : Component
 
     protected override void FixedUpdate()
     {
+        SleepStagesAhead();
         if (!Flow.IsPlaying) return;
         var s = CurrentManager();
         if (s == null) return;
@@ -112,6 +115,17 @@ public sealed class RopeManager : Component
                 s.isRopeRemoved[i] = true;
             }
         }
+    }
+
+    /// <summary>Stages after the current one sleep until the player gets there; the ones before finish rolling up.</summary>
+    private void SleepStagesAhead()
+    {
+        int current = Flow.CurrentStage;
+        if (current == awakeStage) return;
+        awakeStage = current;
+        for (int s = 0; s < ropeManagers.Count; s++)
+            foreach (var rope in ropeManagers[s].ropes)
+                if (rope.SimRope != null) rope.SimRope.Sleeping = s > current;
     }
 
     private StageRopeManager? CurrentManager()

@@ -1,3 +1,4 @@
+using Game;
 using System.Numerics;
 using Platform.Ropes;
 using Platform.Scene;
@@ -27,6 +28,7 @@ public sealed class StageRopeManager
         ropes = new Rope[count];
         initialRopesCount = remainingRopesCount = count;
         for (int k = 0; k < count; k++) GenerateRope(holder, mirrored ? count - 1 - k : k, connectedPinIndex[k], rodPosition, blueprintIndex);
+        Dress();
         Init();
     }
 
@@ -40,6 +42,18 @@ public sealed class StageRopeManager
         if (rope.HeadPoint != null) rope.HeadPoint.Transform.Position = pins.GetPinByIndex(pin).Transform.Position;
         if (rope.BasePoint != null) rope.BasePoint.Transform.LocalPosition = CalculateBasePosition(index, ropes.Length, rodPosition);
         pins.SetRopeConnectedToPin(index, pin);
+    }
+
+    /// <summary>Head skins and colours, when the game's palette is there.</summary>
+    private void Dress()
+    {
+        var palette = PaletteManager.instance;
+        if (palette == null) return;
+        int level = LevelManager.instance?.commonLevelNumber ?? 1;
+        var objects = new List<SceneObject>(ropes.Length);
+        foreach (var rope in ropes) objects.Add(rope.SceneObject);
+        RopeDressing.SetRopesHeadSkins(objects, level, palette, h => LevelPool.instance?.GetRopeHead(h));
+        RopeDressing.SetRopesMaterials(objects, stage, level, palette);
     }
 
     public static Vector3 CalculateBasePosition(int index, int count, Vector3 rodPosition) =>

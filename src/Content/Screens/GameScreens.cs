@@ -1,0 +1,21 @@
+using Platform.UI;
+
+namespace Content.Screens;
+
+/// <summary>Every screen around a level, built below the game's UI canvas (each is hidden until its UI manager shows it).</summary>
+public static class GameScreens
+{
+    public static void Build(RectTransform canvas)
+    {
+        InGameMenuScreen.Build(canvas);
+        ChallengeStartMenuScreen.Build(canvas);
+        WinMenuScreen.Build(canvas);
+        BonusWinMenuScreen.Build(canvas);
+        FailMenuScreen.Build(canvas);
+        ChallengesMenuScreen.Build(canvas);
+        BuiltInShopMenuScreen.Build(canvas);
+        SettingsMenuScreen.Build(canvas);
+        RateOfferScreen.Build(canvas);
+        MessageBoxScreen.Build(canvas);
+    }
+}

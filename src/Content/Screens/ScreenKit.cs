@@ -1,0 +1,84 @@
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Content.Screens;
+
+/// <summary>The few shapes the authored screens are made of, so that each screen's file reads as its layout.</summary>
+public static class ScreenKit
+{
+    public static readonly Color Dim = new(0.05f, 0.08f, 0.16f, 0.82f);
+    public static readonly Color PanelColor = Color.FromBytes(0xF4, 0xF1, 0xEA);
+    public static readonly Color Ink = Color.FromBytes(0x33, 0x33, 0x44);
+    public static readonly Color Green = Color.FromBytes(0x4C, 0xC3, 0x6A);
+    public static readonly Color Blue = Color.FromBytes(0x3D, 0xA5, 0xF4);
+    public static readonly Color Orange = Color.FromBytes(0xFF, 0x9F, 0x1C);
+    public static readonly Color Red = Color.FromBytes(0xE8, 0x5D, 0x75);
+    public static readonly Color Grey = Color.FromBytes(0x9A, 0x9A, 0xA8);
+    public static readonly Color Gold = Color.FromBytes(0xFF, 0xC8, 0x3D);
+
+    /// <summary>A full-screen element below the canvas, with the canvas group it is shown through.</summary>
+    public static T Screen<T>(RectTransform canvas, string name) where T : UiElement, new()
+    {
+        var rect = UiObjects.Create(name, canvas).Stretch();
+        rect.SceneObject.AddComponent<CanvasGroup>();
+        return rect.SceneObject.AddComponent<T>();
+    }
+
+    public static RectTransform Rect(this UiElement screen) => screen.GetComponent<RectTransform>()!;
+
+    /// <summary>A rectangle of a given size at a point of its parent (anchor and pivot at that point).</summary>
+    public static RectTransform Node(RectTransform parent, string name, float anchorX, float anchorY, float x, float y, float width, float height) =>
+        UiObjects.Create(name, parent).Place(new Vector2(anchorX, anchorY), new Vector2(x, y), new Vector2(width, height));
+
+    public static RectTransform Fill(RectTransform parent, string name) => UiObjects.Create(name, parent).Stretch();
+
+    public static CanvasGroup Group(RectTransform rect) => rect.SceneObject.GetComponent<CanvasGroup>() ?? rect.SceneObject.AddComponent<CanvasGroup>();
+
+    public static Image Backdrop(RectTransform rect, Color color) => UiObjects.AddImage(rect, color);
+
+    public static Image Panel(RectTransform rect, Color color, float radius = 36f) => UiObjects.AddRoundedImage(rect, color, radius);
+
+    public static Label Text(RectTransform parent, string name, string text, float size, Color color, float x = 0, float y = 0, float width = 0, float height = 0)
+    {
+        var rect = width == 0 ? Fill(parent, name) : Node(parent, name, 0.5f, 0.5f, x, y, width, height);
+        var label = UiObjects.AddLabel(rect, text, size, color);
+        label.Bold = true;
+        return label;
+    }
+
+    /// <summary>A rounded button with its "Text" that pops when shown and squeezes when pressed.</summary>
+    public static Button Button(RectTransform parent, string name, Color color, float x, float y, float width, float height, string text, Action onClick, float textSize = 38f)
+    {
+        var rect = Node(parent, name, 0.5f, 0.5f, x, y, width, height);
+        var button = UiObjects.AddButton(rect, color, height / 2f, text, textSize, Color.White);
+        Animated(rect, clickable: true);
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    public static AnimatedUiElement Animated(RectTransform rect, bool clickable = false)
+    {
+        var animated = rect.SceneObject.AddComponent<AnimatedUiElement>();
+        animated.clickable = clickable;
+        return animated;
+    }
+
+    /// <summary>The on/off switch: bases "On" and "Off", the knob "Toggle", the label "Text"; it flips its own look.</summary>
+    public static ToggleButton Switch(RectTransform parent, string name, float x, float y, Action onClick)
+    {
+        var rect = Node(parent, name, 0.5f, 0.5f, x, y, 120, 56);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        Panel(Fill(rect, "On"), Green, 28);
+        Panel(Fill(rect, "Off"), Grey, 28);
+        var knob = Node(rect, "Toggle", 0f, 0.5f, 20, 0, 36, 36);
+        knob.Pivot = new Vector2(0.5f, 0.5f);
+        UiObjects.AddImage(knob, Color.White, ShapeSprites.Circle).RaycastTarget = false;
+        var label = Node(rect, "Text", 0f, 0.5f, 32, 0, 70, 50);
+        label.Pivot = new Vector2(0.5f, 0.5f);
+        UiObjects.AddLabel(label, "ON", 26, Color.White).Bold = true;
+        return rect.SceneObject.AddComponent<ToggleButton>();
+    }
+}

@@ -1,0 +1,291 @@
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Scene;
+using Platform.UI;
+using static Content.Ui.UiLook;
+
+namespace Content.Ui;
+
+/// <summary>
+/// The game scene's UI: the "UiManager" at the root with its "Canvas" and every screen and widget below it,
+/// with the child names the code looks up.
+/// </summary>
+public static class GameUiBuilder
+{
+    public const string ManagerName = "UiManager";
+
+    /// <summary>The common-UI configuration of the game: the tap-to-start overlay and the bottom bar from level 3.</summary>
+    public static CommonUiConfig CommonConfig()
+    {
+        var config = new CommonUiConfig { hasStartOverlay = true };
+        config.startMenuBottomButtons.Add(new StartMenu.BottomButtonData(StartMenu.BottomButton.CHALLENGE, 5));
+        config.startMenuBottomButtons.Add(new StartMenu.BottomButtonData(StartMenu.BottomButton.SKINS, 0));
+        config.startMenuBottomButtons.Add(new StartMenu.BottomButtonData(StartMenu.BottomButton.RATE, 0));
+        return config;
+    }
+
+    public static UiManager Build(CommonUiConfig? commonConfig = null)
+    {
+        var root = new SceneObject(ManagerName);
+        root.Layer = Layers.UI;
+        var manager = root.AddComponent<UiManager>();
+        var common = new SceneObject("CommonUi", root).AddComponent<CommonUi>();
+        common.config = commonConfig ?? CommonConfig();
+        var canvas = UiObjects.CreateCanvas(UiManagerBase.CANVAS_NAME, root).GetComponent<RectTransform>()!;
+
+        BuildHud(canvas);
+        BuildLevelNumber(canvas);
+        BuildBonusBanner(canvas);
+        BuildStartMenu(canvas);
+        BuildComboText(canvas);
+        BuildComboEmoji(canvas);
+        BuildInventory(canvas);
+        BuildInventoryEffects(canvas);
+        BuildFlash(canvas);
+        BuildWaitOverlay(canvas);
+        return manager;
+    }
+
+    /// <summary>The in-level widgets that are not screens of their own: score and progress, held by "Hud".</summary>
+    private static void BuildHud(RectTransform canvas)
+    {
+        var hud = UiObjects.Create("Hud", canvas).Stretch();
+        var top = Node(hud, "Top", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(640, 230));
+        top.AddComponent<SafeAreaUiElement>();
+
+        var score = Node(top, "ScoreGroup", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 130));
+        Group(score);
+        var scoreText = Node(score, "Text", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 80));
+        Group(scoreText);
+        Text(scoreText, "0", 72, Color.White);
+        var highscore = Node(score, "HighscoreGroup", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(200, 40));
+        Group(highscore);
+        Text(Fill(highscore, "Text"), "0", 30, Gold);
+        var verbal = Node(score, "VerbalReward", new Vector2(0.5f, 0), new Vector2(0, -60), new Vector2(420, 60));
+        Text(verbal, "", 44, Gold);
+        verbal.AddComponent<AnimatedUiElement>();
+        var added = Node(score, "AddedScore", new Vector2(0.5f, 0), new Vector2(0, -110), new Vector2(200, 50));
+        Group(added);
+        added.AddComponent<AnimatedUiElement>();
+        Text(Node(added, "PlusSign", new Vector2(0, 0.5f), new Vector2(30, 0), new Vector2(50, 50)), "+", 36, Gold);
+        Text(Node(added, "Score", new Vector2(0.5f, 0.5f), new Vector2(15, 0), new Vector2(140, 50)), "0", 36, Gold);
+        score.AddComponent<ScoreGroup>();
+
+        BuildProgressBar(top);
+    }
+
+    private static void BuildProgressBar(RectTransform top)
+    {
+        var bar = Node(top, "ProgressBar", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(560, 56));
+        Group(bar);
+        UiObjects.AddRoundedImage(Node(bar, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 26)), Track, 13);
+        var fill = UiObjects.AddImage(Node(bar, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 18)), Green);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        foreach (var (name, x, color) in new[] { ("CurrentLevel", -250f, Green), ("NextLevel", 250f, Track) })
+        {
+            var end = Node(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(56, 56));
+            UiObjects.AddImage(end, color, ShapeSprites.Circle).RaycastTarget = false;
+            Text(end, "1", 26, Color.White);
+        }
+        var marker = Node(bar, "HighscoreMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 40));
+        Group(marker);
+        UiObjects.AddImage(marker, Gold);
+        var rectangle = Node(marker, "Rectangle", new Vector2(0.5f, 1), new Vector2(0, 22), new Vector2(70, 30));
+        UiObjects.AddRoundedImage(rectangle, Gold, 10);
+        Text(Fill(rectangle, "Text"), "0%", 20, Ink);
+        bar.AddComponent<ProgressBar>();
+    }
+
+    private static void BuildLevelNumber(RectTransform canvas)
+    {
+        var indicator = Node(canvas, "LevelNumberIndicator", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(420, 80));
+        Group(indicator);
+        indicator.AddComponent<SafeAreaUiElement>();
+        Text(Fill(indicator, "Text"), "Level 1", 60, Color.White);
+        indicator.AddComponent<AnimatedUiElement>();
+        indicator.AddComponent<LevelNumberIndicator>();
+    }
+
+    private static void BuildBonusBanner(RectTransform canvas)
+    {
+        var banner = Node(canvas, "BonusLevelGroup", new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(520, 110));
+        Group(banner);
+        UiObjects.AddRoundedImage(banner, Purple, 40);
+        Text(Fill(banner, "Text"), "BONUS LEVEL", 54, Color.White);
+        banner.AddComponent<AnimatedUiElement>();
+        banner.AddComponent<BonusLevelGroup>();
+    }
+
+    private static void BuildStartMenu(RectTransform canvas)
+    {
+        var menu = Fill(canvas, "StartMenu");
+        Group(menu);
+
+        var overlay = Fill(menu, "StartOverlay");
+        var catcher = UiObjects.AddImage(overlay, Color.Clear);
+        var tap = overlay.AddComponent<Button>();
+        tap.TargetGraphic = catcher;
+        var tapText = Node(overlay, "Text", new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(560, 90));
+        Text(tapText, "TAP TO START", 58, Color.White);
+        var startOverlay = overlay.AddComponent<StartOverlay>();
+        tap.OnClick.AddListener(startOverlay.OnClick);
+        overlay.SceneObject.SetActive(false);
+
+        var startMenu = menu.AddComponent<StartMenu>();
+        startMenu.config = StartMenuConfig();
+
+        var settings = Node(menu, "SettingsButton", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
+        settings.AddComponent<SafeAreaUiElement>();
+        Button(settings, Blue, null, UiArt.Gear).OnClick.AddListener(startMenu.OnSettingsButtonPressed);
+
+        var shop = Node(menu, "ShopButton", new Vector2(0, 1), new Vector2(70, -190), new Vector2(96, 96));
+        shop.AddComponent<SafeAreaUiElement>();
+        Button(shop, Green, null, UiArt.Gem);
+
+        var bottomBar = Node(menu, "BottomBar", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(720, 110));
+        bottomBar.AnchorMin = new Vector2(0, 0);
+        bottomBar.AnchorMax = new Vector2(1, 0);
+        bottomBar.SizeDelta = new Vector2(0, 110);
+        UiObjects.AddImage(bottomBar, Track);
+
+        var buttons = Node(menu, "ButtonsBar", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(640, 150));
+        buttons.Pivot = new Vector2(0.5f, 0);
+        buttons.AddComponent<HorizontalLayout>().Spacing = 28;
+    }
+
+    private static StartMenuConfig StartMenuConfig() => new()
+    {
+        rateButtonTemplate = BottomButton("RateButton", Gold, "RATE", null),
+        challengesButtonTemplate = BottomButton("ChallengesButton", Pink, null, UiArt.Key),
+        skinsButtonTemplate = BottomButton("SkinsButton", Purple, "SKINS", null),
+        idleButtonTemplate = BottomButton("IdleButton", Track, null, null),
+        rouletteButtonTemplate = BottomButton("RouletteButton", Gold, "SPIN", null),
+        rewardButtonTemplate = BottomButton("RewardButton", Green, null, UiArt.Gem),
+        missionsButtonTemplate = BottomButton("MissionsButton", Blue, "GOALS", null),
+    };
+
+    /// <summary>A bottom-bar button: its face, a badge holder "Notifications" with one badge, and a "Lock" with its "Text".</summary>
+    private static ObjectTemplate BottomButton(string name, Color color, string? text, Sprite? icon) => new(name, parent =>
+    {
+        var rect = UiObjects.Create(name, parent).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 130));
+        Button(rect, color, text, icon, 34);
+        var notifications = Node(rect, "Notifications", new Vector2(1, 1), new Vector2(-8, -8), new Vector2(40, 40));
+        var badge = Node(notifications, "Badge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
+        UiObjects.AddImage(badge, Pink, ShapeSprites.Circle).RaycastTarget = false;
+        Text(Fill(badge, "Text"), "!", 28, Color.White);
+        badge.SceneObject.SetActive(false);
+        var lockRect = Fill(rect, "Lock");
+        UiObjects.AddRoundedImage(lockRect, new Color(0, 0, 0, 0.45f), 39).RaycastTarget = false;
+        Picture(Node(lockRect, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0, 14), new Vector2(50, 50)), UiArt.Lock);
+        Text(Node(lockRect, "Text", new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(140, 32)), "Level 1", 24, Color.White);
+        lockRect.SceneObject.SetActive(false);
+        rect.AddComponent<StartMenuBottomButton>();
+        return rect.SceneObject;
+    });
+
+    private static void BuildComboText(RectTransform canvas)
+    {
+        var message = Node(canvas, "MessageText", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(560, 110));
+        Group(message);
+        var text = Fill(message, "Text");
+        Group(text);
+        var label = Text(text, "", 76, Gold);
+        label.Color = Color.FromBytes(0xFF, 0xE0, 0x6A);
+        message.AddComponent<AnimatedUiElement>();
+        message.AddComponent<MessageText>();
+    }
+
+    private static void BuildComboEmoji(RectTransform canvas)
+    {
+        var emoji = Node(canvas, "MessageEmoji", new Vector2(0.5f, 0.5f), new Vector2(0, 110), new Vector2(140, 140));
+        Group(emoji);
+        var emojis = Fill(emoji, "Emojis");
+        for (int i = 0; i < UiArt.EmojiCount; i++) Picture(Fill(emojis, "Emoji" + i), UiArt.Emoji(i));
+        UiObjects.Create("EmojiParticles", emoji).Stretch();
+        emoji.AddComponent<AnimatedUiElement>();
+        emoji.AddComponent<MessageEmoji>();
+    }
+
+    private static void BuildInventory(RectTransform canvas)
+    {
+        var inventory = Fill(canvas, "Inventory");
+        var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(132, -70), new Vector2(236, 76));
+        gems.AddComponent<SafeAreaUiElement>();
+        Group(gems);
+        UiObjects.AddRoundedImage(Fill(gems, "Back"), Track, 38).RaycastTarget = false;
+        Picture(Node(gems, "Icon", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(64, 64)), UiArt.Gem);
+        var countRect = Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(117, 0), new Vector2(90, 60));
+        countRect.Pivot = new Vector2(0.5f, 0.5f);
+        Text(countRect, "0", 40, Color.White);
+        var gemGroup = gems.AddComponent<GemGroup>();
+        var plus = Node(gems, "PlusButton", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(48, 48));
+        Button(plus, Green, "+", null, 36).OnClick.AddListener(gemGroup.OnPlusClicked);
+        // the counters fade in when the UI manager first shows them
+        gems.GetComponent<CanvasGroup>()!.Alpha = 0f;
+        gems.SceneObject.SetActive(false);
+
+        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(130, -160), new Vector2(180, 66));
+        keys.AddComponent<SafeAreaUiElement>();
+        UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
+        Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
+        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        keys.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The gem bursts: systems and fields made from templates; the fields sit at the gem counter.</summary>
+    private static void BuildInventoryEffects(RectTransform canvas)
+    {
+        var effects = Fill(canvas, "InventoryEffects");
+        UiObjects.Create("GemParticleSystems", effects).Stretch();
+        var fields = Node(effects, "GemForceFields", new Vector2(0, 1), new Vector2(58, -70), new Vector2(10, 10));
+        fields.AddComponent<SafeAreaUiElement>();
+        var manager = effects.AddComponent<InventoryEffectsManager>();
+        manager.gemParticleSystemTemplate = new ObjectTemplate("GemParticleSystem", parent =>
+        {
+            var node = new SceneObject("GemParticleSystem", parent);
+            var system = node.AddComponent<Platform.World.ParticleSystem>();
+            system.UseUnscaledTime = true;
+            system.MinLifetime = system.MaxLifetime = 4f;
+            system.MinSpeed = 350f;
+            system.MaxSpeed = 700f;
+            system.SpreadAngle = 180f;
+            system.ShapeRadius = 30f;
+            system.MinSize = 40f;
+            system.MaxSize = 52f;
+            system.EndSize = 1f;
+            system.EndColor = Color.White;
+            system.Drag = 0.6f;
+            node.AddComponent<UiParticles>().Sprite = UiArt.Gem;
+            return node;
+        });
+        manager.gemParticleSystemForceFieldTemplate = new ObjectTemplate("GemForceField", parent =>
+        {
+            var node = new SceneObject("GemForceField", parent);
+            var field = node.AddComponent<Platform.World.ParticleForceField>();
+            field.Strength = 4200f;
+            field.InnerRadius = 200f;
+            field.Drag = 1.5f;
+            return node;
+        });
+    }
+
+    private static void BuildFlash(RectTransform canvas)
+    {
+        var flash = Fill(canvas, "Flash");
+        Group(flash);
+        UiObjects.AddImage(flash, Color.White).RaycastTarget = false;
+        flash.AddComponent<Flash>();
+    }
+
+    private static void BuildWaitOverlay(RectTransform canvas)
+    {
+        var wait = Fill(canvas, "WaitOverlay");
+        Group(wait);
+        UiObjects.AddImage(wait, new Color(0, 0, 0, 0.6f));
+        var spinner = Node(wait, "Spinner", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(120, 120));
+        Picture(spinner, UiArt.Gear);
+        spinner.AddComponent<RotatingUiElement>().period = 1.5f;
+        wait.AddComponent<WaitOverlay>();
+    }
+}

@@ -1,0 +1,35 @@
+namespace Desktop;
+
+/// <summary>Opens the console and runs the command lines of "--console" and "--run" once the console exists and loading is done.</summary>
+internal sealed class StartupCommands
+{
+    private readonly Queue<string> lines;
+    private readonly bool logOutput;
+    private bool openConsole;
+
+    /// <param name="logOutput">Without a window nobody sees the console: its output goes to the log.</param>
+    public StartupCommands(CommandLine options, bool logOutput)
+    {
+        lines = new Queue<string>(options.Run ?? Array.Empty<string>());
+        openConsole = options.Console;
+        this.logOutput = logOutput;
+    }
+
+    /// <summary>Call after every frame.</summary>
+    public void AfterFrame()
+    {
+        if ((!openConsole && lines.Count == 0) || DebugConsole.Window is not { } console) return;
+        if (ResourceManager.instance is { } resources && Platform.Scene.Obj.Exists(resources) && !resources.IsLoadingDone()) return;
+        if (openConsole)
+        {
+            console.Open();
+            openConsole = false;
+        }
+        while (lines.Count > 0)
+        {
+            string line = lines.Dequeue();
+            var result = DebugConsole.Execute(line);
+            if (logOutput) Platform.Logging.Log.Info("> " + line + (result.Output.Length > 0 ? "\n" + result.Output : ""));
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Platform.Scene;
+using Platform.UI;
+
+/// <summary>A UI rectangle that covers exactly the screen's safe area, to check layouts on screens with notches.</summary>
+public sealed class SafeAreaIndicator : Component
+{
+    protected override void Start()
+    {
+        var rect = GetComponent<RectTransform>();
+        if (rect == null)
+        {
+            KDebug.LogErrorFor(this, "SafeAreaIndicator needs a rectangle transform");
+            return;
+        }
+        int width = Engine.Display.Width, height = Engine.Display.Height;
+        var scaler = SceneObject.GetComponentInParent<CanvasScaler>();
+        float scale = scaler != null && height > 0 ? scaler.ReferenceResolution.Y / height : 1f;
+        var safe = ScreenMetrics.Of(Engine).GetSafeArea(width, height);
+        rect.AnchoredPosition = new Vector2(safe.X * scale, safe.Y * scale);
+        rect.SizeDelta = new Vector2(safe.Width * scale, safe.Height * scale);
+    }
+}

@@ -1,0 +1,12 @@
+/// <summary>The screen on a challenge level before it starts; its home button leads back to the challenges.</summary>
+public sealed class ChallengeStartMenu : UiElement
+{
+    public void OnHomeButtonPressed()
+    {
+        ScreenActions.RestartGameScene();
+        var challenges = ChallengesManager.instance;
+        if (challenges == null || !challenges.IsAnyChallengeActive()) return;
+        UiManagerBase.main?.Invoke("ShowChallengeAfterSceneLoad", challenges.GetActiveChallengeNumber());
+        challenges.GetActiveChallenge()!.SetTryOver();
+    }
+}

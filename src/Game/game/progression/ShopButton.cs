@@ -1,0 +1,7 @@
+using Platform.Scene;
+
+/// <summary>Opens the shop through the main UI manager.</summary>
+public sealed class ShopButton : Component
+{
+    public void OnPressed() => UiManagerBase.main?.Invoke("ShowShop");
+}

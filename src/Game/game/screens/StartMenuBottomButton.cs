@@ -1,0 +1,7 @@
+using Platform.Scene;
+
+/// <summary>On every bottom-button template: shows its badge holder when it starts.</summary>
+public sealed class StartMenuBottomButton : Component
+{
+    protected override void Start() => SceneObject.Find("Notifications")?.SetActive(true);
+}

@@ -1,0 +1,412 @@
+using System.Collections;
+using System.Reflection;
+using Platform.Routines;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.UI;
+
+/// <summary>
+/// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
+/// UI commands (its public methods) that other modules send by name. Screens of modules that are not part of the
+/// build are looked up by their class name; a command that reaches one that is missing logs once and does nothing.
+/// </summary>
+public sealed class UiManager : UiManagerBase
+{
+    public const float START_MENU_DELAY = 0.3f;
+    public const float IN_GAME_MENU_DELAY = 0.5f;
+    public const float FAIL_MENU_DELAY = 0.6f;
+    public const float BONUS_BANNER_DELAY = 0.2f;
+    public const float BONUS_BANNER_DURATION = 2f;
+    public const float CHALLENGE_START_MENU_DELAY = 0.3f;
+    public const float FLASH_ALPHA = 0.75f;
+    public const float FLASH_DURATION = 0.3f;
+
+    public static UiManager? instance;
+
+    public GemGroup? gemGroup;
+    public SceneObject? keyGroup;
+    public int challengeToShowAfterSceneLoad = -1;
+    public bool wasBonusLevel;
+    public bool wasChallenge;
+    public bool bonusLevelIndicatorDisappeared;
+    public bool levelOver;
+
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    public UiManager() => challengeToShowAfterSceneLoad = -1;
+
+    protected override void Awake()
+    {
+        Singleton.Singleton.SetInstance(this, ref instance);
+        MessageManager.instance?.Listen("SkinsMenu", () => FindScreen("SkinsMenu")?.SceneObject);
+    }
+
+    protected override void Init()
+    {
+        var bus = EventManager.instance;
+        if (bus == null) return;
+        bus.AddListener<Events.Core.Init>(this, OnLevelInit);
+        bus.AddListener<Events.Progression.Start>(this, () => StartRoutine(OnStart()));
+        bus.AddListener<Events.Progression.Fail>(this, e => StartRoutine(OnFail(e)));
+        bus.AddListener<Events.Progression.Win>(this, OnWin);
+        bus.AddListener<Events.Progression.Revive>(this, OnRevive);
+    }
+
+    // ---- UI commands ----
+
+    public void ShowSettingsMenu()
+    {
+        Hide<StartMenu>(true, true);
+        Hide<LevelNumberIndicator>(false, true);
+        ShowScreen("SettingsMenu", false, true);
+        OrvaneAdManager.HideAd();
+    }
+
+    public void HideSettingsMenu()
+    {
+        ShowStartMenu(0f);
+        Show<LevelNumberIndicator>(false, true);
+        HideScreen("SettingsMenu", false, true);
+        OrvaneAdManager.ShowAd();
+    }
+
+    public void ShowSkinsMenu()
+    {
+        HideScreen("WinMenu", false, false);
+        Hide<StartMenu>(false, false);
+        Hide<LevelNumberIndicator>(false, false);
+        OrvaneAdManager.HideAd();
+        ShowScreen("SkinsMenu", false, true);
+        GemCounterOn();
+        KeyCounterOffIfShowing();
+    }
+
+    public void HideSkinsMenu()
+    {
+        if (levelOver)
+        {
+            ScreenActions.RestartGameScene();
+            return;
+        }
+        ShowStartMenu(0f);
+        Show<LevelNumberIndicator>(false, true);
+        HideScreen("SkinsMenu", false, false);
+        OrvaneAdManager.ShowAd();
+        if (!wasBonusLevel) KeyCounterOn();
+    }
+
+    public void ShowChallengesMenu()
+    {
+        Hide<StartMenu>(false, true);
+        Hide<LevelNumberIndicator>(false, true);
+        ShowScreen("ChallengesMenu", false, false);
+        KeyCounterOffIfShowing();
+        EventManager.instance?.Call<Events.UI.WorldOccluded>(null);
+    }
+
+    public void HideChallengesMenu()
+    {
+        if (IsActive<StartMenu>()) Ui.PlayAppearAnimation(Get<StartMenu>()!.SceneObject);
+        else
+        {
+            ShowStartMenu(0f);
+            Show<LevelNumberIndicator>(false, true);
+        }
+        HideScreen("ChallengesMenu", false, false);
+        KeyCounterOn();
+        EventManager.instance?.Call<Events.UI.WorldNoLongerOccluded>(null);
+    }
+
+    public void ShowRouletteMenu()
+    {
+        Hide<StartMenu>(true, true);
+        ShowScreen("RouletteMenu", true, true);
+        Hide<LevelNumberIndicator>(false, true);
+        OrvaneAdManager.HideAd();
+        KeyCounterOffIfShowing();
+    }
+
+    public void HideRouletteMenu()
+    {
+        ShowStartMenu(0f);
+        HideScreen("RouletteMenu", true, true);
+        Show<LevelNumberIndicator>(false, true);
+        OrvaneAdManager.ShowAd();
+        KeyCounterOn();
+    }
+
+    public void ShowChestRoomMenu()
+    {
+        ShowScreen("ChestRoomMenu", true, true);
+        GemCounterOn();
+        KeyCounterOff();
+        HideScreen("WinMenu", true, true);
+    }
+
+    public void ShowDailyRewardMenu()
+    {
+        ShowScreen("DailyRewardMenu", true, true);
+        Hide<StartMenu>(false, true);
+        Hide<LevelNumberIndicator>(false, true);
+        OrvaneAdManager.HideAd();
+        KeyCounterOffIfShowing();
+    }
+
+    public void HideDailyRewardMenu()
+    {
+        ShowStartMenu(0f);
+        HideScreen("DailyRewardMenu", true, true);
+        Show<LevelNumberIndicator>(false, true);
+        OrvaneAdManager.ShowAd();
+        KeyCounterOn();
+    }
+
+    public void ShowDailyMissionsMenu()
+    {
+        Hide<StartMenu>(true, true);
+        Hide<LevelNumberIndicator>(true, false, 3f);
+        KeyCounterOffIfShowing();
+        OrvaneAdManager.HideAd();
+        ShowScreen("DailyMissionsMenu", true, true);
+    }
+
+    public void HideDailyMissionsMenu()
+    {
+        ShowStartMenu(0f);
+        Show<LevelNumberIndicator>(true, false, 3f);
+        KeyCounterOn();
+        OrvaneAdManager.ShowAd();
+        HideScreen("DailyMissionsMenu", true, true);
+    }
+
+    public void ShowMessage(string text)
+    {
+        var box = ShowScreen("MessageBox", false, true);
+        if (box != null) CallScreen(box, "ShowMessage", text);
+    }
+
+    public void OnAdRequested() => Show<WaitOverlay>(true, false, 2.5f);
+
+    public void OnAdRequestOver() => Hide<WaitOverlay>(true, false, 2.5f);
+
+    public void ShowChallengeAfterSceneLoad(int number) => challengeToShowAfterSceneLoad = number;
+
+    public void OnRoadMapHide()
+    {
+        ShowStartMenu(START_MENU_DELAY);
+        Show<LevelNumberIndicator>(false, true);
+        GemCounterOn();
+        KeyCounterOn();
+    }
+
+    // ---- operations called directly ----
+
+    /// <summary>Whether a tap may start the level: the base's test, and only start screens on the stack.</summary>
+    public static new bool CanStartGame()
+    {
+        if (!UiManagerBase.CanStartGame()) return false;
+        if (instance == null || !Obj.Exists(instance)) return true;
+        foreach (var element in instance.stack)
+        {
+            string name = element.GetType().Name;
+            if (element is not StartMenu && name != "ChallengeStartMenu") return false;
+        }
+        return true;
+    }
+
+    public static bool IsPointerOverUiObject() => IsAnyPointerOverUi();
+
+    /// <summary>The combo pop-ups: the text and the emoji of a combo of two to four ropes.</summary>
+    public void ShowMessageText(string message, int emoji)
+    {
+        var text = Get<MessageText>();
+        if (text != null && text.SceneObject.ActiveInHierarchy)
+        {
+            Hide<MessageText>(false, true);
+            Hide<MessageEmoji>(false, true);
+        }
+        Show<MessageText>(false, true)?.ShowMessage(message);
+        Show<MessageEmoji>(false, true)?.ShowMessage(emoji);
+    }
+
+    // ---- the attempt ----
+
+    private void OnLevelInit()
+    {
+        canvas?.SceneObject.Find("Inventory")?.SetActive(true);
+        canvas?.SceneObject.Find("InventoryEffects")?.SetActive(true);
+        gemGroup = canvas?.SceneObject.Find("Inventory/Gems")?.GetComponent<GemGroup>();
+        keyGroup = canvas?.SceneObject.Find("Inventory/Keys");
+        gemGroup?.Init();
+        gemGroup?.Hide();
+        KeyCounterOff();
+        var challenges = ChallengesManager.instance;
+        wasChallenge = challenges != null && challenges.IsAnyChallengeActive();
+        if (wasChallenge)
+        {
+            KeyCounterOff();
+            StartRoutine(ShowChallengeStartMenu(CHALLENGE_START_MENU_DELAY));
+            EventManager.instance?.Call<Events.UI.WorldNoLongerOccluded>(null);
+        }
+        else
+        {
+            wasBonusLevel = LevelManager.instance?.bonusActivated ?? false;
+            if (wasBonusLevel)
+            {
+                StartRoutine(ShowBonusBanner());
+                GemCounterOn();
+                KeyCounterOff();
+            }
+            else OnRoadMapHide();
+        }
+        if (challengeToShowAfterSceneLoad != -1)
+        {
+            ShowChallengesMenu();
+            var challenge = challenges?.GetChallenge(challengeToShowAfterSceneLoad - 1);
+            var menu = FindScreen("ChallengesMenu");
+            if (challenge != null && !challenge.IsFinishedOnce() && menu != null) CallScreen(menu, "ShowChallenge", challengeToShowAfterSceneLoad - 1);
+            challengeToShowAfterSceneLoad = -1;
+        }
+        levelOver = false;
+    }
+
+    private IEnumerator OnStart()
+    {
+        if (ChallengesManager.instance is { } challenges && challenges.IsAnyChallengeActive())
+        {
+            HideScreen("ChallengeStartMenu", false, true);
+            yield break;
+        }
+        Hide<StartMenu>(true, true);
+        if (LevelManager.instance?.bonusActivated ?? false) yield break;
+        yield return new WaitRealSeconds(IN_GAME_MENU_DELAY);
+        if (GameManager.instance?.state == GameManager.State.PLAYING) ShowScreen("InGameMenu", true, false);
+    }
+
+    private void OnWin(Events.Progression.Win win)
+    {
+        levelOver = true;
+        HideScreen("InGameMenu", true, false);
+        if (wasBonusLevel && !bonusLevelIndicatorDisappeared)
+        {
+            Hide<BonusLevelGroup>(false, false);
+            bonusLevelIndicatorDisappeared = true;
+        }
+        PlayFlash();
+        var challenges = ChallengesManager.instance;
+        if (challenges != null && challenges.IsAnyChallengeActive())
+        {
+            challenges.SetTryOver();
+            challengeToShowAfterSceneLoad = challenges.GetActiveChallengeNumber();
+        }
+        if (wasBonusLevel)
+        {
+            Hide<ScoreGroup>(true, false);
+            ShowScreen("BonusWinMenu", true, true);
+        }
+        else
+        {
+            ShowScreen("WinMenu", true, true, 1f, win);
+            Hide<LevelNumberIndicator>(false, true);
+            if (!wasChallenge)
+            {
+                GemCounterOn();
+                KeyCounterOn();
+            }
+        }
+    }
+
+    private IEnumerator OnFail(Events.Progression.Fail fail)
+    {
+        HideScreen("InGameMenu", true, false);
+        yield return new WaitRealSeconds(FAIL_MENU_DELAY);
+        ShowScreen("FailMenu", true, true, 1f, fail);
+    }
+
+    private void OnRevive()
+    {
+        if (!wasChallenge) ShowScreen("InGameMenu", true, false);
+        HideScreen("FailMenu", true, true);
+    }
+
+    private IEnumerator ShowBonusBanner()
+    {
+        bonusLevelIndicatorDisappeared = false;
+        yield return new WaitRealSeconds(BONUS_BANNER_DELAY);
+        Show<BonusLevelGroup>(false, true);
+        yield return new WaitRealSeconds(BONUS_BANNER_DURATION);
+        if (bonusLevelIndicatorDisappeared) yield break;
+        Hide<BonusLevelGroup>(false, true);
+        bonusLevelIndicatorDisappeared = true;
+    }
+
+    private IEnumerator ShowChallengeStartMenu(float delay)
+    {
+        if (delay > 0) yield return new WaitRealSeconds(delay);
+        if (GameManager.instance?.state == GameManager.State.READY_TO_PLAY) ShowScreen("ChallengeStartMenu", false, true);
+    }
+
+    private void ShowStartMenu(float delay) => Show<StartMenu>(false, true, 1f, delay);
+
+    private void PlayFlash()
+    {
+        var flash = Get<Flash>();
+        if (flash == null) return;
+        var group = flash.CanvasGroup;
+        flash.SceneObject.SetActive(true);
+        group.Alpha = FLASH_ALPHA;
+        Tweens.Kill(group);
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, 0f, FLASH_DURATION).SetEase(Ease.Linear).SetUnscaled().SetTarget(group)
+            .OnComplete(() => flash.SceneObject.SetActive(false));
+    }
+
+    private void GemCounterOn()
+    {
+        if (gemGroup != null && !gemGroup.IsShowing()) gemGroup.Show();
+    }
+
+    // The key counter belongs to the chest room, which is not part of this build: it stays hidden until that
+    // module brings the counter's keys; turning it off is all that is asked of it meanwhile.
+    private static void KeyCounterOn() { }
+
+    private void KeyCounterOff() => keyGroup?.SetActive(false);
+
+    private void KeyCounterOffIfShowing()
+    {
+        if (keyGroup != null && keyGroup.ActiveSelf) KeyCounterOff();
+    }
+
+    // ---- screens by class name ----
+
+    private UiElement? FindScreen(string typeName)
+    {
+        if (!Obj.Exists(canvas)) return null;
+        var elements = new List<UiElement>();
+        canvas!.SceneObject.GetComponentsInChildren(elements, true);
+        foreach (var element in elements)
+            if (element.GetType().Name == typeName) return element;
+        if (reportedMissing.Add(typeName)) KDebug.LogWarning("The screen " + typeName + " is not part of this build", this);
+        return null;
+    }
+
+    private UiElement? ShowScreen(string typeName, bool fade, bool animated, float fadeSpeed = 1f, object? data = null)
+    {
+        var element = FindScreen(typeName);
+        if (element != null) ShowElement(element, fade, animated, fadeSpeed, data);
+        return element;
+    }
+
+    private void HideScreen(string typeName, bool fade, bool animated)
+    {
+        var element = FindScreen(typeName);
+        if (element != null) HideElement(element, fade, animated, 1f, null);
+    }
+
+    /// <summary>Runs a public method of a screen found by class name; logged when the screen has no such method.</summary>
+    private static void CallScreen(UiElement screen, string method, object argument)
+    {
+        var target = screen.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, new[] { argument.GetType() });
+        if (target == null) KDebug.LogError("The screen " + screen.GetType().Name + " has no method " + method);
+        else target.Invoke(screen, new[] { argument });
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using LevelForge;
+
+namespace Game.Tests.Level;
+
+/// <summary>
+/// Packaged stages built by the game's stage builder and played through the game's own rope and pin rules: each
+/// recorded move lifts the head, glides it to the pin at 30 units a second and drops it, raising the game events.
+/// </summary>
+public sealed class GameReplayTests
+{
+    public static TheoryData<string> Sample()
+    {
+        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "solutions.txt"));
+        var data = new TheoryData<string>();
+        for (int i = 0; i < lines.Length; i += 7) data.Add(lines[i]);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Sample))]
+    public void The_game_clears_a_packaged_stage_with_its_recorded_solution_at_the_last_move(string line)
+    {
+        var parts = line.Split(' ', 4);
+        var path = parts[0];
+        var moves = parts[3]["moves=".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(StageMove.Parse).ToList();
+        using var rig = new LevelRig(1f / 60f);
+        var kind = path.StartsWith("SerializedLevels/") ? LevelManager.LevelType.COMMON
+            : path.StartsWith("SerializedBonuses/") ? LevelManager.LevelType.BONUS : LevelManager.LevelType.CHALLENGE;
+        var target = Path.Combine(rig.Host.AssetFolder, LevelGenerator.GetSerializedLevelAddress(kind, 1));
+        Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", path), target);
+        rig.Generator.levelStagesData = new List<StageData> { new(1) };
+        rig.Bus.Call(new Events.Progression.LoadLevel(kind, 1));
+        rig.Host.Host.RunSeconds(1f);
+        var stage = rig.Ropes.ropeManagers[0];
+        Assert.Equal(moves.Count, rig.Generator.LevelBestMovesCount());
+
+        foreach (var move in moves)
+        {
+            Assert.True(stage.remainingRopesCount > 0, $"{path} cleared before its last move");
+            Play(rig, move);
+            rig.Host.Host.RunUntil(() => stage.counter <= 0f && rig.Ropes.removedRopesQueue.Count == 0, 600);
+            rig.Host.Host.RunSeconds(0.8f);
+        }
+        Assert.Equal(0, stage.remainingRopesCount);
+    }
+
+    private static void Play(LevelRig rig, StageMove move)
+    {
+        var pins = rig.Pins.pinManagers[0];
+        var head = rig.Ropes.ropeManagers[0].ropes[move.Rope].HeadPoint!.Transform;
+        var host = rig.Host.Host;
+        Animate(host, head, head.Position + new Vector3(0f, 2f, 0f), 0.1f);
+        rig.Bus.Call(new Events.Game.RopeMove(move.Rope, move.Pin));
+        var target = pins.GetPinByIndex(move.Pin).Transform.Position;
+        float step = 30f * host.FrameSeconds;
+        while (MathF.Abs(head.Position.X - target.X) > 1e-4f)
+        {
+            var p = head.Position;
+            head.Position = p with { X = p.X + Math.Clamp(target.X - p.X, -step, step) };
+            host.Step();
+        }
+        Animate(host, head, target, 0.1f);
+        rig.Bus.Call(new Events.Game.RopeMoveComplete(false));
+    }
+
+    private static void Animate(Platform.Host.HeadlessHost host, Platform.Scene.Transform head, Vector3 to, float seconds)
+    {
+        var from = head.Position;
+        int frames = Math.Max(1, (int)MathF.Round(seconds / host.FrameSeconds));
+        for (int f = 1; f <= frames; f++)
+        {
+            head.Position = Vector3.Lerp(from, to, f / (float)frames);
+            host.Step();
+        }
+    }
+}
