@@ -200,6 +200,7 @@ internal sealed class PlayRig : IDisposable
         Input.instance = null;
         KJoystick.instance = null;
         SceneTransitionManager.instance = null;
+        UiManager.instance = null;
     }
 
     public void Dispose() => Core.Dispose();

@@ -66,7 +66,7 @@ public sealed class InputController : Component
     protected override void Update()
     {
         if (GameManager.instance?.state != GameManager.State.PLAYING || IsFrozen) return;
-        if (Input.GetMouseButtonDown(0) && !UiPointer.IsOverUi())
+        if (Input.GetMouseButtonDown(0) && !UiManager.IsPointerOverUiObject())
         {
             mouseState = MouseState.CLICK;
             OnMouseClicked();
