@@ -33,11 +33,13 @@ public static class PlaySceneBuilder
         managers.AddComponent<global::Progression>().config = progression ?? Config.ProgressionConfigs.Build();
         var levels = managers.AddComponent<LevelManager>();
         var input = managers.AddComponent<Input>();
+        var meshes = new LevelMeshes();
+        Skins.GamePalette.AddTo(managers, new Skins.DefaultSkinSource(meshes));
 
         var level = new SceneObject(LevelGenerator.LevelObjectName);
         level.AddComponent<RopeSolver>();
         var game = new SceneObject("Game");
-        LevelPoolContent.Configure(game.AddComponent<LevelPool>(), new LevelMeshes());
+        LevelPoolContent.Configure(game.AddComponent<LevelPool>(), meshes);
         game.AddComponent<RopeManager>();
         game.AddComponent<PinManager>();
         var generator = game.AddComponent<LevelGenerator>();
