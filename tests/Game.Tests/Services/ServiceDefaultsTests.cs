@@ -9,7 +9,7 @@ public class ServiceDefaultsTests
     [Fact]
     public void A_rewarded_ad_request_fails_at_once_and_pays_nothing()
     {
-        using var test = new CoreRig();
+        using var test = new CoreRig(); // a fresh device: an earlier case may have left its ads ready
         bool paid = false, failed = false;
         AdManager.ShowRewardedAd("second-chance", () => paid = true, () => failed = true);
         Assert.False(paid);
