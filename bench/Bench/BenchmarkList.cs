@@ -16,5 +16,6 @@ public static class BenchmarkList
         new EventBusBenchmark(),
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
+        new UiFrameBenchmark(),
     };
 }
