@@ -14,6 +14,8 @@ public static class BenchmarkList
         new LevelBuildBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
+        new DragFrameBenchmark(draws: false),
+        new DragFrameBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
