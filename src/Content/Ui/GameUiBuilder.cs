@@ -245,6 +245,7 @@ public static class GameUiBuilder
     {
         var inventory = Fill(canvas, "Inventory");
         var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(132, -70), new Vector2(236, 76));
+        gems.Pivot = new Vector2(0.5f, 0.5f);
         gems.AddComponent<SafeAreaUiElement>();
         Group(gems);
         UiObjects.AddRoundedImage(Fill(gems, "Back"), Track, 38).RaycastTarget = false;
@@ -259,7 +260,8 @@ public static class GameUiBuilder
         gems.GetComponent<CanvasGroup>()!.Alpha = 0f;
         gems.SceneObject.SetActive(false);
 
-        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(130, -160), new Vector2(180, 66));
+        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(110, -160), new Vector2(180, 66));
+        keys.Pivot = new Vector2(0.5f, 0.5f);
         keys.AddComponent<SafeAreaUiElement>();
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
         Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
