@@ -1,9 +1,8 @@
 using System.Numerics;
 using Content.Models;
 using Content.Skins;
-using Content.Templates;
+using Content.Scenes;
 using Platform.Drawing;
-using Platform.Ropes;
 using Platform.Scene;
 using Platform.World;
 
@@ -38,9 +37,7 @@ public static class LevelDemoSceneBuilder
         sun.Transform.Rotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.55f));
 
         new SceneObject("EventManager").AddComponent<EventManager>();
-        var level = new SceneObject("Level");
-        level.AddComponent<RopeSolver>();
-        var ground = new SceneObject("Ground", level).AddComponent<MeshRenderer>();
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
         ground.Mesh = meshes.Ground;
         ground.SharedMaterial = new Material("Ground") { Color = Color.FromBytes(0xE2, 0xD5, 0xC3), Gloss = 0.05f };
         ground.Transform.LocalPosition = new Vector3(0f, -0.6f, -3f);
@@ -48,10 +45,7 @@ public static class LevelDemoSceneBuilder
 
         var managers = new SceneObject("LevelManagers");
         GamePalette.AddTo(managers, new DefaultSkinSource(meshes));
-        LevelPoolContent.Configure(managers.AddComponent<LevelPool>(), meshes);
-        managers.AddComponent<RopeManager>();
-        managers.AddComponent<PinManager>();
-        var generator = managers.AddComponent<LevelGenerator>();
+        var generator = LevelObjectsBuilder.Build(managers, meshes);
         generator.levelStagesData = new List<StageData> { new(StageFile) };
         managers.AddComponent<LevelDemoLoader>();
     }

@@ -1,20 +1,18 @@
 using Content.Scenes;
-using Platform.Scene;
+using Platform.Logging;
 
 namespace Game.Tests.Content;
 
 public class StartupToolsTests
 {
+    /// <summary>
+    /// The builders alone, not the whole start-up: a running application left behind changes what later tests
+    /// of the game read (a level number, a gem count).
+    /// </summary>
     [Fact]
     public void The_tools_builders_carry_the_console_shortcuts_rendering_and_social_managers_across_scenes()
     {
-        using var test = new GameTestHost();
-        EventManager.instance = null;
-        ResourceManager.instance = null;
-        DynamicResolutionManager.instance = null;
-        Framework.Palettes.PaletteManager.instance = null;
-        SocialManager.instance = null;
-        ScreenshotManager.instance = null;
+        using var test = new CoreRig();
         DebugToolsBuilder.Build(test.Engine);
         RenderingManagersBuilder.Build(test.Engine);
         SocialBuilder.Build(test.Engine);
@@ -27,10 +25,7 @@ public class StartupToolsTests
         Assert.Contains(DebugShortcuts.ConsoleShortcuts, s => s.key == Platform.Input.KeyCode.U);
         Assert.Contains(DebugShortcuts.ActionShortcuts, s => s.key == Platform.Input.KeyCode.M);
         Assert.True(test.Engine.Commands.Execute("ui.toggleui").Succeeded);
-
-        DynamicResolutionManager.instance = null;
-        Framework.Palettes.PaletteManager.instance = null;
-        SocialManager.instance = null;
-        ScreenshotManager.instance = null;
+        Assert.True(test.Engine.Commands.Execute("palette Sky Dusk").Succeeded);
+        Assert.DoesNotContain(test.LogLines.Entries, e => e.Level >= LogLevel.Error);
     }
 }

@@ -97,6 +97,24 @@ public sealed class LevelBuildTests
         Assert.Single(rig.Level.Children, c => c.Name.StartsWith("Stage") && Obj.Exists(c));
     }
 
+    [Fact]
+    public void Generated_levels_draw_one_to_four_distinct_stages_by_weight_and_repeat_for_the_same_number()
+    {
+        var counts = new int[5];
+        for (int seed = 1; seed <= 4000; seed++)
+        {
+            var files = LevelGenerator.GeneratedStageFiles(seed, 80)!;
+            Assert.Equal(files.Length, files.Distinct().Count());
+            Assert.All(files, f => Assert.InRange(f, 1, 80));
+            counts[files.Length]++;
+        }
+        Assert.InRange(counts[1] / 4000f, 0.37f, 0.43f);
+        Assert.InRange(counts[2] / 4000f, 0.27f, 0.33f);
+        Assert.InRange(counts[3] / 4000f, 0.17f, 0.23f);
+        Assert.InRange(counts[4] / 4000f, 0.08f, 0.12f);
+        Assert.Equal(LevelGenerator.GeneratedStageFiles(12, 80), LevelGenerator.GeneratedStageFiles(12, 80));
+    }
+
     [Theory]
     [InlineData(LevelManager.LevelType.COMMON, 7, "SerializedLevels/SerializedLevel007.lvl")]
     [InlineData(LevelManager.LevelType.COMMON, 1000, "SerializedLevels/SerializedLevel1000.lvl")]

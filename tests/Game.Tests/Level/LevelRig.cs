@@ -1,6 +1,6 @@
 using System.Numerics;
 using Content.Models;
-using Content.Templates;
+using Content.Scenes;
 using Platform.Lzma;
 using Platform.Ropes;
 using Platform.Scene;
@@ -24,14 +24,13 @@ internal sealed class LevelRig : IDisposable
         Host = new GameTestHost();
         Host.Host.FrameSeconds = frameSeconds;
         Bus = new SceneObject("EventManager").AddComponent<EventManager>();
-        Level = new SceneObject("Level");
-        Solver = Level.AddComponent<RopeSolver>();
         var managers = new SceneObject("LevelManagers");
-        Pool = managers.AddComponent<LevelPool>();
-        LevelPoolContent.Configure(Pool, new LevelMeshes());
-        Ropes = managers.AddComponent<RopeManager>();
-        Pins = managers.AddComponent<PinManager>();
-        Generator = managers.AddComponent<LevelGenerator>();
+        Generator = LevelObjectsBuilder.Build(managers, new LevelMeshes());
+        Level = Host.Engine.ActiveScene.Roots.First(r => r.Name == "Level");
+        Solver = Level.GetComponent<RopeSolver>()!;
+        Pool = LevelPool.instance!;
+        Ropes = RopeManager.instance!;
+        Pins = PinManager.instance!;
         Host.Host.RunFrames(1);
     }
 

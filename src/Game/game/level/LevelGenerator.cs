@@ -147,12 +147,19 @@ public sealed class LevelGenerator : Component
             var authored = levelStagesData[loadedLevelNumber].data;
             return authored.Length == 0 ? null : authored;
         }
-        int seed = CommonLevelNumber;
-        int count = 1 + KRandom.Index(StageCountWeights, seed);
-        int commons = Levels?.GetCommonLevelCount() ?? 0;
-        var all = new List<int>(commons);
-        for (int n = 1; n <= commons; n++) all.Add(n);
-        return KRandom.Randoms(all, count, seed)?.ToArray();
+        return GeneratedStageFiles(CommonLevelNumber, Levels?.GetCommonLevelCount() ?? 0);
+    }
+
+    /// <summary>
+    /// A level beyond the authored ones: 1 to 4 stages (weights 4, 3, 2, 1) of distinct common files, drawn from the
+    /// player's common level number; none when there are fewer files than stages.
+    /// </summary>
+    public static int[]? GeneratedStageFiles(int commonLevelNumber, int commonLevelCount)
+    {
+        int count = 1 + KRandom.Index(StageCountWeights, commonLevelNumber);
+        var all = new List<int>(commonLevelCount);
+        for (int n = 1; n <= commonLevelCount; n++) all.Add(n);
+        return KRandom.Randoms(all, count, commonLevelNumber)?.ToArray();
     }
 
     /// <summary>Reads, decodes and checks one stage file; a file that fails is reported with its name and reason.</summary>

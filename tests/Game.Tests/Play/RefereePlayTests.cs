@@ -1,0 +1,161 @@
+using Platform.Tweening;
+
+namespace Game.Tests.Play;
+
+/// <summary>The referee on real levels: the move limit, the fail check, winning, skipping, reviving and the camera.</summary>
+public sealed class RefereePlayTests
+{
+    /// <summary>Two ropes on three pins, heads on 2 and 0; solved by 0>1 then 1>2; limit 4, best 2.</summary>
+    private const int TwoCrossed = 3;
+
+    /// <summary>Three ropes on four pins, fully crossed; limit 6.</summary>
+    private const int CrossedThree = 15;
+
+    /// <summary>Two ropes on three pins, solved by 0>0; limit 3.</summary>
+    private const int OneMove = 9;
+
+    /// <summary>Five ropes with the rod at 15, above the high-level framing's threshold.</summary>
+    private const int HighRod = 35;
+
+    private static PlayRig Playing(params int[] files)
+    {
+        var rig = new PlayRig();
+        rig.PlayLevel(2, files);
+        rig.StartTap();
+        return rig;
+    }
+
+    /// <summary>Rope 0 of the crossed stage between pins 2 and 3, which never frees a rope.</summary>
+    private static void Shuffle(PlayRig rig, int times)
+    {
+        for (int i = 0; i < times; i++) rig.PlayAndSettle(() => rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2));
+    }
+
+    [Fact]
+    public void TheLastAllowedMoveFreezesInputAndTheLevelFailsAFifthOfARealSecondLater()
+    {
+        using var rig = Playing(CrossedThree);
+        Assert.Equal(6, rig.Generator.LevelMaxMovesCount());
+        Shuffle(rig, 5);
+        Assert.False(rig.Pointer.IsFrozen);
+
+        rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2);
+        Assert.True(rig.RunUntil(() => rig.Completions.Count == 6, 120));
+        Assert.True(rig.Pointer.IsFrozen);
+        Assert.Empty(rig.Fails);
+        // Real time runs on while the game is slowed: the check does not wait for scaled time.
+        rig.Engine.Time.TimeScale = 0.1f;
+        float frozenAt = rig.Engine.Time.RealtimeSinceStartup;
+        Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 60));
+        Assert.InRange(rig.Engine.Time.RealtimeSinceStartup - frozenAt, 0.18f, 0.24f);
+        Assert.True(rig.Fails[0].canRevive);
+        Assert.Equal(0, rig.Fails[0].progressPercent);
+        Assert.Equal(GameManager.State.FAILED, rig.Game.state);
+
+        rig.Tap(rig.HeadOnScreen(1));
+        Assert.Null(rig.Pointer.selectedRope);
+    }
+
+    [Fact]
+    public void AReviveGivesFiveMovesBackAndUnfreezesInput()
+    {
+        using var rig = Playing(CrossedThree);
+        Shuffle(rig, 6);
+        Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 60));
+        rig.Bus.Call<Events.Progression.Revive>(null);
+        Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+        Assert.False(rig.Pointer.IsFrozen);
+        Assert.Equal(1, rig.Referee.movesCount);
+
+        Shuffle(rig, 5);
+        Assert.True(rig.RunUntil(() => rig.Fails.Count > 1, 60));
+    }
+
+    [Fact]
+    public void AWinOnTheLastAllowedMoveBeatsTheFailCheck()
+    {
+        using var rig = Playing(TwoCrossed);
+        Assert.Equal(4, rig.Generator.LevelMaxMovesCount());
+        // Rope 1 from pin 0 to 1 and back frees nothing; then the two-move solution.
+        rig.PlayAndSettle(() => rig.PressPut(1, 1));
+        rig.PlayAndSettle(() => rig.PressPut(1, 0));
+        rig.PlayAndSettle(() => rig.PressPut(0, 1));
+        Assert.Empty(rig.Wins);
+        rig.PressPut(1, 2);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0 || rig.Fails.Count > 0, 300));
+        rig.Seconds(0.5f);
+        Assert.Single(rig.Wins);
+        Assert.Empty(rig.Fails);
+        Assert.False(rig.Wins[0].perfect);
+        Assert.Equal(new[] { 2 }, rig.Scores);
+        Assert.InRange(rig.Wins[0].reward, 10 * 2 - 13 - 3, 10 * 2 - 13 + 3);
+    }
+
+    [Fact]
+    public void AMoveBackOntoTheOwnPinNeitherCountsNorNearsTheLimit()
+    {
+        using var rig = Playing(CrossedThree);
+        for (int i = 0; i < 8; i++) rig.PlayAndSettle(() => rig.PressPut(0, 2));
+        Assert.Equal(0, rig.Referee.movesCount);
+        Assert.False(rig.Pointer.IsFrozen);
+        Assert.Empty(rig.Fails);
+    }
+
+    [Fact]
+    public void ASkippedLevelIsWonWithoutBonusAndScoresItsRopes()
+    {
+        using var rig = Playing(CrossedThree);
+        rig.Bus.Call<Events.Progression.SkipLevel>(null);
+        Assert.Single(rig.Wins);
+        Assert.False(rig.Wins[0].perfect);
+        Assert.Equal(0, rig.Wins[0].perfectReward);
+        Assert.Equal(new[] { 3 }, rig.Scores);
+        Assert.Equal(LevelController.SKIPPED_MOVES_COUNT, rig.Referee.movesCount);
+        Assert.Equal(GameManager.State.WON, rig.Game.state);
+    }
+
+    [Fact]
+    public void ClearingAStageMovesTheCameraToTheNextAfterAPauseAndTheLastStageWinsWithoutAMove()
+    {
+        using var rig = Playing(TwoCrossed, OneMove);
+        Assert.Equal(2, rig.Generator.stageCount);
+        rig.PlayAndSettle(() => rig.PressPut(0, 1));
+        rig.PressPut(1, 2);
+        Assert.True(rig.RunUntil(() => rig.Stage == 1, 300));
+        Assert.Equal(0f, rig.Camera.Transform.Position.X);
+        rig.Seconds(LevelController.STAGE_CHANGE_DELAY + 0.3f);
+        Assert.InRange(rig.Camera.Transform.Position.X, 1f, 24f);
+        rig.Seconds(0.4f);
+        Assert.Equal(LevelController.STAGE_WIDTH, rig.Camera.Transform.Position.X, 3);
+
+        rig.PressPut(0, 0);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 300));
+        Assert.True(rig.Wins[0].perfect);
+        Assert.Equal(new[] { 8 }, rig.Scores);
+        rig.Seconds(2f);
+        Assert.Equal(LevelController.STAGE_WIDTH, rig.Camera.Transform.Position.X, 3);
+        Assert.False(Tweens.IsTweening(rig.Camera.Transform));
+    }
+
+    [Theory]
+    [InlineData(HighRod, 43.7f, -47.6f, true)]
+    [InlineData(CrossedThree, 42.4f, -48.6f, false)]
+    public void TheCameraFramesTheLevelByItsRodHeight(int file, float y, float z, bool big)
+    {
+        using var rig = Playing(file);
+        Assert.Equal(big, rig.CameraRig.bigLevel);
+        Assert.Equal(y, rig.Camera.Transform.Position.Y, 3);
+        Assert.Equal(z, rig.Camera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void AGlideUnderWayWhenInputFreezesStillLands()
+    {
+        using var rig = Playing(CrossedThree);
+        rig.Tap(rig.HeadOnScreen(0));
+        rig.Tap(rig.PinOnScreen(3));
+        rig.Pointer.IsFrozen = true;
+        Assert.True(rig.RunUntil(() => rig.Completions.Count > 0, 120));
+        Assert.Equal(1, rig.Referee.movesCount);
+    }
+}
