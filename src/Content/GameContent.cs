@@ -23,6 +23,7 @@ public static class GameContent
         engine.RegisterScene(Play.PlayDemoSceneBuilder.StageSceneName, Play.PlayDemoSceneBuilder.BuildStage);
         engine.RegisterScene(Ui.GameUiDemoSceneBuilder.StartSceneName, Ui.GameUiDemoSceneBuilder.BuildStart);
         engine.RegisterScene(Ui.GameUiDemoSceneBuilder.HudSceneName, Ui.GameUiDemoSceneBuilder.BuildHud);
+        engine.RegisterScene(Ui.GameUiDemoSceneBuilder.WinSceneName, Ui.GameUiDemoSceneBuilder.BuildWin);
         ScreensDemoSceneBuilder.Register(engine);
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))

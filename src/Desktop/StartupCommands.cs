@@ -1,6 +1,6 @@
 namespace Desktop;
 
-/// <summary>Opens the console and runs the command lines of "--console" and "--run" once the console exists and loading is done.</summary>
+/// <summary>Opens the console and runs the command lines of "--console" and "--run" once the console exists, loading is done and the game scene is in.</summary>
 internal sealed class StartupCommands
 {
     private readonly Queue<string> lines;
@@ -20,6 +20,9 @@ internal sealed class StartupCommands
     {
         if ((!openConsole && lines.Count == 0) || DebugConsole.Window is not { } console) return;
         if (ResourceManager.instance is { } resources && Platform.Scene.Obj.Exists(resources) && !resources.IsLoadingDone()) return;
+        // The game's commands act on a level: wait until the game scene is in and uncovered.
+        if (SceneTransitionManager.instance is { } transitions && Platform.Scene.Obj.Exists(transitions)
+            && (transitions.CurrentScene != SceneTransitionManager.Scene.GAME || transitions.IsOverlayShown)) return;
         if (openConsole)
         {
             console.Open();

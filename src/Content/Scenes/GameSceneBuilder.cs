@@ -1,24 +1,60 @@
 using System.Numerics;
+using Content.Models;
+using Content.Screens;
+using Content.Ui;
 using Platform.Drawing;
 using Platform.Scene;
 using Platform.UI;
+using Platform.World;
 
 namespace Content.Scenes;
 
 /// <summary>
-/// The game scene "GameScene", entered from the start-up scene behind the covered screen. Its components
+/// The game scene "GameScene", entered from the start-up scene behind the covered screen: the world (camera,
+/// sun, ground), the level machinery and the referee, and the game's UI with every screen. Its components
 /// initialise on the core events; the framework's managers arrive carried over from the start-up scene.
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static readonly Color BackgroundColor = Color.FromBytes(0xF4, 0xF1, 0xEA);
+    public const string GameObjectName = "Game";
+    public const string GroundName = "Ground";
+
+    public static readonly Color GroundColor = Color.FromBytes(0xE2, 0xD5, 0xC3);
+
+    /// <summary>Stages of the longest level.</summary>
+    private const int GroundStages = 4;
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        camera.ClearColor = BackgroundColor;
-        var canvas = UiObjects.CreateCanvas("GameCanvas", null);
-        var title = UiObjects.Create("Title", canvas.GetComponent<RectTransform>()!).Place(new Vector2(0.5f, 1), new Vector2(0, -160), new Vector2(520, 100));
-        UiObjects.AddLabel(title, LoadingScreenBuilder.Title, 56, Color.FromBytes(0x33, 0x33, 0x44)).Bold = true;
+        BuildWorld(Engine.Current);
+        var game = new SceneObject(GameObjectName);
+        LevelObjectsBuilder.BuildMachinery(game);
+        game.AddComponent<GameManager>();
+        game.AddComponent<LevelController>();
+        game.AddComponent<InputController>();
+        game.AddComponent<Tutorial>();
+        game.AddComponent<EnvironmentController>();
+        var ui = GameUiBuilder.Build();
+        GameScreens.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!);
+    }
+
+    private static void BuildWorld(Engine engine)
+    {
+        GameWorldLook.ApplyEnvironment(engine);
+        var camera = GameWorldLook.BuildMainCamera();
+        camera.SceneObject.AddComponent<CameraController>();
+        GameWorldLook.BuildSun();
+        // One disc of ground under every stage the camera can reach; neighbouring discs overlap.
+        var mesh = new LevelMeshes().Ground;
+        var material = new Material(GroundName) { Color = GroundColor, Gloss = 0.05f };
+        var grounds = new SceneObject(GroundName);
+        for (int stage = 0; stage < GroundStages; stage++)
+        {
+            var ground = new SceneObject(GroundName + stage, grounds).AddComponent<MeshRenderer>();
+            ground.Mesh = mesh;
+            ground.SharedMaterial = material;
+            ground.Transform.LocalPosition = new Vector3(stage * LevelGenerator.STAGE_WIDTH, -0.6f, -3f);
+            ground.Transform.LocalScale = new Vector3(18f, 0.6f, 13f);
+        }
     }
 }

@@ -17,7 +17,8 @@ internal sealed class PlayRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null)
+    /// <param name="withScreens">Adds the gem balance, the offers, the scene transitions and the game's whole UI with its screens.</param>
+    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null, bool withScreens = false)
     {
         Core = new CoreRig(dataFolder);
         ClearSlots();
@@ -27,6 +28,16 @@ internal sealed class PlayRig : IDisposable
         (Levels, Facade, Generator, Game, Referee, Pointer, Camera, CameraRig) =
             (scene.Levels, scene.Input, scene.Generator, scene.Game, scene.Referee, scene.Pointer, scene.Camera, scene.Framing);
         var resources = scene.Resources;
+        if (withScreens)
+        {
+            var managers = scene.Levels.SceneObject;
+            managers.AddComponent<GemManager>();
+            managers.AddComponent<ScoreManager>();
+            managers.AddComponent<OfferManager>();
+            global::Content.Templates.SceneTransitionOverlayTemplate.Build(managers);
+            managers.AddComponent<SceneTransitionManager>();
+            global::Content.Ui.GameUiBuilder.Build();
+        }
 
         Step();
         resources.ProcessLoadingQueue();
@@ -38,6 +49,8 @@ internal sealed class PlayRig : IDisposable
         Bus.AddListener<Events.Game.PlayerAction>(this, e => Actions.Add(e.isForward));
         Bus.AddListener<Events.Leaderboards.AddScore>(this, e => Scores.Add(e.score));
         SoftRestart();
+        // The transitions' overlay starts covering the screen; uncover it as the start-up transition would.
+        if (withScreens) SceneTransitionManager.instance!.FadeOverlay(0f, null);
     }
 
     public CoreRig Core { get; }
@@ -200,6 +213,9 @@ internal sealed class PlayRig : IDisposable
         Input.instance = null;
         KJoystick.instance = null;
         SceneTransitionManager.instance = null;
+        OfferManager.instance = null;
+        UiManagerBase.main = null;
+        CommonUi.instance = null;
         UiManager.instance = null;
     }
 

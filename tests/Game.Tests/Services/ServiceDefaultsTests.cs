@@ -5,6 +5,7 @@ public class ServiceDefaultsTests
     [Fact]
     public void A_rewarded_ad_request_fails_at_once_and_pays_nothing()
     {
+        using var host = new GameTestHost(); // a fresh device: an earlier case may have left its ads ready
         bool paid = false, failed = false;
         AdManager.ShowRewardedAd("second-chance", () => paid = true, () => failed = true);
         Assert.False(paid);
@@ -16,6 +17,7 @@ public class ServiceDefaultsTests
     [Fact]
     public void Ads_are_off_and_remote_values_fall_back_to_their_defaults()
     {
+        using var host = new GameTestHost();
         Assert.False(AdManager.AreAdsEnabled());
         Assert.False(AdManager.AreBannerAdsEnabled());
         Assert.False(AdManager.IsRewardedAdReady());

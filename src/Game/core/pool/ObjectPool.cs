@@ -27,6 +27,9 @@ public abstract class ObjectPool : Component
     protected SceneObject? objectsParent;
     private static readonly WaitFrames TwoFrames = new(2);
 
+    /// <summary>False for a slot whose template the subclass instantiates directly: it is neither pre-warmed nor trimmed.</summary>
+    protected virtual bool IsPooled(int slot) => true;
+
     /// <summary>The subclass's own set-up, run at the start of the loading step.</summary>
     protected abstract void Init();
 
@@ -52,6 +55,7 @@ public abstract class ObjectPool : Component
         {
             var entry = pooledTemplates[i];
             if (entry?.template == null) KDebug.LogError($"Template {i} in {GetType().Name} is missing");
+            else if (!IsPooled(i)) continue;
             else if (entry.poolSize == 0) KDebug.LogError($"Pool size for \"{entry.template.Name}\" is 0.");
             else InitPoolForTemplate(entry.template, entry.poolSize);
         }
@@ -184,7 +188,7 @@ public abstract class ObjectPool : Component
         for (int i = 0; i < pooledTemplates.Length; i++)
         {
             var entry = pooledTemplates[i];
-            if (entry?.template == null) continue;
+            if (entry?.template == null || !IsPooled(i)) continue;
             if (!poolByObject.TryGetValue(entry.template, out var idle))
             {
                 KDebug.LogError($"Pool for template \"{entry.template.Name}\" not found.");

@@ -24,6 +24,9 @@ public sealed class LevelPool : ObjectPool
 
     protected override void Init() { }
 
+    /// <summary>Rope templates carry no reusable component: every build makes its ropes anew.</summary>
+    protected override bool IsPooled(int slot) => slot != ROPE_SLOT && slot != ROPE_ALTERNATIVE_SLOT;
+
     public SceneObject? GetGem(SceneObject? parent) => FromSlot(GEM_SLOT, parent);
 
     /// <summary>A new copy of the rope template every time: ropes are never taken from the idle lists.</summary>

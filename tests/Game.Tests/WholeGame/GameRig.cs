@@ -1,0 +1,109 @@
+using System.Numerics;
+using Content;
+using Platform.Drawing;
+using Platform.Input;
+using Platform.Scene;
+using Platform.Tweening;
+using Platform.UI;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>
+/// The real program's scenes, headless: the start-up scene with its loading bar, then the game scene. A player's
+/// pointer goes through the scripted device; the rig finds where things are on screen and what the player reads.
+/// </summary>
+internal sealed class GameRig : IDisposable
+{
+    public const int Width = 576;
+    public const int Height = 1024;
+
+    public GameRig(string? dataFolder = null)
+    {
+        Core = new CoreRig(dataFolder);
+        Device.SetScreen(Width, Height);
+        Assert.True(GameContent.Start(Engine));
+        Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
+            && !SceneTransitionManager.instance!.IsOverlayShown, 3000), "the game scene never became ready to play");
+        EventManager.instance!.AddListener<Events.Progression.Win>(this, e => Wins.Add(e));
+        EventManager.instance.AddListener<Events.Progression.Fail>(this, e => Fails.Add(e));
+    }
+
+    public CoreRig Core { get; }
+    public Engine Engine => Core.Engine;
+    public ScriptedInput Device => Core.Host.Display.Script;
+    public List<Events.Progression.Win> Wins { get; } = new();
+    public List<Events.Progression.Fail> Fails { get; } = new();
+
+    public GameManager Game => GameManager.instance!;
+    public int Level => LevelManager.instance!.commonLevelNumber;
+    public int Stage => LevelController.instance!.currentStage;
+    public SceneObject Canvas => Engine.ActiveScene.Find(global::Content.Ui.GameUiBuilder.ManagerName)!.Find(UiManagerBase.CANVAS_NAME)!;
+
+    public void Step() => Core.Host.Step();
+    public void Seconds(float seconds) => Core.Host.RunSeconds(seconds);
+    public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Core.Host.RunUntil(condition, maxFrames);
+
+    /// <summary>Whether the canvas element at that path is shown to the player.</summary>
+    public bool Shown(string path) => Canvas.Find(path) is { } element && global::Ui.IsActive(element);
+
+    public string TextOf(string path) => Canvas.Find(path)!.GetComponent<Label>()!.Text;
+
+    /// <summary>The middle of a canvas element on screen.</summary>
+    public Vector2 OnScreen(string path)
+    {
+        var bounds = Canvas.Find(path)!.GetComponent<RectTransform>()!.ScreenBounds;
+        return new Vector2(bounds.X + bounds.Width * 0.5f, bounds.Y + bounds.Height * 0.5f);
+    }
+
+    public Vector2 OnScreen(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    public Vector2 HeadOnScreen(int rope) => OnScreen(LevelGenerator.instance!.GetRopes(Stage)[rope].HeadPoint!.Transform.Position);
+
+    public Vector2 PinOnScreen(int pin) => OnScreen(PinManager.instance!.pinManagers[Stage].GetPinByIndex(pin).Transform.Position);
+
+    public void Press(Vector2 at)
+    {
+        Device.MoveMouse(at);
+        Device.SetMouseButton(0, true);
+        Step();
+    }
+
+    public void Release()
+    {
+        Device.SetMouseButton(0, false);
+        Step();
+    }
+
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release();
+    }
+
+    public void TapElement(string path) => Tap(OnScreen(path));
+
+    /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>
+    public void PressPut(int rope, int pin)
+    {
+        Tap(HeadOnScreen(rope));
+        Tap(PinOnScreen(pin));
+        Assert.True(RunUntil(Settled, 900), $"rope {rope} never settled on pin {pin}");
+    }
+
+    /// <summary>No head is gliding or dropping and the camera does not move.</summary>
+    public bool Settled()
+    {
+        if (Tweens.IsTweening(Camera.Main!.Transform)) return false;
+        var generator = LevelGenerator.instance!;
+        if (Stage >= generator.stageCount) return true;
+        foreach (var rope in generator.GetRopes(Stage))
+            if (rope != null && rope.HeadPoint != null && Tweens.IsTweening(rope.HeadPoint.Transform)) return false;
+        return true;
+    }
+
+    public void Dispose() => Core.Dispose();
+}
