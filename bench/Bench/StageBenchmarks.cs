@@ -15,14 +15,18 @@ public sealed class StageDecodeBenchmark : IBenchmark
     }
 }
 
-public sealed class UntangleBenchmark : IBenchmark
+/// <summary>
+/// One free test of every rope: over a tangled stage (stops early), and over an untangled one, where every rope
+/// passes and the whole R x (R - 1) x 64 reads are made.
+/// </summary>
+public sealed class UntangleBenchmark(bool untangled) : IBenchmark
 {
-    public string Name => "stages: one untangle pass over a tangled 8-rope stage";
+    public string Name => untangled ? "stages: one untangle pass, 8 ropes all free (full walk)" : "stages: one untangle pass over a tangled 8-rope stage";
 
     public BenchmarkResult Run()
     {
         var record = StageFile.Read(LzmaAlone.Decode(File.ReadAllBytes(StageFiles.Largest())), Forge.Limits);
-        using var stage = PhysicalStage.FromRecord(record);
+        using var stage = untangled ? PhysicalStage.Straight(new[] { 0, 1, 2, 3, 5, 6, 7, 8 }, 9, 14f) : PhysicalStage.FromRecord(record);
         stage.Settle(0.1f);
         int ropes = stage.RopesCount;
         return Measure.Run(Name, () =>

@@ -19,8 +19,11 @@ public static class GameContent
         engine.RegisterScene(ToolsDemoSceneBuilder.SceneName, ToolsDemoSceneBuilder.Build);
         engine.RegisterScene(LevelDemoSceneBuilder.SceneName, LevelDemoSceneBuilder.Build);
         engine.RegisterScene(SceneNames.UiDemo, UiDemoSceneBuilder.Build);
+        engine.RegisterScene(Play.PlayDemoSceneBuilder.PickSceneName, Play.PlayDemoSceneBuilder.BuildPick);
+        engine.RegisterScene(Play.PlayDemoSceneBuilder.StageSceneName, Play.PlayDemoSceneBuilder.BuildStage);
         engine.RegisterScene(Ui.GameUiDemoSceneBuilder.StartSceneName, Ui.GameUiDemoSceneBuilder.BuildStart);
         engine.RegisterScene(Ui.GameUiDemoSceneBuilder.HudSceneName, Ui.GameUiDemoSceneBuilder.BuildHud);
+        engine.RegisterScene(Ui.GameUiDemoSceneBuilder.WinSceneName, Ui.GameUiDemoSceneBuilder.BuildWin);
         ScreensDemoSceneBuilder.Register(engine);
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))

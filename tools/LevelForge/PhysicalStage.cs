@@ -27,6 +27,7 @@ public sealed class PhysicalStage : IDisposable
     private readonly List<int> batch = new();
     private float gatherLeft = -1f;
     private float window;
+    private Action? observer;
 
     private PhysicalStage(int[] headPins, int pins, float rodY, Func<int, RopeBlueprint> blueprintOf)
     {
@@ -117,9 +118,13 @@ public sealed class PhysicalStage : IDisposable
 
     public void Settle(float seconds) => Host.RunSeconds(seconds);
 
-    /// <summary>Lifts the head, glides it to the pin at the glide speed, drops it, then opens the test window.</summary>
-    public void PlayMove(StageMove move, bool openWindow = true)
+    /// <summary>
+    /// Lifts the head, glides it to the pin at the glide speed, drops it, then opens the test window; the observer
+    /// is called after every frame of the move.
+    /// </summary>
+    public void PlayMove(StageMove move, bool openWindow = true, Action? afterFrame = null)
     {
+        observer = afterFrame;
         var head = heads[move.Rope].Transform;
         var lift = new Vector3(0f, StageLayout.LiftHeight, 0f);
         Animate(head, head.Position, head.Position + lift, StageLayout.LiftSeconds);
@@ -130,11 +135,13 @@ public sealed class PhysicalStage : IDisposable
             var p = head.Position;
             head.Position = new Vector3(p.X + Math.Clamp(target.X - p.X, -step, step), p.Y, p.Z);
             Host.Step();
+            observer?.Invoke();
         }
         pinOf[move.Rope] = move.Pin;
         Animate(head, head.Position, target, StageLayout.DropSeconds);
         MovesPlayed++;
         if (openWindow) window += WindowPerMove;
+        observer = null;
     }
 
     private void Animate(Transform head, Vector3 from, Vector3 to, float seconds)
@@ -144,6 +151,7 @@ public sealed class PhysicalStage : IDisposable
         {
             head.Position = Vector3.Lerp(from, to, f / (float)frames);
             Host.Step();
+            observer?.Invoke();
         }
     }
 

@@ -3,7 +3,7 @@ using Platform.Scene;
 
 namespace Content.Scenes;
 
-/// <summary>The developer console, key shortcuts and grayscale view of the start-up scene, carried into the game scene.</summary>
+/// <summary>The developer console, key shortcuts, grayscale view and recording cursor of the start-up scene, carried into the game scene.</summary>
 public static class DebugToolsBuilder
 {
     public const string ObjectName = "DebugTools";
@@ -14,6 +14,7 @@ public static class DebugToolsBuilder
         tools.AddComponent<DebugConsole>().consoleTemplate = ConsoleTemplate.Build;
         tools.AddComponent<DebugShortcuts>();
         tools.AddComponent<GrayscaleEffectManager>();
+        RecordingCursorTemplate.Build(tools);
         engine.MarkPersistent(tools);
         return tools;
     }

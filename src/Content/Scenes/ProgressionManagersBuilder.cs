@@ -6,7 +6,7 @@ using Platform.Scene;
 namespace Content.Scenes;
 
 /// <summary>
-/// The level sequence, gem balance, run score and the game's rope palette, as the start-up scene holds
+/// The level sequence, gem balance, run score, challenges, offers and the game's rope palette, as the start-up scene holds
 /// them on its managers object (after the event bus, the named queries and the loading queue).
 /// </summary>
 public static class ProgressionManagersBuilder
@@ -17,6 +17,8 @@ public static class ProgressionManagersBuilder
         managers.AddComponent<LevelManager>();
         managers.AddComponent<GemManager>();
         managers.AddComponent<ScoreManager>();
+        managers.AddComponent<ChallengesManager>();
+        managers.AddComponent<OfferManager>();
         var skins = new DefaultSkinSource(meshes);
         GamePalette.AddTo(managers, skins);
         return skins;

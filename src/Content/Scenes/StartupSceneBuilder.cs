@@ -24,8 +24,6 @@ public static class StartupSceneBuilder
         // Meshes are shared by the rope skins and the level pool's templates.
         var meshes = new LevelMeshes();
         ProgressionManagersBuilder.Build(managers, meshes);
-        managers.AddComponent<ChallengesManager>();
-        managers.AddComponent<OfferManager>();
         managers.AddComponent<Input>();
         BuildPools(engine, meshes);
         DebugToolsBuilder.Build(engine);

@@ -37,8 +37,10 @@ public static class GameUiBuilder
         BuildLevelNumber(canvas);
         BuildBonusBanner(canvas);
         BuildStartMenu(canvas);
+        Screens.GameScreens.Build(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
+        Screens.GameScreens.Build(canvas);
         BuildInventory(canvas);
         BuildInventoryEffects(canvas);
         BuildFlash(canvas);

@@ -8,6 +8,7 @@ namespace Content.Ui;
 public sealed class GameUiDemoDriver : Component
 {
     public bool playing;
+    public bool winning;
 
     protected override void Start() => StartRoutine(Play());
 
@@ -23,5 +24,11 @@ public sealed class GameUiDemoDriver : Component
         UiManager.instance?.ShowMessageText("Double", 0);
         bus.Call(new Events.Progression.GemCountChanged(40));
         InventoryEffectsManager.instance?.AddGems(new System.Numerics.Vector3(0, -200, 0), 16);
+        if (!winning) yield break;
+        yield return new WaitRealSeconds(1.2f);
+        bus.Call(new Events.Progression.Win(25, false, 0));
+        yield return new WaitRealSeconds(0.8f);
+        bus.Call(new Events.Progression.GemCountChanged(65));
+        InventoryEffectsManager.instance?.AddGems(new System.Numerics.Vector3(0, 0, 0), 20);
     }
 }

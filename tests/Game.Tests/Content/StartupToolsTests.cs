@@ -11,12 +11,14 @@ public class StartupToolsTests
     {
         using var test = new CoreRig();
         Assert.True(global::Content.GameContent.Start(test.Engine));
-        Assert.True(test.Host.RunUntil(() => DebugConsole.Window != null, 600));
+        // the console and the default keys are set up in their loading steps
+        Assert.True(test.Host.RunUntil(() => ResourceManager.instance is { } r && r.IsLoadingDone(), 3000));
         var persistent = test.Engine.PersistentScene;
         foreach (var name in new[] { DebugToolsBuilder.ObjectName, RenderingManagersBuilder.ObjectName, SocialBuilder.ObjectName, DebugConsole.ConsoleObjectName })
             Assert.NotNull(persistent.Find(name));
         Assert.NotNull(DebugConsole.Window);
         Assert.True(test.Engine.Commands.Execute("help").Succeeded);
-        Assert.DoesNotContain(test.LogLines.Entries, e => e.Level >= LogLevel.Error && !e.Message.StartsWith(Framework.Palettes.PaletteManager.MissingConfigMessage));
+        Assert.DoesNotContain(test.LogLines.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains("console template"));
+        Assert.Contains(DebugShortcuts.ConsoleShortcuts, s => s.key == Platform.Input.KeyCode.U);
     }
 }

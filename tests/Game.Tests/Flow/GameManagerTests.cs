@@ -10,6 +10,7 @@ public sealed class GameManagerTests
     private static GameManager AddGameManager(InputRig rig)
     {
         GameManager.instance = null;
+        UiManager.instance = null;
         var manager = new SceneObject("GameManager").AddComponent<GameManager>();
         rig.Frame();
         return manager;

@@ -36,6 +36,20 @@ public sealed class RopeRulesTests
     }
 
     [Fact]
+    public void Frames_with_an_open_window_over_tangled_ropes_allocate_nothing()
+    {
+        var (rig, _) = Untangled(new[] { 2, 0, 1 }, 4);
+        using var _rig = rig;
+        rig.CompleteMove();
+        rig.Host.Host.RunFrames(2);
+        rig.CompleteMove();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        rig.Host.Host.RunFrames(10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(rig.Ropes.ropeManagers[0].counter > 0f);
+    }
+
+    [Fact]
     public void Moves_completing_close_together_add_up_their_windows()
     {
         var (rig, _) = Untangled(new[] { 2, 0, 1 }, 4);
@@ -53,10 +67,8 @@ public sealed class RopeRulesTests
         using var _rig = rig;
         var removed = new List<int>();
         var combos = new List<int>();
-        (string Text, int Emoji)? shown = null;
         rig.Bus.AddListener<Events.Game.RopeRemove>(this, e => removed.Add(e.ropeIndex));
         rig.Bus.AddListener<Events.Game.Combo>(this, e => combos.Add(e.count));
-        rig.Ropes.showMessageText = (text, emoji) => shown = (text, emoji);
         rig.Host.Host.RunFrames(30);
         Assert.Empty(removed);
 
@@ -66,7 +78,6 @@ public sealed class RopeRulesTests
         rig.Host.Host.RunFrames(10);
         Assert.Equal(new[] { 2, 1, 0 }, removed);
         Assert.Equal(new[] { 3 }, combos);
-        Assert.Equal(("Triple", 1), shown);
         Assert.Equal(1, flow.Completed);
         Assert.Equal(100, rig.Ropes.GetProgress());
         Assert.All(rig.Pins.pinManagers[0].pins, p => Assert.True(p.IsEmpty()));

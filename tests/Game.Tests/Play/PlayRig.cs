@@ -1,13 +1,9 @@
 using System.Numerics;
-using Content.Models;
-using Content.Templates;
-using Internal;
+using Content.Play;
 using Platform.Drawing;
 using Platform.Input;
-using Platform.Ropes;
 using Platform.Scene;
 using Platform.Tweening;
-using Platform.World;
 
 namespace Game.Tests.Play;
 
@@ -21,45 +17,27 @@ internal sealed class PlayRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null)
+    /// <param name="withScreens">Adds the gem balance, the offers, the scene transitions and the game's whole UI with its screens.</param>
+    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null, bool withScreens = false)
     {
         Core = new CoreRig(dataFolder);
         ClearSlots();
         Core.Host.Display.Script.SetScreen(Width, Height);
 
-        var managers = new SceneObject("Managers");
-        managers.AddComponent<EventManager>();
-        var resources = managers.AddComponent<ResourceManager>();
-        managers.AddComponent<MessageManager>();
-        managers.AddComponent<DebugShortcuts>();
-        managers.AddComponent<GameSaveManager>().Init();
-        managers.AddComponent<ChallengesManager>();
-        managers.AddComponent<global::Progression>().config = new ProgressionConfig { commonLevelCount = 100, bonusLevelCount = 0 };
-        Levels = managers.AddComponent<LevelManager>();
-        Facade = managers.AddComponent<Input>();
-
-        var level = new SceneObject(LevelGenerator.LevelObjectName);
-        level.AddComponent<RopeSolver>();
-        var game = new SceneObject("Game");
-        LevelPoolContent.Configure(game.AddComponent<LevelPool>(), new LevelMeshes());
-        game.AddComponent<RopeManager>();
-        game.AddComponent<PinManager>();
-        Generator = game.AddComponent<LevelGenerator>();
-        // The first level is the tutorial's stage; the rest are drawn by the builder.
-        Generator.levelStagesData = new List<StageData> { new(1) };
-        author?.Invoke(Generator);
-        Game = game.AddComponent<GameManager>();
-        Referee = game.AddComponent<LevelController>();
-        Pointer = game.AddComponent<InputController>();
-        game.AddComponent<Tutorial>();
-
-        Camera = new SceneObject("Main Camera").AddComponent<Camera>();
-        Camera.Orthographic = true;
-        Camera.OrthographicSize = 12.5f;
-        Camera.FarClipPlane = 200f;
-        Camera.Transform.Position = CameraController.LevelPosition;
-        Camera.Transform.Rotation = Rotations.LookRotation(new Vector3(0f, 2.6f, -3.2f) - CameraController.LevelPosition);
-        CameraRig = Camera.SceneObject.AddComponent<CameraController>();
+        var scene = PlaySceneBuilder.Build(progression, author);
+        (Levels, Facade, Generator, Game, Referee, Pointer, Camera, CameraRig) =
+            (scene.Levels, scene.Input, scene.Generator, scene.Game, scene.Referee, scene.Pointer, scene.Camera, scene.Framing);
+        var resources = scene.Resources;
+        if (withScreens)
+        {
+            var managers = scene.Levels.SceneObject;
+            managers.AddComponent<GemManager>();
+            managers.AddComponent<ScoreManager>();
+            managers.AddComponent<OfferManager>();
+            global::Content.Templates.SceneTransitionOverlayTemplate.Build(managers);
+            managers.AddComponent<SceneTransitionManager>();
+            global::Content.Ui.GameUiBuilder.Build();
+        }
 
         Step();
         resources.ProcessLoadingQueue();
@@ -71,6 +49,8 @@ internal sealed class PlayRig : IDisposable
         Bus.AddListener<Events.Game.PlayerAction>(this, e => Actions.Add(e.isForward));
         Bus.AddListener<Events.Leaderboards.AddScore>(this, e => Scores.Add(e.score));
         SoftRestart();
+        // The transitions' overlay starts covering the screen; uncover it as the start-up transition would.
+        if (withScreens) SceneTransitionManager.instance!.FadeOverlay(0f, null);
     }
 
     public CoreRig Core { get; }
@@ -97,7 +77,8 @@ internal sealed class PlayRig : IDisposable
 
     public StagePinManager StagePins => PinManager.instance!.pinManagers[Stage];
 
-    public Rope[] StageRopes => Generator.GetRopes(Stage);
+    /// <summary>The current stage's ropes by their index, removed ones included.</summary>
+    public Rope[] StageRopes => RopeManager.instance!.ropeManagers[Stage].ropes;
 
     public void Step() => Core.Host.Step();
 
@@ -108,14 +89,7 @@ internal sealed class PlayRig : IDisposable
     public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Core.Host.RunUntil(condition, maxFrames);
 
     /// <summary>What the game scene's soft restart raises: the end of the attempt, the level build, and the new attempt.</summary>
-    public void SoftRestart()
-    {
-        Bus.Call<Events.Core.End>(null);
-        Bus.Call<Events.Core.PreInit>(null);
-        Step();
-        Bus.Call<Events.Core.Init>(null);
-        Step();
-    }
+    public void SoftRestart() => PlaySceneBuilder.SoftRestart(Step);
 
     /// <summary>Makes the common level of that number out of the given stage files and loads it.</summary>
     public void PlayLevel(int number, params int[] files)
@@ -128,11 +102,11 @@ internal sealed class PlayRig : IDisposable
     }
 
     /// <summary>Plays a move and waits until its head has landed and the rope test window has passed.</summary>
-    public void PlayAndSettle(Action move)
+    public void PlayAndSettle(Action move, string what = "the move")
     {
         int completions = Completions.Count;
         move();
-        Assert.True(RunUntil(() => Completions.Count > completions, 600), "the move did not complete");
+        Assert.True(RunUntil(() => Completions.Count > completions, 600), what + " did not complete");
         Seconds(0.5f);
         WaitUntilSettled();
     }
@@ -188,12 +162,16 @@ internal sealed class PlayRig : IDisposable
         }
     }
 
-    /// <summary>Press a head, then press a pin.</summary>
+    /// <summary>Press a head, watch it rise, then press a pin.</summary>
     public void PressPut(int rope, int pin)
     {
         Tap(HeadOnScreen(rope));
+        Seconds(HumanPause);
         Tap(PinOnScreen(pin));
     }
+
+    /// <summary>How long a player looks at a lifted head before pressing the pin.</summary>
+    public const float HumanPause = 0.2f;
 
     /// <summary>Press a head, drag it over the pin and let go there.</summary>
     public void DragPut(int rope, int pin)
@@ -235,6 +213,10 @@ internal sealed class PlayRig : IDisposable
         Input.instance = null;
         KJoystick.instance = null;
         SceneTransitionManager.instance = null;
+        OfferManager.instance = null;
+        UiManagerBase.main = null;
+        CommonUi.instance = null;
+        UiManager.instance = null;
     }
 
     public void Dispose() => Core.Dispose();

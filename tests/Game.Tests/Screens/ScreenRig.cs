@@ -30,6 +30,7 @@ internal sealed class ScreenRig : IDisposable
         Preferences.instance = null;
         global::Progression.instance = null;
         UiManagerBase.main = null;
+        CommonUi.instance = null;
         Kovari.Framework.CommonUI.BonusWinMenu.instance = null;
         App.currentConfig = new AppConfig();
 

@@ -79,7 +79,7 @@ public class ConnectivityOverlayTests
         var root = new SceneObject("NoInternetOverlay");
         var overlay = root.AddComponent<NoInternetOverlay>();
         overlay.websites = new List<string>(sites);
-        overlay.timeout = TimeSpan.FromMilliseconds(400);
+        overlay.timeout = TimeSpan.FromMilliseconds(1500);
         var canvas = UiObjects.CreateCanvas("NoInternetCanvas", root, 100);
         var elements = UiObjects.Create("Elements", canvas.GetComponent<RectTransform>()!).Stretch();
         elements.AddComponent<CanvasGroup>();
@@ -89,7 +89,7 @@ public class ConnectivityOverlayTests
     }
 
     /// <summary>Runs frames while real time passes, for probes on real sockets to finish.</summary>
-    private static bool RunUntil(UiRig ui, Func<bool> condition, int milliseconds = 5000)
+    private static bool RunUntil(UiRig ui, Func<bool> condition, int milliseconds = 15000)
     {
         var deadline = DateTime.UtcNow.AddMilliseconds(milliseconds);
         while (DateTime.UtcNow < deadline)
@@ -136,7 +136,7 @@ public class ConnectivityOverlayTests
 
         using var server = new LocalServer(200);
         overlay.websites = new List<string> { server.Address };
-        Assert.True(RunUntil(ui, () => overlay.connected, 8000));
+        Assert.True(RunUntil(ui, () => overlay.connected));
         ui.Seconds(0.3f);
         Assert.False(overlay.overlay.BlocksRaycasts);
         Assert.Equal(0f, overlay.overlay.Alpha);

@@ -68,6 +68,15 @@ public sealed class UiRig : IDisposable
         MessageManager.instance = null;
         UiManagerBase.main = null;
         NoInternetOverlay.instance = null;
+        UiManager.instance = null;
+        LevelManager.instance = null;
+        GemManager.instance = null;
+        ScoreManager.instance = null;
+        ChallengesManager.instance = null;
+        GameManager.instance = null;
+        GemGroup.instance = null;
+        CommonUi.instance = null;
+        InventoryEffectsManager.instance = null;
         App.currentConfig = new AppConfig();
         GameTime.ResetState();
         DataFolder = Directory.CreateTempSubdirectory("ropegame-ui-").FullName;

@@ -54,7 +54,7 @@ public sealed class GameManager : Component
     private void UpdateStatus()
     {
         if (state != State.READY_TO_PLAY) return;
-        if (!Input.GetMouseButtonDown(0) || UiPointer.IsOverUi()) return;
+        if (!Input.GetMouseButtonDown(0) || UiManager.IsPointerOverUiObject() || !UiManager.CanStartGame()) return;
         EventManager.instance!.Call<Events.Progression.Start>(null);
     }
 
@@ -62,7 +62,9 @@ public sealed class GameManager : Component
     private void UpdateBackButton()
     {
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
-        KDebug.LogDebug("Back key: the desktop window stays where it is", this);
+        if (UiManager.instance is { } ui && Obj.Exists(ui) && ui.HandleBackButtonPress()) return;
+        // The desktop has no task to move to the back; the window stays where it is.
+        KDebug.LogDebug("Back key not taken by any screen", this);
     }
 
     private void OnPreInit() => state = State.LOADING;

@@ -49,6 +49,9 @@ public sealed class InputController : Component
 
     public bool IsFrozen { get; set; }
 
+    /// <summary>Ropes whose put is still gliding or dropping: they land before they can be picked again, so every put completes.</summary>
+    private readonly HashSet<Rope> landingRopes = new();
+
     protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
 
     protected override void Start()
@@ -63,7 +66,7 @@ public sealed class InputController : Component
     protected override void Update()
     {
         if (GameManager.instance?.state != GameManager.State.PLAYING || IsFrozen) return;
-        if (Input.GetMouseButtonDown(0) && !UiPointer.IsOverUi())
+        if (Input.GetMouseButtonDown(0) && !UiManager.IsPointerOverUiObject())
         {
             mouseState = MouseState.CLICK;
             OnMouseClicked();
@@ -111,7 +114,6 @@ public sealed class InputController : Component
     {
         var head = Head(selectedRope!);
         var target = head.Position + new Vector3(0f, PICK_Y_DIFFERENCE, 0f);
-        Tweens.Kill(head);
         Tweens.To(() => head.Position, p => head.Position = p, target, PICK_DURATION).SetEase(DEFAULT_EASE).SetTarget(head);
         VibrationManager.Light();
         xOffset = ScreenPoint(target).X - dragStartPosition.X;
@@ -187,8 +189,10 @@ public sealed class InputController : Component
 
         var head = Head(rope);
         var pinPosition = pin.Transform.Position;
+        // A put right after the pick still glides at the full lift.
+        Tweens.Kill(head, complete: true);
         float glide = MathF.Abs(head.Position.X - pinPosition.X) / MOVE_SPEED;
-        Tweens.Kill(head);
+        landingRopes.Add(rope);
         Tweens.To(() => head.Position.X, x => head.Position = head.Position with { X = x }, pinPosition.X, glide)
             .SetEase(Ease.Linear)
             .SetTarget(head)
@@ -204,6 +208,7 @@ public sealed class InputController : Component
                     .SetTarget(head)
                     .OnComplete(() =>
                     {
+                        landingRopes.Remove(rope);
                         if (isSwipe) VibrationManager.Light();
                         rope.SetGrabAreaActive(true);
                         EventManager.instance!.Call(new Events.Game.RopeMoveComplete(force));
@@ -219,7 +224,7 @@ public sealed class InputController : Component
         float half = GetNormalizedPinDistance() * 0.5f;
         var pointer = GetNormalizedScreenPosition(Pointer());
         foreach (var rope in ropes[stage])
-            if (Obj.Exists(rope) && rope.HeadPoint != null && rope.SceneObject.ActiveInHierarchy && Overlaps(pointer, rope.HeadPoint.Transform.Position, half))
+            if (Obj.Exists(rope) && rope.HeadPoint != null && rope.SceneObject.ActiveInHierarchy && !landingRopes.Contains(rope) && Overlaps(pointer, rope.HeadPoint.Transform.Position, half))
                 return rope;
         return null;
     }
@@ -286,6 +291,7 @@ public sealed class InputController : Component
         selectedRope = null;
         IsFrozen = false;
         mouseState = MouseState.NONE;
+        landingRopes.Clear();
         ropes.Clear();
         pins.Clear();
         var generator = LevelGenerator.instance!;

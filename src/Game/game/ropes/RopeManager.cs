@@ -27,9 +27,6 @@ public sealed class RopeManager : Component
     /// <summary>The level's flow (the level controller); until one is given, the first stage with ropes left.</summary>
     public IStageFlow? stageFlow;
 
-    /// <summary>Shows the combo word with its emoji index; the game's UI manager sets it.</summary>
-    public Action<string, int>? showMessageText;
-
     private static readonly WaitRealSeconds Gather = new(ROPES_REMOVE_THRESHOLD_DURATION);
     private static readonly WaitRealSeconds RollUp = new(ROPES_REMOVE_DURATION);
     private readonly DefaultFlow defaultFlow;
@@ -152,7 +149,7 @@ public sealed class RopeManager : Component
         if (n >= 2 && n <= 4)
         {
             EventManager.instance?.Call(new Events.Game.Combo(n));
-            showMessageText?.Invoke(GetComboText(n)!, n - 2);
+            UiManager.instance?.ShowMessageText(GetComboText(n)!, n - 2);
         }
         var sfx = AudioManager.Sfx;
         var roll = sfx?.Play(SOUND_GROUP, "rope-roll");

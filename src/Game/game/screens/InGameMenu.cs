@@ -9,12 +9,6 @@ public sealed class InGameMenu : UiElement
 {
     public const float JOYSTICK_FADE_DURATION = 0.1f;
 
-    /// <summary>Authored: skipping may be offered.</summary>
-    public bool showSkipLevelButton = true;
-
-    /// <summary>Authored: the restart button is shown.</summary>
-    public bool showRestartButton = true;
-
     private CanvasGroup? joystick;
     private RectTransform? joystickBackground;
     private RectTransform? joystickHandle;
@@ -25,10 +19,10 @@ public sealed class InGameMenu : UiElement
         var skip = SceneObject.Find("SkipButton")?.GetComponent<CanvasGroup>();
         if (skip != null)
         {
-            if (showSkipLevelButton && AdManager.IsRewardedAdReady()) Ui.MakeVisible(skip);
+            if (CommonUi.Current.showSkipLevelButton && AdManager.IsRewardedAdReady()) Ui.MakeVisible(skip);
             else Ui.MakeInvisible(skip);
         }
-        if (!showRestartButton) SceneObject.Find("RestartButton")?.SetActive(false);
+        if (!CommonUi.Current.showRestartButton) SceneObject.Find("RestartButton")?.SetActive(false);
         SizeJoystick();
     }
 

@@ -127,10 +127,11 @@ public sealed partial class StartMenu : UiElement
     }
 
     /// <summary>
-    /// The badge count of a bottom button. The features that count (challenge news, new skins, the roulette,
-    /// the daily reward and missions) are not part of this build yet, so no badge shows.
+    /// The badge count of a bottom button: the challenges' news; the other features that count (new skins, the
+    /// roulette, the daily reward and missions) are not part of this build yet and show no badge.
     /// </summary>
-    public int GetNotificationsCount(BottomButton type) => 0;
+    public int GetNotificationsCount(BottomButton type) =>
+        type == BottomButton.CHALLENGE && ChallengesNotificationController.ShouldShow() ? 1 : 0;
 
     public bool IsBottomButtonLocked(int index)
     {

@@ -50,12 +50,6 @@ public sealed class WinMenu : UiElement
     private int oscillatorMultiplier = 1;
     private bool gameLostFocus;
     private readonly RewardPayout payout = new();
-
-    /// <summary>Authored: the reward may be multiplied for an ad.</summary>
-    public bool showLevelRewardsMultiplier = true;
-
-    /// <summary>Authored: the leaderboard panel and a next button follow the payout.</summary>
-    public bool showLeaderboards;
     private Tween pointerSwing;
 
     public int OscillatorMultiplier => oscillatorMultiplier;
@@ -208,7 +202,7 @@ public sealed class WinMenu : UiElement
         if (!adRewardClaimed) ShowNoThanksButton();
     }
 
-    private bool IsMultiplierOffered() => App.AreAdsEnabled() && showLevelRewardsMultiplier;
+    private static bool IsMultiplierOffered() => App.AreAdsEnabled() && CommonUi.ShouldShowLevelRewardsMultiplier();
 
     private static void Appear(SceneObject target)
     {
@@ -317,7 +311,7 @@ public sealed class WinMenu : UiElement
             Ui.PlayDisappearAnimation(rewardButton!);
         }
         bool chest = shouldShowChestRoom && !wasChallenge;
-        if (showLeaderboards)
+        if (CommonUi.Current.showLeaderboards)
         {
             if (instagramOffer!.SceneObject.ActiveInHierarchy) Ui.PlayDisappearAnimation(instagramOffer.SceneObject);
             yield return new WaitRealSeconds(extraWait + 1.5f);
@@ -338,7 +332,7 @@ public sealed class WinMenu : UiElement
             RestartGameScene();
             yield break;
         }
-        yield return new WaitRealSeconds(extraWait + 0.8f + (showLeaderboards ? 0.7f : 0f));
+        yield return new WaitRealSeconds(extraWait + 0.8f + (CommonUi.Current.showLeaderboards ? 0.7f : 0f));
         ShowChestRoomOffer();
     }
 

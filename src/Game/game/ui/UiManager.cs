@@ -1,14 +1,15 @@
 using System.Collections;
-using System.Reflection;
 using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
+using Kovari.Framework.CommonUI;
 using Platform.UI;
 
 /// <summary>
 /// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
-/// UI commands (its public methods) that other modules send by name. Screens of modules that are not part of the
-/// build are looked up by their class name; a command that reaches one that is missing logs once and does nothing.
+/// UI commands (its public methods) that other modules send by name. The meta-game screens (skins, roulette, daily
+/// reward and missions, chest room) are not part of the build yet: they are looked up by their class name, and a
+/// command that reaches one that is missing logs once and does nothing.
 /// </summary>
 public sealed class UiManager : UiManagerBase
 {
@@ -58,7 +59,7 @@ public sealed class UiManager : UiManagerBase
     {
         Hide<StartMenu>(true, true);
         Hide<LevelNumberIndicator>(false, true);
-        ShowScreen("SettingsMenu", false, true);
+        Show<SettingsMenu>(false, true);
         OrvaneAdManager.HideAd();
     }
 
@@ -66,13 +67,13 @@ public sealed class UiManager : UiManagerBase
     {
         ShowStartMenu(0f);
         Show<LevelNumberIndicator>(false, true);
-        HideScreen("SettingsMenu", false, true);
+        Hide<SettingsMenu>(false, true);
         OrvaneAdManager.ShowAd();
     }
 
     public void ShowSkinsMenu()
     {
-        HideScreen("WinMenu", false, false);
+        Hide<WinMenu>(false, false);
         Hide<StartMenu>(false, false);
         Hide<LevelNumberIndicator>(false, false);
         OrvaneAdManager.HideAd();
@@ -99,7 +100,7 @@ public sealed class UiManager : UiManagerBase
     {
         Hide<StartMenu>(false, true);
         Hide<LevelNumberIndicator>(false, true);
-        ShowScreen("ChallengesMenu", false, false);
+        Show<ChallengesMenu>(false, false);
         KeyCounterOffIfShowing();
         EventManager.instance?.Call<Events.UI.WorldOccluded>(null);
     }
@@ -112,7 +113,7 @@ public sealed class UiManager : UiManagerBase
             ShowStartMenu(0f);
             Show<LevelNumberIndicator>(false, true);
         }
-        HideScreen("ChallengesMenu", false, false);
+        Hide<ChallengesMenu>(false, false);
         KeyCounterOn();
         EventManager.instance?.Call<Events.UI.WorldNoLongerOccluded>(null);
     }
@@ -140,7 +141,7 @@ public sealed class UiManager : UiManagerBase
         ShowScreen("ChestRoomMenu", true, true);
         GemCounterOn();
         KeyCounterOff();
-        HideScreen("WinMenu", true, true);
+        Hide<WinMenu>(true, true);
     }
 
     public void ShowDailyRewardMenu()
@@ -181,8 +182,7 @@ public sealed class UiManager : UiManagerBase
 
     public void ShowMessage(string text)
     {
-        var box = ShowScreen("MessageBox", false, true);
-        if (box != null) CallScreen(box, "ShowMessage", text);
+        Show<MessageBox>(false, true)?.ShowMessage(text);
     }
 
     public void OnAdRequested() => Show<WaitOverlay>(true, false, 2.5f);
@@ -208,8 +208,7 @@ public sealed class UiManager : UiManagerBase
         if (instance == null || !Obj.Exists(instance)) return true;
         foreach (var element in instance.stack)
         {
-            string name = element.GetType().Name;
-            if (element is not StartMenu && name != "ChallengeStartMenu") return false;
+            if (element is not StartMenu and not ChallengeStartMenu) return false;
         }
         return true;
     }
@@ -263,8 +262,7 @@ public sealed class UiManager : UiManagerBase
         {
             ShowChallengesMenu();
             var challenge = challenges?.GetChallenge(challengeToShowAfterSceneLoad - 1);
-            var menu = FindScreen("ChallengesMenu");
-            if (challenge != null && !challenge.IsFinishedOnce() && menu != null) CallScreen(menu, "ShowChallenge", challengeToShowAfterSceneLoad - 1);
+            if (challenge != null && !challenge.IsFinishedOnce()) Get<ChallengesMenu>()?.ShowChallenge(challengeToShowAfterSceneLoad - 1);
             challengeToShowAfterSceneLoad = -1;
         }
         levelOver = false;
@@ -274,19 +272,19 @@ public sealed class UiManager : UiManagerBase
     {
         if (ChallengesManager.instance is { } challenges && challenges.IsAnyChallengeActive())
         {
-            HideScreen("ChallengeStartMenu", false, true);
+            Hide<ChallengeStartMenu>(false, true);
             yield break;
         }
         Hide<StartMenu>(true, true);
         if (LevelManager.instance?.bonusActivated ?? false) yield break;
         yield return new WaitRealSeconds(IN_GAME_MENU_DELAY);
-        if (GameManager.instance?.state == GameManager.State.PLAYING) ShowScreen("InGameMenu", true, false);
+        if (GameManager.instance?.state == GameManager.State.PLAYING) Show<InGameMenu>(true, false);
     }
 
     private void OnWin(Events.Progression.Win win)
     {
         levelOver = true;
-        HideScreen("InGameMenu", true, false);
+        Hide<InGameMenu>(true, false);
         if (wasBonusLevel && !bonusLevelIndicatorDisappeared)
         {
             Hide<BonusLevelGroup>(false, false);
@@ -302,11 +300,11 @@ public sealed class UiManager : UiManagerBase
         if (wasBonusLevel)
         {
             Hide<ScoreGroup>(true, false);
-            ShowScreen("BonusWinMenu", true, true);
+            Show<BonusWinMenu>(true, true);
         }
         else
         {
-            ShowScreen("WinMenu", true, true, 1f, win);
+            Show<WinMenu>(true, true, 1f, win);
             Hide<LevelNumberIndicator>(false, true);
             if (!wasChallenge)
             {
@@ -318,15 +316,15 @@ public sealed class UiManager : UiManagerBase
 
     private IEnumerator OnFail(Events.Progression.Fail fail)
     {
-        HideScreen("InGameMenu", true, false);
+        Hide<InGameMenu>(true, false);
         yield return new WaitRealSeconds(FAIL_MENU_DELAY);
-        ShowScreen("FailMenu", true, true, 1f, fail);
+        Show<FailMenu>(true, true, 1f, fail);
     }
 
     private void OnRevive()
     {
-        if (!wasChallenge) ShowScreen("InGameMenu", true, false);
-        HideScreen("FailMenu", true, true);
+        if (!wasChallenge) Show<InGameMenu>(true, false);
+        Hide<FailMenu>(true, true);
     }
 
     private IEnumerator ShowBonusBanner()
@@ -343,7 +341,7 @@ public sealed class UiManager : UiManagerBase
     private IEnumerator ShowChallengeStartMenu(float delay)
     {
         if (delay > 0) yield return new WaitRealSeconds(delay);
-        if (GameManager.instance?.state == GameManager.State.READY_TO_PLAY) ShowScreen("ChallengeStartMenu", false, true);
+        if (GameManager.instance?.state == GameManager.State.READY_TO_PLAY) Show<ChallengeStartMenu>(false, true);
     }
 
     private void ShowStartMenu(float delay) => Show<StartMenu>(false, true, 1f, delay);
@@ -400,13 +398,5 @@ public sealed class UiManager : UiManagerBase
     {
         var element = FindScreen(typeName);
         if (element != null) HideElement(element, fade, animated, 1f, null);
-    }
-
-    /// <summary>Runs a public method of a screen found by class name; logged when the screen has no such method.</summary>
-    private static void CallScreen(UiElement screen, string method, object argument)
-    {
-        var target = screen.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, new[] { argument.GetType() });
-        if (target == null) KDebug.LogError("The screen " + screen.GetType().Name + " has no method " + method);
-        else target.Invoke(screen, new[] { argument });
     }
 }

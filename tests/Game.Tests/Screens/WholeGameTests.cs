@@ -1,0 +1,168 @@
+using System.Numerics;
+using Game.Tests.Play;
+using Platform.Scene;
+using Platform.UI;
+
+namespace Game.Tests.Screens;
+
+/// <summary>The game with its whole UI, played with the pointer through the screens as a player meets them.</summary>
+public class WholeGameTests
+{
+    private static SceneObject Find(string path) =>
+        UiManagerBase.main!.canvas!.SceneObject.Find(path) ?? throw new InvalidOperationException("no " + path);
+
+    private static Vector2 ScreenPoint(string path) => Find(path).GetComponent<RectTransform>()!.ScreenBounds.Center;
+
+    /// <summary>Shown and fully faded in: what a player can see and press.</summary>
+    private static bool Visible(string path)
+    {
+        var target = Find(path);
+        return global::Ui.IsActive(target) && CanvasGroup.EffectiveAlpha(target) > 0.99f;
+    }
+
+    /// <summary>Three ropes on four pins, fully crossed; limit 6.</summary>
+    private const int CrossedThree = 15;
+
+    /// <summary>The player's tap on the start screen's overlay.</summary>
+    private static void StartByTap(PlayRig rig)
+    {
+        rig.Seconds(1f);
+        rig.Tap(new Vector2(PlayRig.Width / 2f, PlayRig.Height / 2f));
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.PLAYING, 120), "the tap did not start the level");
+    }
+
+    [Fact]
+    public void A_level_failed_at_the_move_limit_shows_the_fail_screen_whose_decline_restarts_the_same_level()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.PlayLevel(2, CrossedThree);
+        StartByTap(rig);
+        for (int i = 0; i < 6; i++) rig.PlayAndSettle(() => rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2));
+        Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 120));
+        Assert.True(rig.RunUntil(() => Visible("FailMenu/DeclineButton"), 600), "the fail screen never showed");
+        Assert.Equal("Level\nFailed", Find("FailMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
+        Assert.Equal("2", Find("FailMenu/Banner/Texts/LevelNumber").GetComponent<Label>()!.Text);
+
+        rig.Tap(ScreenPoint("FailMenu/DeclineButton"));
+        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("FailMenu")), 600), "the fail screen never led on");
+        rig.Seconds(1f);
+        Assert.Equal(2, rig.Levels.commonLevelNumber);
+        Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
+        Assert.Equal(0, rig.Referee.movesCount);
+    }
+
+    [Fact]
+    public void The_restart_button_of_the_in_level_menu_builds_the_level_afresh()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.PlayLevel(2, CrossedThree);
+        StartByTap(rig);
+        rig.PlayAndSettle(() => rig.PressPut(0, 3));
+        Assert.Equal(1, rig.Referee.movesCount);
+        Assert.True(Visible("InGameMenu/RestartButton"));
+        rig.Tap(ScreenPoint("InGameMenu/RestartButton"));
+        rig.Seconds(1f);
+        Assert.Equal(0, rig.Referee.movesCount);
+        Assert.Equal(2, rig.PinOfRope(0));
+        Assert.Equal(2, rig.Levels.commonLevelNumber);
+    }
+
+    [Fact]
+    public void The_first_level_won_shows_the_win_screen_whose_reward_is_counted_once_at_the_next_level()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        int gems = GemManager.instance!.gemCount;
+        rig.Seconds(1f);
+        Assert.True(global::Ui.IsActive(Find("StartMenu/StartOverlay")));
+        rig.Tap(new Vector2(PlayRig.Width / 2f, PlayRig.Height / 2f));
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.PLAYING, 120), "the tap did not start the level");
+        rig.PressPut(1, 3);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200));
+        Assert.True(rig.RunUntil(() => Visible("WinMenu/ClaimNoThanksButton"), 600), "the win screen offered no way to take the reward");
+        Assert.Equal("Level\nComplete", Find("WinMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
+
+        rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+        rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+        var win = rig.Wins[0];
+        int reward = win.reward + (win.perfect ? win.perfectReward : 0);
+        Assert.True(reward > 0);
+        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("WinMenu")), 600), "the win screen never led on");
+        rig.Seconds(1f);
+        Assert.Equal(gems + reward, GemManager.instance!.gemCount);
+        Assert.Equal(2, rig.Levels.commonLevelNumber);
+        Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
+        Assert.Single(rig.Wins);
+    }
+
+    [Fact]
+    public void The_multiplied_reward_claimed_for_a_watched_ad_is_paid_once_whatever_is_pressed_after()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.Engine.Device.RewardedAds.Ready = true;
+        int gems = GemManager.instance!.gemCount;
+        StartByTap(rig);
+        rig.PressPut(1, 3);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200));
+        Assert.True(rig.RunUntil(() => Visible("WinMenu/ClaimButton") && Visible("WinMenu/Multiplier/Pointer"), 600), "no multiplier offered");
+        var menu = Find("WinMenu").GetComponent<Kovari.Framework.CommonUI.WinMenu>()!;
+
+        rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
+        int factor = menu.OscillatorMultiplier;
+        rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+        rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
+        var win = rig.Wins[0];
+        int reward = win.reward + (win.perfect ? win.perfectReward : 0);
+        Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
+        Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY && !global::Ui.IsActive(Find("WinMenu")), 900));
+        Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
+        Assert.Equal(new[] { "level-reward-multiplier" }, rig.Engine.Device.RewardedAds.Requests);
+    }
+
+    private static SceneObject? FindActiveByPrefix(SceneObject root, string prefix)
+    {
+        foreach (var child in root.Children)
+        {
+            if (child.Name.StartsWith(prefix, StringComparison.Ordinal) && global::Ui.IsActive(child)) return child;
+            if (FindActiveByPrefix(child, prefix) is { } found) return found;
+        }
+        return null;
+    }
+
+    [Fact]
+    public void Challenge_one_opened_from_the_start_screen_and_won_opens_challenge_two()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        rig.Engine.Device.RewardedAds.Ready = true;
+        rig.PlayLevel(5, CrossedThree);
+        rig.Seconds(1f);
+        var button = FindActiveByPrefix(UiManagerBase.main!.canvas!.SceneObject, "ChallengesButton");
+        Assert.NotNull(button);
+        rig.Tap(button!.GetComponent<RectTransform>()!.ScreenBounds.Center);
+        Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1"), 300), "no challenges screen");
+        rig.Seconds(1f);
+        rig.Tap(ScreenPoint("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1"));
+        Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ChallengeBox/Box/Buttons/Start"), 300), "no challenge box");
+        rig.Seconds(1f);
+        rig.Tap(ScreenPoint("ChallengesMenu/ChallengeBox/Box/Buttons/Start"));
+        Assert.True(rig.RunUntil(() => ChallengesManager.instance!.IsAnyChallengeActive() && rig.Game.state == GameManager.State.READY_TO_PLAY
+            && !SceneTransitionManager.instance!.IsOverlayShown, 600), "the challenge level never came");
+
+        StartByTap(rig);
+        // The proven shortest solution of challenge #1, rope > pin.
+        foreach (var (rope, pin) in new[] { (2, 0), (3, 3), (1, 1), (2, 2), (0, 0) })
+        {
+            if (rig.Wins.Count > 0) break;
+            rig.PlayAndSettle(() => rig.PressPut(rope, pin));
+        }
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 600), "the challenge was not won");
+        Assert.True(rig.RunUntil(() => Visible("WinMenu/Banner"), 300));
+        Assert.Equal("Challenge\nComplete", Find("WinMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
+        Assert.True(ChallengesManager.instance!.GetChallenge(0)!.IsFinishedOnce());
+        Assert.True(rig.RunUntil(() => !ChallengesManager.instance!.IsAnyChallengeActive(), 900), "the try never ended");
+        Assert.False(ChallengesMenu.IsChallengeLocked(1));
+        Assert.True(ChallengesMenu.IsChallengeLocked(2));
+        Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2"), 600), "the challenges screen did not come back");
+        Assert.False(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2/Lock")));
+        Assert.True(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1/CheckMark")));
+    }
+}
