@@ -31,7 +31,7 @@ internal sealed class CoreRig : IDisposable
     }
 
     /// <summary>Every manager's "instance" slot of the game assembly, emptied as for a fresh application.</summary>
-    private static void ClearManagerSlots()
+    internal static void ClearManagerSlots()
     {
         foreach (var type in typeof(GameSave).Assembly.GetTypes())
         {

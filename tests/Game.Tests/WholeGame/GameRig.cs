@@ -105,5 +105,10 @@ internal sealed class GameRig : IDisposable
         return true;
     }
 
-    public void Dispose() => Core.Dispose();
+    /// <summary>The whole application's managers go with the rig, so no later case reads them through a stale slot.</summary>
+    public void Dispose()
+    {
+        Core.Dispose();
+        CoreRig.ClearManagerSlots();
+    }
 }
