@@ -18,5 +18,6 @@ public static class BenchmarkList
         new DragFrameBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
+        new UiFrameBenchmark(),
     };
 }

@@ -73,11 +73,12 @@ public static class WorldDemoSceneBuilder
         stage.Transform.LocalPosition = new Vector3(index * StageWidth, 0, 0);
         Part(stage, "Ground", meshes.Ground, Surface("Ground", Color.FromBytes(0xE2, 0xD5, 0xC3), 0.05f),
             new Vector3(0, -0.3f, -3), new Vector3(12.5f, 0.6f, 12f));
+        int ropeCount = headPins.Length;
         var rod = skins.Rod.Instantiate(stage);
         rod.Transform.LocalPosition = new Vector3(0, rodY, RodZ);
-        int ropeCount = headPins.Length;
+        rod.GetComponent<RodFitter>()?.Fit(ropeCount);
         var pins = BuildPins(stage, meshes, effects, ropeCount + 1, dresser);
-        AddShadows(stage, meshes, pins);
+        AddShadows(stage, meshes, pins, DefaultSkinSource.RodHalfWidth(ropeCount));
         var ropes = new SceneObject("Ropes", stage);
         var ropeObjects = new List<SceneObject>();
         for (int r = 0; r < ropeCount; r++)
@@ -118,12 +119,12 @@ public static class WorldDemoSceneBuilder
     }
 
     /// <summary>Soft dark discs on the ground under what stands on it, so nothing seems to float.</summary>
-    private static void AddShadows(SceneObject stage, LevelMeshes meshes, Vector3[] pins)
+    private static void AddShadows(SceneObject stage, LevelMeshes meshes, Vector3[] pins, float rodHalfWidth)
     {
         var shadow = new Material("Shadow") { Color = new Color(0.3f, 0.22f, 0.16f, 0.5f), Shading = MaterialShading.Transparent, MainTexture = TextureBuilder.SoftDisc(64, 0f) };
         foreach (var pin in pins) Part(stage, "Shadow", meshes.Shadow, shadow, new Vector3(pin.X, 0.02f, pin.Z), new Vector3(1.9f, 1, 1.9f));
         for (int side = -1; side <= 1; side += 2)
-            Part(stage, "Shadow", meshes.Shadow, shadow, new Vector3(side * DefaultSkinSource.RodHalfWidth, 0.02f, RodZ), new Vector3(2.4f, 1, 2.4f));
+            Part(stage, "Shadow", meshes.Shadow, shadow, new Vector3(side * rodHalfWidth, 0.02f, RodZ), new Vector3(2.4f, 1, 2.4f));
     }
 
     /// <summary>Pin j of P at (3j − 1.5(P − 1), 0.2, −10) of its stage.</summary>

@@ -9,7 +9,8 @@ namespace Content.Models;
 /// </summary>
 public sealed class LevelMeshes
 {
-    public const float RopeRadius = 0.22f;
+    /// <summary>The drawn rope's radius: the strand's collision radius, so ropes lying on one another touch on screen.</summary>
+    public const float RopeRadius = 0.3f;
 
     private readonly Dictionary<float, Mesh> rodBars = new();
     private Mesh? shadow, headCap, ropeSample, headPin, basePin, rodPost, rodFoot, pin, pinRing, head, knotBase, knotBottom, key, gem, ground;

@@ -15,7 +15,8 @@ namespace Content.Templates;
 public static class RopeTemplate
 {
     public const int Particles = 64;
-    public const float ParticleRadius = 0.3f;
+    /// <summary>The strand's collision radius; the tube is drawn at the same radius.</summary>
+    public const float ParticleRadius = LevelMeshes.RopeRadius;
 
     public static ObjectTemplate Create(LevelMeshes meshes, string name) => new(name, parent => Build(parent, meshes, name));
 
@@ -55,7 +56,7 @@ public static class RopeTemplate
         var component = rope.AddComponent<Rope>();
         var tube = new SceneObject("Model", rope).AddComponent<TubeRenderer>();
         tube.SharedMaterial = body;
-        tube.Radius = LevelMeshes.RopeRadius;
+        tube.Radius = ParticleRadius;
         tube.TextureLengthPerRound = 1.6f;
         tube.Path = component;
         component.Model = tube.SceneObject;

@@ -38,6 +38,7 @@ public static class GameUiBuilder
         BuildBonusBanner(canvas);
         BuildStartMenu(canvas);
         Screens.GameScreens.Build(canvas);
+        BuildTutorialHand(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
         Screens.GameScreens.Build(canvas);
@@ -74,6 +75,24 @@ public static class GameUiBuilder
         score.AddComponent<ScoreGroup>();
 
         BuildProgressBar(top);
+        BuildStageDots(hud);
+    }
+
+    /// <summary>Four stage dots (as many as a level can have stages), each lit by its "Overlay".</summary>
+    private static void BuildStageDots(RectTransform hud)
+    {
+        var dots = Node(hud, "StageIndicators", new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(240, 40));
+        dots.AddComponent<SafeAreaUiElement>();
+        dots.AddComponent<HorizontalLayout>().Spacing = 22;
+        for (int i = 0; i < 4; i++)
+        {
+            var dot = Node(dots, "Stage" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+            UiObjects.AddImage(dot, Track, ShapeSprites.Circle).RaycastTarget = false;
+            var overlay = Node(dot, "Overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+            Group(overlay).Alpha = 0f;
+            UiObjects.AddImage(overlay, Gold, ShapeSprites.Circle).RaycastTarget = false;
+        }
+        dots.AddComponent<StageIndicators>();
     }
 
     private static void BuildProgressBar(RectTransform top)
@@ -186,6 +205,19 @@ public static class GameUiBuilder
         return rect.SceneObject;
     });
 
+    private static void BuildTutorialHand(RectTransform canvas)
+    {
+        var hand = Node(canvas, "TutorialController", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(140, 140));
+        Group(hand);
+        var ring = Node(hand, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90, 90));
+        Group(ring).Alpha = 0f;
+        UiObjects.AddImage(ring, new Color(1, 1, 1, 0.6f), ShapeSprites.Circle).RaycastTarget = false;
+        var touch = Node(hand, "Touch", new Vector2(0.5f, 0.5f), new Vector2(30, -60), new Vector2(120, 120));
+        touch.Pivot = new Vector2(0.35f, 0.9f);
+        Picture(touch, UiArt.Hand);
+        hand.AddComponent<TutorialController>();
+    }
+
     private static void BuildComboText(RectTransform canvas)
     {
         var message = Node(canvas, "MessageText", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(560, 110));
@@ -213,6 +245,7 @@ public static class GameUiBuilder
     {
         var inventory = Fill(canvas, "Inventory");
         var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(132, -70), new Vector2(236, 76));
+        gems.Pivot = new Vector2(0.5f, 0.5f);
         gems.AddComponent<SafeAreaUiElement>();
         Group(gems);
         UiObjects.AddRoundedImage(Fill(gems, "Back"), Track, 38).RaycastTarget = false;
@@ -227,7 +260,8 @@ public static class GameUiBuilder
         gems.GetComponent<CanvasGroup>()!.Alpha = 0f;
         gems.SceneObject.SetActive(false);
 
-        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(130, -160), new Vector2(180, 66));
+        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(110, -160), new Vector2(180, 66));
+        keys.Pivot = new Vector2(0.5f, 0.5f);
         keys.AddComponent<SafeAreaUiElement>();
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
         Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);

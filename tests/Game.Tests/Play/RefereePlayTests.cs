@@ -149,6 +149,42 @@ public sealed class RefereePlayTests
     }
 
     [Fact]
+    public void TheMovesWidgetCountsDownAndTurnsLightRedBelowFour()
+    {
+        using var rig = new PlayRig();
+        MoveCount.instance = null;
+        var canvas = Platform.UI.UiObjects.CreateCanvas("Canvas", null);
+        var widget = Platform.UI.UiObjects.Create("MoveCount", canvas.SceneObject);
+        Label(widget, "Title");
+        var count = Label(widget, "Count");
+        var max = Label(widget, "Max");
+        widget.SceneObject.AddComponent<MoveCount>();
+        rig.Step();
+        rig.PlayLevel(2, CrossedThree);
+        Assert.Equal("6", count.Text);
+        Assert.Equal("6", max.Text);
+        Assert.Equal(MoveCount.NormalColor, count.Color);
+        rig.StartTap();
+
+        Shuffle(rig, 2);
+        Assert.Equal("4", count.Text);
+        Assert.Equal(MoveCount.NormalColor, count.Color);
+        rig.PlayAndSettle(() => rig.PressPut(0, 2));
+        Assert.Equal("4", count.Text);
+        Shuffle(rig, 1);
+        Assert.Equal("3", count.Text);
+        Assert.Equal(MoveCount.LowColor, count.Color);
+        Shuffle(rig, 3);
+        Assert.Equal("0", count.Text);
+        Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 60));
+        rig.Bus.Call<Events.Progression.Revive>(null);
+        Assert.Equal("5", count.Text);
+    }
+
+    private static Platform.UI.Label Label(Platform.UI.RectTransform parent, string name) =>
+        Platform.UI.UiObjects.AddLabel(Platform.UI.UiObjects.Create(name, parent), "", 20, Platform.Drawing.Color.White);
+
+    [Fact]
     public void AGlideUnderWayWhenInputFreezesStillLands()
     {
         using var rig = Playing(CrossedThree);

@@ -34,8 +34,9 @@ public class BuiltInShopTests
         Click(rig.Shop, "Contents/Gems/Slot0");
         Click(rig.Shop, "Contents/Gems/Slot1");
         Assert.Equal(before, rig.Gems.gemCount);
+        Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
         Assert.True(rig.Ui.HandleBackButtonPress());
-        Assert.Equal(new[] { "HideShop" }, rig.Ui.Commands);
+        Assert.Equal(new[] { "ShowMessage", "HideShop" }, rig.Ui.Commands);
     }
 }
 

@@ -66,7 +66,8 @@ public sealed partial class App : Component
 
     /// <summary>
     /// Whether play needs a connection: the remote "force-internet" switch, defaulting to the authored
-    /// rule. Until a remote-configuration service is part of the build there are no remote values.
+    /// rule when the remote value is absent.
     /// </summary>
-    public static bool RequireInternetConnection() => currentConfig.RequireInternetConnection;
+    public static bool RequireInternetConnection() =>
+        RemoteConfigManager.GetBool(ForceInternetKey, currentConfig.RequireInternetConnection);
 }

@@ -5,9 +5,10 @@ using Platform.UI;
 /// <summary>
 /// The start-up screen's progress bar and percentage: 90 % of the bar follows the loading queue, the
 /// last 10 % the game scene's load. The fill moves towards its target in steps spread over the frames of
-/// one queue interval, so it glides rather than jumps.
+/// one queue interval, so it glides rather than jumps. A UI element of the start-up screen, shown
+/// through its canvas group.
 /// </summary>
-public sealed class LoadingBar : Component
+public sealed class LoadingBar : UiElement
 {
     public const string FILL_PATH = "FillParent/Fill";
     public const string PERCENTAGE_NAME = "Percentage";
@@ -30,8 +31,8 @@ public sealed class LoadingBar : Component
 
     protected override void Start()
     {
-        canvasGroup = GetComponent<CanvasGroup>();
-        if (canvasGroup != null) canvasGroup.Alpha = 1f;
+        canvasGroup = CanvasGroup;
+        canvasGroup.Alpha = 1f;
         fill = SceneObject.Find(FILL_PATH)?.GetComponent<Image>();
         if (fill == null) KDebug.LogErrorFor(this, "The loading bar has no image at \"" + FILL_PATH + "\"");
         else

@@ -238,6 +238,7 @@ public sealed class UiManager : UiManagerBase
         keyGroup = canvas?.SceneObject.Find("Inventory/Keys");
         gemGroup?.Init();
         gemGroup?.Hide();
+        canvas?.SceneObject.GetComponentInChildren<TutorialController>(true)?.Init();
         KeyCounterOff();
         var challenges = ChallengesManager.instance;
         wasChallenge = challenges != null && challenges.IsAnyChallengeActive();
