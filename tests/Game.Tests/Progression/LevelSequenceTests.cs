@@ -194,8 +194,6 @@ public class ProgressionLoadingTests
     public void The_managers_queue_their_initialisation_under_their_class_names()
     {
         using var rig = new CoreRig();
-        EventManager.instance = null;
-        ResourceManager.instance = null;
         var managers = new Platform.Scene.SceneObject("Managers");
         managers.AddComponent<EventManager>();
         var resources = managers.AddComponent<ResourceManager>();

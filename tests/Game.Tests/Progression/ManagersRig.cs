@@ -11,15 +11,6 @@ internal sealed class ManagersRig : IDisposable
     public ManagersRig(ProgressionConfig config, string? dataFolder = null, Action<CoreRig>? beforeStart = null)
     {
         Core = new CoreRig(dataFolder);
-        EventManager.instance = null;
-        MessageManager.instance = null;
-        LevelManager.instance = null;
-        GemManager.instance = null;
-        ScoreManager.instance = null;
-        global::Progression.instance = null;
-        ResourceManager.instance = null;
-        SceneTransitionManager.instance = null;
-        ChallengesManager.instance = null;
         beforeStart?.Invoke(Core);
         var managers = new SceneObject("Managers");
         managers.AddComponent<EventManager>();
