@@ -43,6 +43,7 @@ public static class GameSceneBuilder
         GameWorldLook.ApplyEnvironment(engine);
         var camera = GameWorldLook.BuildMainCamera();
         camera.SceneObject.AddComponent<CameraController>();
+        camera.SceneObject.AddComponent<LevelWidthFit>();
         GameWorldLook.BuildSun();
         // One disc of ground under every stage the camera can reach; neighbouring discs overlap.
         var mesh = new LevelMeshes().Ground;

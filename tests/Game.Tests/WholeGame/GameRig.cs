@@ -61,7 +61,7 @@ internal sealed class GameRig : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    public Vector2 HeadOnScreen(int rope) => OnScreen(LevelGenerator.instance!.GetRopes(Stage)[rope].HeadPoint!.Transform.Position);
+    public Vector2 HeadOnScreen(int rope) => OnScreen(RopeManager.instance!.ropeManagers[Stage].ropes[rope].HeadPoint!.Transform.Position);
 
     public Vector2 PinOnScreen(int pin) => OnScreen(PinManager.instance!.pinManagers[Stage].GetPinByIndex(pin).Transform.Position);
 
@@ -94,9 +94,11 @@ internal sealed class GameRig : IDisposable
         Assert.True(RunUntil(Settled, 900), $"rope {rope} never settled on pin {pin}");
     }
 
-    /// <summary>No head is gliding or dropping and the camera does not move.</summary>
+    /// <summary>No head is gliding or dropping, no freed rope is still rolling up, and the camera does not move.</summary>
     public bool Settled()
     {
+        var ropes = RopeManager.instance!;
+        if (ropes.removedRopesQueue.Count > 0 || (Stage < ropes.ropeManagers.Count && ropes.ropeManagers[Stage].counter > 0f)) return false;
         if (Tweens.IsTweening(Camera.Main!.Transform)) return false;
         var generator = LevelGenerator.instance!;
         if (Stage >= generator.stageCount) return true;
