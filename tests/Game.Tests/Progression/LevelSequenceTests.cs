@@ -154,6 +154,7 @@ public class LevelSequenceTests
         Assert.Equal((COMMON, 5), rig.PreInit());
         Assert.Equal(before, rig.SavedBytes(LevelManager.SAVE_FILE));
         DebugConsole.Execute("challenge 0");
+        Assert.Equal(2, rig.Restarts); // the challenge restarts the scene itself, at once
         Assert.Equal((CHALLENGE, 1), rig.PreInit());
     }
 

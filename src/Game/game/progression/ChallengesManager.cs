@@ -86,7 +86,7 @@ public sealed class ChallengesManager : Component
             Save();
         }
         wasChallengeFinishedBeforeStart = chosen.IsFinishedOnce();
-        ScreenActions.RestartGameScene();
+        SceneTransitionManager.RestartGameSceneIfRunning();
     }
 
     public void SetTryOver() => activeChallenge?.SetTryOver();
