@@ -26,22 +26,12 @@ internal sealed class CoreRig : IDisposable
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Debug;
         Log.AddSink(LogLines);
-        ClearManagerSlots();
+        Singleton.Singleton.ClearAllInstances();
         VibrationManager.ResetState();
         StartupManager.ResetState();
         App.currentConfig = new AppConfig();
         GameTime.ResetState();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
-    }
-
-    /// <summary>Every manager's "instance" slot of the game assembly, emptied as for a fresh application.</summary>
-    internal static void ClearManagerSlots()
-    {
-        foreach (var type in typeof(GameSave).Assembly.GetTypes())
-        {
-            var slot = type.GetField("instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
-            if (slot != null && !slot.IsInitOnly && !type.ContainsGenericParameters) slot.SetValue(null, null);
-        }
     }
 
     public HeadlessHost Host { get; }

@@ -19,7 +19,7 @@ public readonly struct Sequence : ITweenHandle
 
     TweenCore? ITweenHandle.LiveCore => Core;
 
-    public bool IsActive => core != null && core.Version == version && core.InUse && !core.Killed;
+    public bool IsActive => core != null && core.IsAliveFor(version);
 
     /// <summary>One loop's length, from the first child to the end of the last.</summary>
     public float Duration => Core?.Duration ?? 0f;

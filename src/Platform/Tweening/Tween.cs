@@ -21,7 +21,7 @@ public readonly struct Tween : ITweenHandle
     TweenCore? ITweenHandle.LiveCore => Core;
 
     /// <summary>Alive: neither finished nor killed.</summary>
-    public bool IsActive => core != null && core.Version == version && core.InUse && !core.Killed;
+    public bool IsActive => core != null && core.IsAliveFor(version);
 
     public float Duration => Core?.Duration ?? 0f;
 

@@ -111,6 +111,6 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         Core.Dispose();
-        CoreRig.ClearManagerSlots();
+        Singleton.Singleton.ClearAllInstances();
     }
 }
