@@ -90,11 +90,16 @@ public sealed class ScoreGroup : UiElement
         }
         if (!scoreChanged || scoreText == null) return;
         scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        PunchScoreText(scoreText.Transform);
+        scoreChanged = false;
+    }
+
+    // Kept out of Update: a lambda's captured local would otherwise cost an allocation in every frame.
+    private void PunchScoreText(Transform t)
+    {
         scaleTweener.Kill(true);
-        var t = scoreText.Transform;
         t.LocalScale = ADD_SCORE_SCALE;
         scaleTweener = Tweens.To(() => t.LocalScale, s => t.LocalScale = s, initialScale, 0.2f).SetEase(Ease.Linear).SetUnscaled().SetTarget(t);
-        scoreChanged = false;
     }
 
     public void ShowVerbalReward(int tier)
