@@ -37,4 +37,23 @@ public sealed class WholeGameTests
         Assert.Single(rig.Wins);
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
+
+    [Fact]
+    public void A_failed_level_shows_the_fail_screen_whose_tap_to_restart_builds_the_same_level_again()
+    {
+        using var rig = new GameRig();
+        rig.TapElement("StartMenu/StartOverlay");
+        rig.Tap(rig.HeadOnScreen(1));
+        DebugConsole.Execute("fail");
+        Assert.Single(rig.Fails);
+        Assert.True(rig.RunUntil(() => rig.Shown("FailMenu/DeclineButton"), 600), "the fail screen never showed");
+        Assert.Equal("Level\nFailed", rig.TextOf("FailMenu/Banner/Texts/Text"));
+        rig.Seconds(1f);
+        rig.TapElement("FailMenu/DeclineButton");
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown
+            && !rig.Shown("FailMenu"), 900), "the fail screen never led on");
+        Assert.Equal(1, rig.Level);
+        Assert.True(rig.Shown("StartMenu/StartOverlay"));
+        Assert.Equal(0, LevelController.instance!.movesCount);
+    }
 }
