@@ -1,4 +1,3 @@
-using Platform.Files;
 using Platform.Host;
 using Platform.Input;
 using Platform.Scene;
@@ -23,8 +22,8 @@ public sealed class DebugToolsFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
-        var host = new HeadlessHost(new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        using var data = new BenchFolder();
+        var host = new HeadlessHost(data.Paths);
         host.Engine.FrameTimings = new SteadyTimings();
         Content.GameContent.Start(host.Engine);
         var canvas = Platform.UI.UiObjects.CreateCanvas("DebugCanvas", null);
@@ -34,8 +33,6 @@ public sealed class DebugToolsFrameBenchmark : IBenchmark
             DebugShortcuts.Add(key, "help");
         foreach (var key in new[] { KeyCode.X, KeyCode.Z, KeyCode.M })
             DebugShortcuts.Add(key, "Nothing", () => { });
-        var result = Measure.Run(Name, host.Step);
-        Directory.Delete(data, true);
-        return result;
+        return Measure.Run(Name, host.Step);
     }
 }

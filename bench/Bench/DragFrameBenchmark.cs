@@ -1,7 +1,6 @@
 using System.Numerics;
 using Content.Play;
 using Platform.Drawing;
-using Platform.Files;
 using Platform.Host;
 using Platform.Input;
 using Platform.Scene;
@@ -34,11 +33,11 @@ public sealed class DragFrameBenchmark(bool draws) : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
+        using var data = new BenchFolder();
         var clock = new SimulatedClock();
         var display = new SubmittingDisplay(draws);
         display.Script.SetScreen(576, 1024);
-        var engine = new Engine(clock, display, new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        var engine = new Engine(clock, display, data.Paths);
         void Step()
         {
             clock.Advance(1.0 / 60.0);
@@ -74,7 +73,6 @@ public sealed class DragFrameBenchmark(bool draws) : IBenchmark
             script.MoveMouse(start + new Vector2(phase * 150f, 80f));
             Step();
         }, warmup: 300, batches: 15, perBatch: 60);
-        Directory.Delete(data, true);
         return result;
     }
 }

@@ -1,4 +1,3 @@
-using Platform.Files;
 using Platform.Host;
 using Platform.Scene;
 
@@ -11,11 +10,9 @@ public sealed class EmptyFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
-        var host = new HeadlessHost(new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        using var data = new BenchFolder();
+        var host = new HeadlessHost(data.Paths);
         Content.GameContent.Start(host.Engine);
-        var result = Measure.Run(Name, host.Step);
-        Directory.Delete(data, true);
-        return result;
+        return Measure.Run(Name, host.Step);
     }
 }

@@ -1,4 +1,3 @@
-using Platform.Files;
 using Platform.Host;
 using Platform.Scene;
 
@@ -13,8 +12,8 @@ public sealed class EventBusBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
-        _ = new HeadlessHost(new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        using var data = new BenchFolder();
+        _ = new HeadlessHost(data.Paths);
         EventManager.instance = null;
         var bus = new SceneObject("Managers").AddComponent<EventManager>();
         int heard = 0;
@@ -30,7 +29,6 @@ public sealed class EventBusBenchmark : IBenchmark
             bus.Call(win);
             bus.Call<Events.Core.Init>(null);
         });
-        Directory.Delete(data, true);
         return result;
     }
 }

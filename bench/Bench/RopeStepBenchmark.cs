@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Files;
 using Platform.Host;
 using Platform.Ropes;
 using Platform.Scene;
@@ -19,8 +18,8 @@ public sealed class RopeStepBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
-        var host = new HeadlessHost(new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        using var data = new BenchFolder();
+        var host = new HeadlessHost(data.Paths);
         var level = new SceneObject("Level");
         var solver = level.AddComponent<RopeSolver>();
         for (int stage = 0; stage < 4; stage++)
@@ -33,9 +32,7 @@ public sealed class RopeStepBenchmark : IBenchmark
             rope.Sleeping = onlyFirstStageAwake && stage > 0;
         }
         host.RunSeconds(1f);
-        var result = Measure.Run(Name, () => solver.Step(0.02f), warmup: 50, batches: 11, perBatch: 20);
-        Directory.Delete(data, true);
-        return result;
+        return Measure.Run(Name, () => solver.Step(0.02f), warmup: 50, batches: 11, perBatch: 20);
     }
 
     private static SimRope AddStrand(SceneObject level, Vector3 head, Vector3 basePoint, int phase)

@@ -50,8 +50,8 @@ public sealed class LevelBuildBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
-        var host = new Platform.Host.HeadlessHost(new Platform.Files.PlatformPaths(data, Platform.Files.PlatformPaths.DefaultStreamingAssetsPath));
+        using var data = new BenchFolder();
+        var host = new Platform.Host.HeadlessHost(data.Paths);
         Platform.Logging.Log.ClearSinks();
         Content.Demo.LevelDemoSceneBuilder.Build(host.Engine.ActiveScene);
         host.Step();
@@ -65,7 +65,6 @@ public sealed class LevelBuildBenchmark : IBenchmark
             EventManager.instance!.Call(load);
             host.Step();
         }, warmup: 5, batches: 9, perBatch: 3);
-        Directory.Delete(data, true);
         return result;
     }
 }

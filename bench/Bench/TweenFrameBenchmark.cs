@@ -1,4 +1,3 @@
-using Platform.Files;
 using Platform.Host;
 using Platform.Tweening;
 
@@ -14,8 +13,8 @@ public sealed class TweenFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
-        var host = new HeadlessHost(new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        using var data = new BenchFolder();
+        var host = new HeadlessHost(data.Paths);
         var system = TweenSystem.Of(host.Engine);
         system.SetCapacity(400 + 150 * 3, 150);
         var values = new float[400 + 150 * 3];
@@ -34,8 +33,6 @@ public sealed class TweenFrameBenchmark : IBenchmark
                 .Append(system.To(() => values[k + 2], v => values[k + 2] = v, 3f, 0.4f).SetEase(Ease.InOutSine))
                 .SetLoops(-1, LoopType.Restart);
         }
-        var result = Measure.Run(Name, host.Step);
-        Directory.Delete(data, true);
-        return result;
+        return Measure.Run(Name, host.Step);
     }
 }

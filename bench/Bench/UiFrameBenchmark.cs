@@ -1,5 +1,4 @@
 using Content.Ui;
-using Platform.Files;
 using Platform.Scene;
 using Platform.Time;
 
@@ -15,10 +14,10 @@ public sealed class UiFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
+        using var data = new BenchFolder();
         var clock = new SimulatedClock();
         var display = new SubmissionDisplay(1080, 1920);
-        var engine = new Engine(clock, display, new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        var engine = new Engine(clock, display, data.Paths);
         engine.RegisterScene(GameUiDemoSceneBuilder.HudSceneName, GameUiDemoSceneBuilder.BuildHud);
         engine.LoadScene(GameUiDemoSceneBuilder.HudSceneName);
         void Step()
@@ -27,8 +26,6 @@ public sealed class UiFrameBenchmark : IBenchmark
             engine.Frame();
         }
         for (int i = 0; i < 90; i++) Step();
-        var result = Measure.Run(Name, Step);
-        Directory.Delete(data, true);
-        return result;
+        return Measure.Run(Name, Step);
     }
 }

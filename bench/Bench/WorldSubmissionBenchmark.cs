@@ -1,5 +1,4 @@
 using Content.Demo;
-using Platform.Files;
 using Platform.Host;
 using Platform.Scene;
 using Platform.Time;
@@ -20,18 +19,17 @@ public sealed class WorldSubmissionBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        var data = Directory.CreateTempSubdirectory("ropegame-bench-").FullName;
+        using var data = new BenchFolder();
         var clock = new SimulatedClock();
         var submission = new SubmissionDisplay(576, 1024);
         IDisplay display = draws ? submission : new HeadlessDisplay();
-        var engine = new Engine(clock, display, new PlatformPaths(data, PlatformPaths.DefaultStreamingAssetsPath));
+        var engine = new Engine(clock, display, data.Paths);
         Content.GameContent.Start(engine, WorldDemoSceneBuilder.FourStageSceneName);
         var result = Measure.Run(Name, () =>
         {
             clock.Advance(1 / 60.0);
             engine.Frame();
         }, warmup: 300);
-        Directory.Delete(data, true);
         return draws ? result with { Name = $"{Name} ({submission.MeshDraws} meshes)" } : result;
     }
 }

@@ -7,37 +7,31 @@ using Platform.Scene;
 namespace Game.Tests;
 
 /// <summary>
-/// A headless engine with a captured log and a data folder of its own (or a given one, to play a second
-/// run of the application on the first run's files). Clears the framework's manager slots first.
+/// A headless engine on a simulated clock with a captured log and a data folder of its own (or a given one,
+/// to play a second run of the application on the first run's files). Reads the packaged assets, or, when
+/// asked, an empty temporary asset folder the case fills itself. The game's process-wide state starts fresh:
+/// every manager slot is emptied first.
 /// </summary>
 internal sealed class CoreRig : IDisposable
 {
     private readonly bool ownsFolder;
+    private readonly string? temporaryAssets;
 
-    public CoreRig(string? dataFolder = null)
+    public CoreRig(string? dataFolder = null, bool temporaryAssets = false)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("ropegame-core-").FullName;
+        if (temporaryAssets) this.temporaryAssets = Directory.CreateTempSubdirectory("ropegame-assets-").FullName;
+        AssetFolder = this.temporaryAssets ?? PlatformPaths.DefaultStreamingAssetsPath;
         Log.ClearSinks();
         Log.MinimumLevel = LogLevel.Debug;
         Log.AddSink(LogLines);
-        ClearManagerSlots();
+        Singleton.Singleton.ClearAllInstances();
         VibrationManager.ResetState();
-        SceneTransitionManager.instance = null;
         StartupManager.ResetState();
         App.currentConfig = new AppConfig();
         GameTime.ResetState();
-        Host = new HeadlessHost(new PlatformPaths(DataFolder, PlatformPaths.DefaultStreamingAssetsPath));
-    }
-
-    /// <summary>Every manager's "instance" slot of the game assembly, emptied as for a fresh application.</summary>
-    internal static void ClearManagerSlots()
-    {
-        foreach (var type in typeof(GameSave).Assembly.GetTypes())
-        {
-            var slot = type.GetField("instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
-            if (slot != null && !slot.IsInitOnly && !type.ContainsGenericParameters) slot.SetValue(null, null);
-        }
+        Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
     }
 
     public HeadlessHost Host { get; }
@@ -46,7 +40,12 @@ internal sealed class CoreRig : IDisposable
 
     public MemoryLogSink LogLines { get; } = new();
 
+    public IEnumerable<string> Errors => LogLines.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
+
     public string DataFolder { get; }
+
+    /// <summary>The packaged assets, or the case's own temporary folder.</summary>
+    public string AssetFolder { get; }
 
     public string SavesFolder => Path.Combine(DataFolder, "Saves");
 
@@ -98,7 +97,12 @@ internal sealed class CoreRig : IDisposable
     public void Dispose()
     {
         Log.ClearSinks();
-        if (!ownsFolder) return;
-        try { Directory.Delete(DataFolder, true); } catch (IOException) { }
+        if (ownsFolder) DeleteFolder(DataFolder);
+        if (temporaryAssets != null) DeleteFolder(temporaryAssets);
+    }
+
+    private static void DeleteFolder(string folder)
+    {
+        try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 }

@@ -4,7 +4,7 @@ namespace Platform.Tweening;
 /// A handle to a sequence: tweens, nested sequences, intervals and callbacks placed on one timeline.
 /// Like <see cref="Tween"/>, a stale handle does nothing.
 /// </summary>
-public readonly struct Sequence
+public readonly struct Sequence : ITweenHandle
 {
     private readonly SequenceCore? core;
     private readonly int version;
@@ -17,7 +17,9 @@ public readonly struct Sequence
 
     internal SequenceCore? Core => IsActive ? core : null;
 
-    public bool IsActive => core != null && core.Version == version && core.InUse && !core.Killed;
+    TweenCore? ITweenHandle.LiveCore => Core;
+
+    public bool IsActive => core != null && core.IsAliveFor(version);
 
     /// <summary>One loop's length, from the first child to the end of the last.</summary>
     public float Duration => Core?.Duration ?? 0f;
@@ -52,47 +54,6 @@ public readonly struct Sequence
     {
         Core?.AddCallback(MathF.Max(0f, position), callback);
         return this;
-    }
-
-    public Sequence SetDelay(float seconds)
-    {
-        if (Core is { } c) c.Delay = MathF.Max(0f, seconds);
-        return this;
-    }
-
-    public Sequence SetLoops(int loops, LoopType type = LoopType.Restart)
-    {
-        if (Core is { } c) TweenSettings.SetLoops(c, loops, type);
-        return this;
-    }
-
-    public Sequence SetUnscaled(bool unscaled = true)
-    {
-        if (Core is { } c) c.Unscaled = unscaled;
-        return this;
-    }
-
-    public Sequence SetTarget(object target)
-    {
-        if (Core is { } c) c.Target = target;
-        return this;
-    }
-
-    public Sequence OnComplete(Action callback)
-    {
-        if (Core is { } c) c.CompleteCallback = callback;
-        return this;
-    }
-
-    public Sequence OnKill(Action callback)
-    {
-        if (Core is { } c) c.KillCallback = callback;
-        return this;
-    }
-
-    public void Kill(bool complete = false)
-    {
-        if (Core is { } c) c.System.Kill(c, complete);
     }
 
     private Sequence Place(TweenCore? child, float position, bool isAppend)

@@ -27,6 +27,9 @@ internal abstract class TweenCore
 
     internal bool Endless => Loops < 0;
 
+    /// <summary>Whether a handle made at <paramref name="handleVersion"/> still reaches this tween: not reused, finished or killed.</summary>
+    internal bool IsAliveFor(int handleVersion) => Version == handleVersion && InUse && !Killed;
+
     /// <summary>Delay plus every loop; infinite for endless loops.</summary>
     internal float TotalDuration => Endless ? float.PositiveInfinity : Delay + Duration * Loops;
 

@@ -100,6 +100,16 @@ public sealed class Material
 
     internal void AddUser() => users++;
 
+    /// <summary>Puts a material into a renderer's slot, keeping both materials' user counts (and so their freeing) right.</summary>
+    internal static void Assign(ref Material? slot, Material? value)
+    {
+        if (ReferenceEquals(slot, value)) return;
+        value?.AddUser();
+        var previous = slot;
+        slot = value;
+        previous?.RemoveUser();
+    }
+
     internal void RemoveUser()
     {
         if (users > 0) users--;

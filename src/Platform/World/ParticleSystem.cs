@@ -67,14 +67,7 @@ public sealed class ParticleSystem : Component, IDrawable
     public Material? Material
     {
         get => material;
-        set
-        {
-            if (ReferenceEquals(material, value)) return;
-            value?.AddUser();
-            var previous = material;
-            material = value;
-            previous?.RemoveUser();
-        }
+        set => Material.Assign(ref material, value);
     }
 
     public int ParticleCount { get; private set; }

@@ -34,14 +34,7 @@ public sealed class TubeRenderer : Component, IDrawable, IRenderer
     public Material? SharedMaterial
     {
         get => material;
-        set
-        {
-            if (ReferenceEquals(material, value)) return;
-            value?.AddUser();
-            var previous = material;
-            material = value;
-            previous?.RemoveUser();
-        }
+        set => Material.Assign(ref material, value);
     }
 
     /// <summary>The tube as last drawn; null before the first drawn frame.</summary>

@@ -24,7 +24,7 @@ public class AppConfigTests
     [Fact]
     public void The_last_app_created_publishes_its_record()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var config = new AppConfig { shop = true };
         var app = new SceneObject("App");
         app.AddComponent<App>().config = new AppConfig();
@@ -43,7 +43,7 @@ public class AppConfigTests
     [InlineData(true, true, false, true, false)]
     public void Banner_and_interstitial_ads_need_the_ads_switch(bool ads, bool banner, bool interstitial, bool bannerOn, bool interstitialOn)
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         App.currentConfig = new AppConfig { ads = ads, bannerAds = banner, interstitialAds = interstitial };
         Assert.Equal(ads, App.AreAdsEnabled());
         Assert.Equal(bannerOn, App.AreBannerAdsEnabled());
@@ -56,7 +56,7 @@ public class AppConfigTests
     [InlineData(App.Store.MYKET, false, false)]
     public void Only_a_store_build_may_demand_a_connection(App.Store store, bool required, bool expected)
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         App.currentConfig = new AppConfig { targetStore = store, requireInternetConnection = required };
         Assert.Equal(expected, App.RequireInternetConnection());
         Assert.Equal(expected, App.currentConfig.RequireInternetConnection);
@@ -65,7 +65,7 @@ public class AppConfigTests
     [Fact]
     public void Record_mode_is_never_on()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         App.currentConfig = new AppConfig { recordMode = true };
         Assert.False(App.IsRecordMode());
         Assert.False(App.currentConfig.RecordMode);

@@ -20,7 +20,7 @@ public class EventBusTests
     [Fact]
     public void Publishing_a_class_nobody_listens_to_does_nothing()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         NewBus().Call<SessionStart>(null);
         Assert.Empty(test.LogLines.Entries);
     }
@@ -28,7 +28,7 @@ public class EventBusTests
     [Fact]
     public void Listeners_run_in_order_and_one_added_during_the_dispatch_runs_last_in_it()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var owner = new object();
         var calls = new List<string>();
@@ -50,7 +50,7 @@ public class EventBusTests
     [Fact]
     public void A_listener_of_a_destroyed_component_is_dropped_and_a_plain_owner_stays()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var component = new SceneObject("Owner").AddComponent<Owner>();
         int componentCalls = 0, plainCalls = 0;
@@ -67,7 +67,7 @@ public class EventBusTests
     [Fact]
     public void A_listener_of_a_destroyed_scene_object_is_dropped()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var owner = new SceneObject("Owner");
         int calls = 0;
@@ -81,7 +81,7 @@ public class EventBusTests
     [Fact]
     public void An_owner_destroyed_during_a_dispatch_is_still_called_in_it()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var later = new SceneObject("Later").AddComponent<Owner>();
         int laterCalls = 0;
@@ -95,7 +95,7 @@ public class EventBusTests
     [Fact]
     public void A_data_listener_without_data_is_reported_and_skipped_and_the_others_run()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var owner = new SceneObject("Hud").AddComponent<Owner>();
         bool withData = false, withoutData = false;
@@ -112,7 +112,7 @@ public class EventBusTests
     [Fact]
     public void Event_data_reaches_data_listeners_and_no_data_listeners_run_without_it()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         Win? received = null;
         int plainCalls = 0;
@@ -128,7 +128,7 @@ public class EventBusTests
     [Fact]
     public void A_throwing_listener_is_logged_and_the_next_one_runs()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         bool secondRan = false;
         bus.AddListener<Fail>(this, _ => throw new InvalidOperationException("broken listener"));
@@ -143,7 +143,7 @@ public class EventBusTests
     [Fact]
     public void Publishing_inside_a_listener_runs_to_completion_first()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var calls = new List<string>();
         bus.AddListener<PreInit>(this, () =>
@@ -160,7 +160,7 @@ public class EventBusTests
     [Fact]
     public void Removing_an_owner_removes_only_its_listeners()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         var gone = new object();
         var calls = new List<string>();
@@ -185,7 +185,7 @@ public class EventBusTests
     [Fact]
     public void Pre_update_is_raised_every_frame_before_other_components_update()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var probe = new SceneObject("Probe").AddComponent<FrameProbe>();
         NewBus();
         test.Host.RunFrames(3);
@@ -195,7 +195,7 @@ public class EventBusTests
     [Fact]
     public void Publishing_allocates_nothing_once_warm()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var bus = NewBus();
         int count = 0;
         var win = new Win(1, false, 0);
@@ -222,7 +222,7 @@ public class EventBusTests
     [Fact]
     public void A_second_provider_is_refused_and_other_answer_types_are_separate()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var queries = NewRegistry();
         queries.Listen("IsPlaying", () => true);
         queries.Listen("IsPlaying", () => false);
@@ -236,7 +236,7 @@ public class EventBusTests
     [Fact]
     public void A_query_with_a_fallback_is_silent_and_one_without_reports_the_missing_provider()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var queries = NewRegistry();
         Assert.Equal(0, queries.AskInt("NoInterentPopupLevel", 0));
         Assert.Equal(2.5f, queries.AskFloat("Speed", 2.5f));
@@ -252,7 +252,7 @@ public class EventBusTests
     [InlineData("scene object", "No listeners for SceneObject query \"Q\"")]
     public void Every_answer_type_without_provider_reports_and_yields_its_default(string kind, string expected)
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var queries = NewRegistry();
         switch (kind)
         {
@@ -267,7 +267,7 @@ public class EventBusTests
     [Fact]
     public void Providers_answer_by_exact_name_and_their_exceptions_reach_the_asker()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var queries = NewRegistry();
         var menu = new SceneObject("SkinsMenu");
         int voidCalls = 0;

@@ -10,7 +10,7 @@ public class LoadingQueueTests
 {
     private sealed class Startup
     {
-        public readonly GameTestHost Test = new();
+        public readonly CoreRig Test = new();
         public readonly ResourceManager Resources;
         public readonly List<string> Ran = new();
 
@@ -221,7 +221,7 @@ public class LoadingQueueTests
     [InlineData(0.5f, 1)]
     public void The_loading_interval_spans_whole_frames_and_at_least_one(float frameSeconds, int expected)
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         test.Host.FrameSeconds = frameSeconds;
         test.Host.RunFrames(1);
         Assert.Equal(expected, ResourceManager.GetLoadingUpdateIntervalFrameCount());

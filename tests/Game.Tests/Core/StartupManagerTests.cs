@@ -5,14 +5,9 @@ namespace Game.Tests.Core;
 
 public class StartupManagerTests
 {
-    private static (GameTestHost test, ResourceManager resources) NewStartupScene(AppConfig config, string? shaderVariants)
+    private static (CoreRig test, ResourceManager resources) NewStartupScene(AppConfig config, string? shaderVariants)
     {
-        var test = new GameTestHost();
-        EventManager.instance = null;
-        ResourceManager.instance = null;
-        CloudSaveManagerBase.instance = null;
-        Preferences.instance = null;
-        SceneTransitionManager.instance = null;
+        var test = new CoreRig();
         var managers = new SceneObject("Managers");
         managers.AddComponent<App>().config = config;
         managers.AddComponent<EventManager>();

@@ -16,7 +16,7 @@ public class UtilityTests
     [Fact]
     public void A_second_manager_is_reported_and_becomes_the_instance()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         Manager.instance = null;
         var first = new SceneObject("First").AddComponent<Manager>();
         Assert.Empty(test.Errors);
@@ -29,7 +29,7 @@ public class UtilityTests
     [Fact]
     public void A_destroyed_instance_counts_as_an_empty_slot()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         Manager.instance = null;
         var first = new SceneObject("First").AddComponent<Manager>();
         Obj.Destroy(first.SceneObject);
@@ -46,7 +46,7 @@ public class UtilityTests
     [InlineData(new object?[] { "alone" }, "alone")]
     public void A_failed_assert_logs_its_joined_parts(object?[]? parts, string expected)
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         KDebug.Assert(true, "never");
         KDebug.Assert(false, parts);
         Assert.Equal(new[] { expected }, test.Errors);
@@ -58,7 +58,7 @@ public class UtilityTests
     [InlineData(0f, 0f, 0.06666667f)]
     public void A_long_frame_is_capped(float timeScale, float scaled, float unscaled)
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         test.Engine.Time.TimeScale = timeScale;
         test.Host.FrameSeconds = 0.5f;
         test.Host.RunFrames(1);
@@ -69,7 +69,7 @@ public class UtilityTests
     [Fact]
     public void Short_frames_pass_through_and_accumulate()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         new SceneObject("Time").AddComponent<GameTime>();
         test.Engine.Time.TimeScale = 0.5f;
         test.Host.FrameSeconds = 0.01f;
@@ -83,7 +83,7 @@ public class UtilityTests
     [Fact]
     public void Frame_equivalents_never_fall_below_one_and_count_long_frames()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         test.Engine.Time.TargetFrameRate = 60;
         test.Host.FrameSeconds = 0.001f;
         test.Host.RunFrames(1);
@@ -97,7 +97,7 @@ public class UtilityTests
     [Fact]
     public void Slowing_down_halves_and_speeding_up_doubles_the_time_scale()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         GameTime.SlowDown();
         GameTime.SlowDown();
         GameTime.SlowDown();
@@ -109,7 +109,7 @@ public class UtilityTests
     [Fact]
     public void The_share_icon_is_copied_once_into_a_new_folder()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         File.WriteAllBytes(Path.Combine(test.AssetFolder, "Icon.jpg"), new byte[] { 1, 2, 3 });
         KFile.CopyFromStreamingToPersistent("Icon.jpg", "SharePictures/Icon.jpg");
         string copy = Path.Combine(test.DataFolder, "SharePictures", "Icon.jpg");
@@ -124,7 +124,7 @@ public class UtilityTests
     [Fact]
     public void A_missing_asset_reads_as_nothing_with_an_error_and_copies_nothing()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         Assert.False(KFile.StreamingAssetExists("Nope.lvl"));
         Assert.Empty(test.Errors);
         Assert.Null(KFile.ReadStreamingAsset("Nope.lvl"));
@@ -136,7 +136,7 @@ public class UtilityTests
     [Fact]
     public void Asking_for_a_file_leaves_its_folders_behind()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         Assert.False(KFile.PersistentDataExists("Saves/Deep/progress.bin"));
         Assert.True(Directory.Exists(Path.Combine(test.DataFolder, "Saves", "Deep")));
         Assert.True(KFile.WritePersistentData("Saves/Deep/progress.bin", new byte[] { 7 }));
@@ -151,7 +151,7 @@ public class UtilityTests
     [Fact]
     public void Set_layer_reaches_every_descendant_only_when_recursive()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         var root = new SceneObject("Root");
         var child = new SceneObject("Child", root);
         var grandchild = new SceneObject("Grandchild", child);
@@ -167,7 +167,7 @@ public class UtilityTests
     [Fact]
     public void Destroy_safe_detaches_at_once_and_destroys_at_the_end_of_the_frame()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         var parent = new SceneObject("Parent");
         var child = new SceneObject("Child", parent);
         KSceneObject.DestroySafe(child);
@@ -182,7 +182,7 @@ public class UtilityTests
     [Fact]
     public void Do_not_destroy_on_load_carries_a_child_over_a_scene_load_as_a_root()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         test.Engine.RegisterScene("Next", _ => { });
         var holder = new SceneObject("Holder");
         var manager = new SceneObject("Managers", holder);
@@ -200,8 +200,7 @@ public class UtilityTests
     [InlineData(true)]
     public void Recycling_all_children_returns_the_reusable_ones_and_reports_or_destroys_the_rest(bool destroyUnreusable)
     {
-        using var test = new GameTestHost();
-        EventManager.instance = null;
+        using var test = new CoreRig(temporaryAssets: true);
         var pool = new SceneObject("Pool").AddComponent<Game.Tests.Pool.TestPool>();
         test.Host.RunFrames(1);
         var template = Game.Tests.Pool.PoolFixtures.GemTemplate();
@@ -245,7 +244,7 @@ public class UtilityTests
     [Fact]
     public void Bounds_of_an_empty_root_are_its_first_child_merged_with_the_rest()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         var root = new SceneObject("Root");
         root.Transform.Position = new Vector3(100, 0, 0);
         AddBox(new SceneObject("A", root), new Vector3(1, 0, 0), new Vector3(2, 2, 2));
@@ -263,7 +262,7 @@ public class UtilityTests
     [Fact]
     public void Bounds_without_any_renderer_are_a_zero_box_at_the_position()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         var root = new SceneObject("Root");
         root.Transform.Position = new Vector3(3, 4, 5);
         new SceneObject("Child", root);
@@ -273,7 +272,7 @@ public class UtilityTests
     [Fact]
     public void Super_accurate_bounds_use_the_mesh_when_there_is_one()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         var target = new SceneObject("Mesh");
         AddBox(target, Vector3.Zero, new Vector3(4, 4, 4), new Bounds(Vector3.One, Vector3.One));
         Assert.Equal(new Vector3(4, 4, 4), KMath.GetBounds(target, false).Size);
@@ -297,7 +296,7 @@ public class UtilityTests
     [Fact]
     public void Fit_scale_and_centred_position_follow_the_boxes()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig(temporaryAssets: true);
         var source = new SceneObject("Source");
         source.Transform.LocalScale = new Vector3(2, 2, 2);
         source.Transform.Position = new Vector3(1, 1, 1);

@@ -8,7 +8,7 @@ namespace Game.Tests.CoreInput;
 /// <summary>A headless engine with the bus, the input facade and the joystick, driven through the scripted device.</summary>
 internal sealed class InputRig : IDisposable
 {
-    private readonly GameTestHost host;
+    private readonly CoreRig host;
 
     public InputRig(int width = 720, int height = 1280)
     {
@@ -16,7 +16,7 @@ internal sealed class InputRig : IDisposable
         MessageManager.instance = null;
         Input.instance = null;
         KJoystick.instance = null;
-        host = new GameTestHost();
+        host = new CoreRig();
         App.currentConfig.joystickConfig.enabled = true;
         host.Host.Display.Script.SetScreen(width, height);
         var holder = new SceneObject("Managers");

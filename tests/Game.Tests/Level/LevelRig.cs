@@ -14,14 +14,7 @@ internal sealed class LevelRig : IDisposable
 
     public LevelRig(float frameSeconds = 0.02f)
     {
-        EventManager.instance = null;
-        LevelGenerator.instance = null;
-        LevelPool.instance = null;
-        RopeManager.instance = null;
-        PinManager.instance = null;
-        GameManager.instance = null;
-        LevelManager.instance = null;
-        Host = new GameTestHost();
+        Host = new CoreRig(temporaryAssets: true);
         Host.Host.FrameSeconds = frameSeconds;
         Bus = new SceneObject("EventManager").AddComponent<EventManager>();
         var managers = new SceneObject("LevelManagers");
@@ -34,7 +27,7 @@ internal sealed class LevelRig : IDisposable
         Host.Host.RunFrames(1);
     }
 
-    public GameTestHost Host { get; }
+    public CoreRig Host { get; }
     public EventManager Bus { get; }
     public SceneObject Level { get; }
     public RopeSolver Solver { get; }

@@ -62,7 +62,7 @@ public class RopeDressingTests
     [Fact]
     public void Every_part_of_a_rope_wears_the_palette_colour_picked_from_stage_and_level()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var palette = NewPalette();
         var stage0 = Enumerable.Range(0, 4).Select(NewRope).ToList();
         var stage1 = Enumerable.Range(0, 4).Select(NewRope).ToList();
@@ -86,7 +86,7 @@ public class RopeDressingTests
     [Fact]
     public void The_same_level_gets_the_same_colours_and_head_skins_again()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var palette = NewPalette();
         var head = new ObjectTemplate("Head", HeadSkin(new ColorizableSkinMaterial.Entry(0, false)));
         Color[] Dress()
@@ -102,7 +102,7 @@ public class RopeDressingTests
     [Fact]
     public void Head_skins_pick_by_the_level_alone_and_replace_the_old_skin_at_once()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var palette = NewPalette();
         var head = new ObjectTemplate("Head", HeadSkin(new ColorizableSkinMaterial.Entry(0, false), new ColorizableSkinMaterial.Entry(1, true)));
         var ropes = Enumerable.Range(0, 3).Select(NewRope).ToList();
@@ -121,7 +121,7 @@ public class RopeDressingTests
     [Fact]
     public void A_colour_entry_past_the_first_renderers_slots_colours_the_second_renderer()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var skin = new SceneObject("Skin");
         var first = Renderer(skin, "A");
         first.SharedMaterials = new Material?[] { new("a0"), new("a1") };
@@ -139,7 +139,7 @@ public class RopeDressingTests
     [Fact]
     public void A_palette_shorter_than_the_stage_fails_the_dressing_with_an_error()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var palette = NewPalette(EightColours.Take(3).ToArray());
         var ropes = Enumerable.Range(0, 4).Select(NewRope).ToList();
         Assert.False(RopeDressing.SetRopesMaterials(ropes, 0, 1, palette));
@@ -149,7 +149,7 @@ public class RopeDressingTests
     [Fact]
     public void A_rope_skin_change_releases_the_replaced_copies_once_no_rope_shows_them()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var palette = NewPalette();
         var oldBodies = palette.RopeMaterials.ToList();
         var ropes = Enumerable.Range(0, 2).Select(NewRope).ToList();
@@ -166,7 +166,7 @@ public class RopeDressingTests
     [Fact]
     public void A_rope_skin_change_recolours_the_current_stage_only_and_a_head_skin_change_re_dresses_its_heads()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var palette = NewPalette();
         var head = new ObjectTemplate("Head", HeadSkin(new ColorizableSkinMaterial.Entry(0, false)));
         var current = Enumerable.Range(0, 3).Select(NewRope).ToList();

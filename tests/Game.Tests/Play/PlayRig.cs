@@ -195,6 +195,9 @@ internal sealed class PlayRig : IDisposable
 
     private static void ClearSlots()
     {
+        ResourceManager.instance = null;
+        EventManager.instance = null;
+        Internal.GameSaveManager.instance = null;
         MessageManager.instance = null;
         LevelManager.instance = null;
         GemManager.instance = null;
@@ -219,5 +222,10 @@ internal sealed class PlayRig : IDisposable
         UiManager.instance = null;
     }
 
-    public void Dispose() => Core.Dispose();
+    /// <summary>Leaves no manager of this run in the class-wide slots for the next case.</summary>
+    public void Dispose()
+    {
+        ClearSlots();
+        Core.Dispose();
+    }
 }

@@ -9,7 +9,7 @@ public class AuthoredProgressionTests
     [Fact]
     public void The_shipped_configuration_needs_no_repair_and_matches_the_packaged_counts()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var config = ProgressionConfigs.Build().Checked();
         Assert.DoesNotContain(test.LogLines.Entries, e => e.Level >= LogLevel.Error);
         Assert.True(config.commonLevelCount >= 80);
@@ -42,16 +42,6 @@ public class ProgressionManagersBuilderTests
     public void The_start_up_managers_load_the_sequence_and_build_the_palette_from_the_default_skins()
     {
         using var rig = new CoreRig();
-        EventManager.instance = null;
-        MessageManager.instance = null;
-        ResourceManager.instance = null;
-        LevelManager.instance = null;
-        GemManager.instance = null;
-        ScoreManager.instance = null;
-        global::Progression.instance = null;
-        global::Game.PaletteManager.instance = null;
-        SceneTransitionManager.instance = null;
-        ChallengesManager.instance = null;
         var managers = new Platform.Scene.SceneObject("Managers");
         managers.AddComponent<EventManager>();
         managers.AddComponent<MessageManager>();

@@ -154,6 +154,7 @@ public class LevelSequenceTests
         Assert.Equal((COMMON, 5), rig.PreInit());
         Assert.Equal(before, rig.SavedBytes(LevelManager.SAVE_FILE));
         DebugConsole.Execute("challenge 0");
+        Assert.Equal(2, rig.Restarts); // the challenge restarts the scene itself, at once
         Assert.Equal((CHALLENGE, 1), rig.PreInit());
     }
 
@@ -194,8 +195,6 @@ public class ProgressionLoadingTests
     public void The_managers_queue_their_initialisation_under_their_class_names()
     {
         using var rig = new CoreRig();
-        EventManager.instance = null;
-        ResourceManager.instance = null;
         var managers = new Platform.Scene.SceneObject("Managers");
         managers.AddComponent<EventManager>();
         var resources = managers.AddComponent<ResourceManager>();

@@ -11,15 +11,6 @@ internal sealed class ManagersRig : IDisposable
     public ManagersRig(ProgressionConfig config, string? dataFolder = null, Action<CoreRig>? beforeStart = null)
     {
         Core = new CoreRig(dataFolder);
-        EventManager.instance = null;
-        MessageManager.instance = null;
-        LevelManager.instance = null;
-        GemManager.instance = null;
-        ScoreManager.instance = null;
-        global::Progression.instance = null;
-        ResourceManager.instance = null;
-        SceneTransitionManager.instance = null;
-        ChallengesManager.instance = null;
         beforeStart?.Invoke(Core);
         var managers = new SceneObject("Managers");
         managers.AddComponent<EventManager>();
@@ -51,7 +42,7 @@ internal sealed class ManagersRig : IDisposable
     public List<(LevelManager.LevelType Type, int Number)> Loaded { get; } = new();
     public List<int> GemCounts { get; } = new();
     /// <summary>Soft restarts asked for; the rig has no scene transitions, which say so in the log.</summary>
-    public int Restarts => Core.LogLines.Entries.Count(e => e.Message.StartsWith("No scene transitions are running"));
+    public int Restarts => Core.LogLines.Entries.Count(e => e.Message == SceneTransitionManager.NoTransitionsMessage);
 
     /// <summary>Starts a challenge, or ends the active one (as the game scene's end does after a finished try) for -1.</summary>
     public int ActiveChallenge

@@ -11,10 +11,6 @@ internal sealed class ProgressionRig : IDisposable
     public ProgressionRig(string? dataFolder = null)
     {
         core = new CoreRig(dataFolder);
-        EventManager.instance = null;
-        MessageManager.instance = null;
-        ChallengesManager.instance = null;
-        OfferManager.instance = null;
         var managers = new SceneObject("Managers");
         Bus = managers.AddComponent<EventManager>();
         Queries = managers.AddComponent<MessageManager>();

@@ -8,7 +8,7 @@ public class ShopBackgroundTests
     [Fact]
     public void The_pattern_slides_right_on_real_time_and_jumps_back_one_tile()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var canvas = UiObjects.CreateCanvas("Canvas", null);
         var pattern = UiObjects.Create("Gems", canvas.SceneObject);
         pattern.AnchoredPosition = new Vector2(-50f, 20f);

@@ -11,7 +11,7 @@ public sealed class PaletteTests : IDisposable
 {
     private static readonly Color Red = new(1, 0, 0), Blue = new(0, 0, 1), Green = new(0, 1, 0);
 
-    private readonly GameTestHost test = new();
+    private readonly CoreRig test = new(temporaryAssets: true);
 
     public PaletteTests()
     {

@@ -8,7 +8,7 @@ public class RewardPayoutTests
     [Fact]
     public void The_first_claim_pays_and_turns_off_every_paying_button_until_the_next_show()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var take = new SceneObject("NoThanks").AddComponent<Button>();
         var claim = new SceneObject("Claim").AddComponent<Button>();
         var payout = new RewardPayout();
@@ -28,7 +28,7 @@ public class RewardPayoutTests
     [Fact]
     public void A_button_joining_after_the_payment_is_off_at_once()
     {
-        using var test = new GameTestHost();
+        using var test = new CoreRig();
         var payout = new RewardPayout();
         Assert.True(payout.TryClaim());
         var late = new SceneObject("Late").AddComponent<Button>();

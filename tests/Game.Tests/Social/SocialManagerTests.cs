@@ -8,7 +8,7 @@ namespace Game.Tests.Social;
 
 public sealed class SocialManagerTests : IDisposable
 {
-    private readonly GameTestHost test = new();
+    private readonly CoreRig test = new(temporaryAssets: true);
     private readonly SocialManager social;
 
     public SocialManagerTests()

@@ -15,7 +15,7 @@ public sealed class StoreLinksTests : IDisposable
         public void ShowMessage(string text) => Messages.Add(text);
     }
 
-    private readonly GameTestHost test = new();
+    private readonly CoreRig test = new();
 
     public StoreLinksTests()
     {

@@ -112,6 +112,6 @@ internal sealed class GameRig : IDisposable
     {
         Engine.Quit();
         Core.Dispose();
-        CoreRig.ClearManagerSlots();
+        Singleton.Singleton.ClearAllInstances();
     }
 }

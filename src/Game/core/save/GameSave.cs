@@ -161,6 +161,15 @@ public sealed class GameSave
     public static bool Exists(string name) =>
         IsCloudSaveAvailable() ? CloudSaveManagerBase.instance!.Exists(name) : File.Exists(GetSaveFilePath(name));
 
+    /// <summary>The file opened for reading; none when it does not exist or cannot be read (a first run for its owner).</summary>
+    public static GameSave? OpenExisting(string name)
+    {
+        if (!Exists(name)) return null;
+        var save = new GameSave(Type.READ, -1);
+        save.Load(name);
+        return save.CanRead() ? save : null;
+    }
+
     /// <summary>While the cloud store is available only its copy is deleted; the local file stays.</summary>
     public static void Delete(string name)
     {

@@ -91,6 +91,18 @@ public sealed class SceneTransitionManager : Component
         StartRoutine(SoftRestart(action));
     }
 
+    /// <summary>
+    /// The soft restart without an action, for the level sequence and the challenges; without running scene
+    /// transitions (a rig of managers alone) the change waits for the next restart, and says so.
+    /// </summary>
+    public static void RestartGameSceneIfRunning()
+    {
+        if (Obj.Exists(instance)) instance!.RestartGameScene(null);
+        else KDebug.LogWarning(NoTransitionsMessage);
+    }
+
+    public const string NoTransitionsMessage = "No scene transitions are running; the level changes at the next restart";
+
     public void CustomTransition(Action? action)
     {
         StopAllRoutines();

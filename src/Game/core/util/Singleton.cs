@@ -18,4 +18,17 @@ public static class Singleton
         if (!Obj.IsGone(instance)) KDebug.LogError(MultipleInstancesMessage + newInstance.GetType().FullName);
         instance = newInstance;
     }
+
+    /// <summary>
+    /// Empties every manager's "instance" slot of the game, as a fresh application has them: for a test or a
+    /// benchmark that starts another application in the same process.
+    /// </summary>
+    public static void ClearAllInstances()
+    {
+        foreach (var type in typeof(Singleton).Assembly.GetTypes())
+        {
+            var slot = type.GetField("instance", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
+            if (slot != null && !slot.IsInitOnly && !type.ContainsGenericParameters) slot.SetValue(null, null);
+        }
+    }
 }

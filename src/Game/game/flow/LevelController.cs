@@ -33,7 +33,7 @@ public sealed class LevelController : Component, IStageFlow
         bus.AddListener<Events.Progression.SkipLevel>(this, OnLevelSkipped);
         bus.AddListener<Events.Game.RopeMoveComplete>(this, OnRopeMovedCompletely);
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
-        if (RopeManager.instance != null) RopeManager.instance.stageFlow = this;
+        TakeOverStageFlow();
     }
 
     bool IStageFlow.IsPlaying => GameManager.instance?.state == GameManager.State.PLAYING;
@@ -72,8 +72,15 @@ public sealed class LevelController : Component, IStageFlow
         EventManager.instance!.Call(new Events.Progression.Fail(RopeManager.instance!.GetProgress(), true));
     }
 
+    /// <summary>The rope rules follow this referee's play state and stage, and report cleared stages to it.</summary>
+    private void TakeOverStageFlow()
+    {
+        if (RopeManager.instance != null) RopeManager.instance.stageFlow = this;
+    }
+
     private void OnInit()
     {
+        TakeOverStageFlow();
         movesCount = 0;
         currentStage = 0;
         // A fail check of the previous attempt must not fail the new one.

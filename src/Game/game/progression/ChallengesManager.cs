@@ -86,7 +86,7 @@ public sealed class ChallengesManager : Component
             Save();
         }
         wasChallengeFinishedBeforeStart = chosen.IsFinishedOnce();
-        ScreenActions.RestartGameScene();
+        SceneTransitionManager.RestartGameSceneIfRunning();
     }
 
     public void SetTryOver() => activeChallenge?.SetTryOver();
@@ -122,19 +122,13 @@ public sealed class ChallengesManager : Component
     public void Load()
     {
         if (challenges == null) return;
-        if (!GameSave.Exists(SAVE_FILE_NAME))
+        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
+        if (save == null || save.GetVersion() == 0)
         {
             FirstTimeInit();
             return;
         }
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE_NAME);
         int version = save.GetVersion();
-        if (!save.CanRead() || version == 0)
-        {
-            FirstTimeInit();
-            return;
-        }
         if (version != SAVE_FILE_VERSION)
         {
             KDebug.LogError("Unknown version " + version + " of \"" + SAVE_FILE_NAME + "\"; starting the challenges afresh");

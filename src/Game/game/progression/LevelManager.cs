@@ -261,11 +261,7 @@ public sealed partial class LevelManager : Component
     private static SceneTransitionManager? Transitions() =>
         Obj.Exists(SceneTransitionManager.instance) ? SceneTransitionManager.instance : null;
 
-    private static void RestartScene()
-    {
-        if (Transitions() is { } transitions) transitions.RestartGameScene(null);
-        else KDebug.LogWarning("No scene transitions are running; the level changes at the next restart");
-    }
+    private static void RestartScene() => SceneTransitionManager.RestartGameSceneIfRunning();
 
     public void Save()
     {

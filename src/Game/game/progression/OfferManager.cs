@@ -131,19 +131,13 @@ public sealed class OfferManager : Component
     /// </summary>
     public void Load()
     {
-        if (!GameSave.Exists(SAVE_FILE_NAME))
+        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
+        if (save == null)
         {
             FirstTimeInit();
             return;
         }
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE_NAME);
         int version = save.GetVersion();
-        if (!save.CanRead())
-        {
-            FirstTimeInit();
-            return;
-        }
         if (version < 0 || version > SAVE_FILE_VERSION)
         {
             KDebug.LogError("Unknown version " + version + " of \"" + SAVE_FILE_NAME + "\"; the offers start afresh");

@@ -1,0 +1,14 @@
+namespace Bench;
+
+/// <summary>
+/// The game's process-wide state emptied between benchmarks, as a fresh application has it: a benchmark
+/// must not find the managers an earlier one left behind on an engine that no longer runs.
+/// </summary>
+public static class FreshProcessState
+{
+    public static void Reset()
+    {
+        Singleton.Singleton.ClearAllInstances();
+        UiManagerBase.main = null;
+    }
+}
