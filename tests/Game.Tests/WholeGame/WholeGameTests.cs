@@ -14,7 +14,10 @@ public sealed class WholeGameTests
 
         rig.TapElement("StartMenu/StartOverlay");
         Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+        int limit = LevelGenerator.instance!.LevelMaxMovesCount();
+        Assert.Equal(limit.ToString(), rig.TextOf("MoveCount/Count"));
         rig.PressPut(1, 3);
+        Assert.Equal((limit - 1).ToString(), rig.TextOf("MoveCount/Count"));
         Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the tutorial was not won");
         Assert.Equal(GameManager.State.WON, rig.Game.state);
 
