@@ -35,7 +35,9 @@ public static class GameSceneBuilder
         game.AddComponent<Tutorial>();
         game.AddComponent<EnvironmentController>();
         var ui = GameUiBuilder.Build();
-        GameScreens.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!);
+        var canvas = ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!;
+        MoveCountWidget.Build(canvas);
+        GameScreens.Build(canvas);
     }
 
     private static void BuildWorld(Engine engine)

@@ -107,9 +107,10 @@ internal sealed class GameRig : IDisposable
         return true;
     }
 
-    /// <summary>The whole application's managers go with the rig, so no later case reads them through a stale slot.</summary>
+    /// <summary>The application quits (its save writer stops) and its managers go with the rig, so no later case reads them through a stale slot.</summary>
     public void Dispose()
     {
+        Engine.Quit();
         Core.Dispose();
         Singleton.Singleton.ClearAllInstances();
     }

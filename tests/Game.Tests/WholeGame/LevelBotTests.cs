@@ -2,7 +2,8 @@ namespace Game.Tests.WholeGame;
 
 /// <summary>
 /// A bot plays the first thirty levels as a player would: the start screen's tap, each stage's recorded solution
-/// by pointer, the camera's move to the next stage, the reward taken on the win screen; the progress is saved.
+/// by pointer, the camera's move to the next stage of a two-stage level, the reward taken on the win screen; the
+/// progress is saved.
 /// </summary>
 public sealed class LevelBotTests
 {
@@ -45,11 +46,11 @@ public sealed class LevelBotTests
     {
         var generator = LevelGenerator.instance!;
         var kind = generator.loadedLevelType;
-        int file = generator.loadedLevelNumber + 1;
-        string name = $"{kind} {file} (level {played + 1} played)";
-        Assert.Equal(1, generator.stageCount);
+        int number = generator.loadedLevelNumber + 1;
+        var files = generator.levelStagesData[generator.loadedLevelNumber].data;
+        string name = $"{kind} {number} (level {played + 1} played)";
+        Assert.Equal(files.Length, generator.stageCount);
         Assert.False(generator.isLevelMirrored, name + " is mirrored");
-        var moves = RecordedSolutions.For(LevelGenerator.GetSerializedLevelAddress(kind, file));
 
         // As a player does: tap the start screen, or tap the level again until it starts (a bonus level's banner holds it back).
         for (int tries = 0; tries < 10 && rig.Game.state != GameManager.State.PLAYING; tries++)
@@ -60,10 +61,16 @@ public sealed class LevelBotTests
         }
         Assert.True(rig.Game.state == GameManager.State.PLAYING, name + " did not start");
         int wins = rig.Wins.Count;
-        foreach (var move in moves)
+        for (int stage = 0; stage < files.Length; stage++)
         {
-            Assert.True(rig.Game.state == GameManager.State.PLAYING, name + " stopped before its last move");
-            rig.PressPut(move.Rope, move.Pin);
+            Assert.Equal(stage, rig.Stage);
+            foreach (var move in RecordedSolutions.For(LevelGenerator.GetSerializedLevelAddress(kind, files[stage])))
+            {
+                Assert.True(rig.Game.state == GameManager.State.PLAYING && rig.Stage == stage, $"{name}: stage {stage} ended before its last move");
+                rig.PressPut(move.Rope, move.Pin);
+            }
+            Assert.True(rig.RunUntil(() => rig.Stage > stage, 600), $"{name}: stage {stage} was not cleared: " + Describe(rig));
+            Assert.True(rig.RunUntil(rig.Settled, 600), $"{name}: the camera never reached the next stage");
         }
         Assert.True(rig.RunUntil(() => rig.Wins.Count > wins, 900), name + " was not won: " + Describe(rig));
         Assert.Empty(rig.Fails);
@@ -73,6 +80,6 @@ public sealed class LevelBotTests
         rig.Seconds(0.6f);
         rig.TapElement(button);
         Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown
-            && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != file), 900), name + ": the next level never came");
+            && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != number), 900), name + ": the next level never came");
     }
 }

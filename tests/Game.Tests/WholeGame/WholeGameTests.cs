@@ -14,7 +14,10 @@ public sealed class WholeGameTests
 
         rig.TapElement("StartMenu/StartOverlay");
         Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+        int limit = LevelGenerator.instance!.LevelMaxMovesCount();
+        Assert.Equal(limit.ToString(), rig.TextOf("MoveCount/Count"));
         rig.PressPut(1, 3);
+        Assert.Equal((limit - 1).ToString(), rig.TextOf("MoveCount/Count"));
         Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the tutorial was not won");
         Assert.Equal(GameManager.State.WON, rig.Game.state);
 
@@ -36,5 +39,24 @@ public sealed class WholeGameTests
         Assert.Equal((gemsBefore + reward).ToString(), rig.TextOf("Inventory/Gems/Text"));
         Assert.Single(rig.Wins);
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_failed_level_shows_the_fail_screen_whose_tap_to_restart_builds_the_same_level_again()
+    {
+        using var rig = new GameRig();
+        rig.TapElement("StartMenu/StartOverlay");
+        rig.Tap(rig.HeadOnScreen(1));
+        DebugConsole.Execute("fail");
+        Assert.Single(rig.Fails);
+        Assert.True(rig.RunUntil(() => rig.Shown("FailMenu/DeclineButton"), 600), "the fail screen never showed");
+        Assert.Equal("Level\nFailed", rig.TextOf("FailMenu/Banner/Texts/Text"));
+        rig.Seconds(1f);
+        rig.TapElement("FailMenu/DeclineButton");
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown
+            && !rig.Shown("FailMenu"), 900), "the fail screen never led on");
+        Assert.Equal(1, rig.Level);
+        Assert.True(rig.Shown("StartMenu/StartOverlay"));
+        Assert.Equal(0, LevelController.instance!.movesCount);
     }
 }
