@@ -147,6 +147,9 @@ public sealed class LevelGenerator : Component
             var authored = levelStagesData[loadedLevelNumber].data;
             return authored.Length == 0 ? null : authored;
         }
+        // Only common levels are generated, from the common files; the sequence has already mapped a bonus or
+        // challenge number onto its packaged files, so one beyond the table plays its own file alone.
+        if (loadedLevelType != LevelManager.LevelType.COMMON) return loadedLevelNumber >= 0 ? new[] { loadedLevelNumber + 1 } : null;
         return GeneratedStageFiles(CommonLevelNumber, Levels?.GetCommonLevelCount() ?? 0);
     }
 
