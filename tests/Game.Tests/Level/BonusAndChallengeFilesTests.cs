@@ -83,4 +83,25 @@ public sealed class BonusAndChallengeFilesTests
         var expected = rig.Generator.LoadStageRecord(file, LevelManager.LevelType.BONUS)!;
         Assert.Equal(expected.RodY, rig.Generator.levelStages[0].rodPosition.Y);
     }
+
+    /// <summary>Rope templates are instantiated at every build and go with their stage: the pool never pre-warms, trims or keeps them.</summary>
+    [Fact]
+    public void Ropes_are_made_anew_at_every_build_and_destroyed_with_their_stage_without_an_error()
+    {
+        using var rig = new PlayRig(author: g => g.levelStagesData = LevelTable.Build());
+        rig.Levels.bonusActivated = true;
+        rig.SoftRestart();
+        Assert.Equal(LevelManager.LevelType.BONUS, rig.Generator.loadedLevelType);
+        var first = rig.Generator.GetRopes(0);
+        Assert.NotEmpty(first);
+        rig.Levels.bonusActivated = false;
+        rig.SoftRestart();
+        rig.Step();
+        Assert.All(first, rope => Assert.False(Platform.Scene.Obj.Exists(rope.SceneObject)));
+        var second = rig.Generator.GetRopes(0);
+        Assert.NotEmpty(second);
+        Assert.DoesNotContain(second, first.Contains);
+        Assert.Equal("", string.Join("\n", rig.Core.Errors));
+        Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Message.Contains("poolable", StringComparison.Ordinal));
+    }
 }
