@@ -191,6 +191,17 @@ internal sealed class PlayRig : IDisposable
         return true;
     }, maxFrames);
 
+    /// <summary>The current stage's ropes, pins and counters, for a failure message.</summary>
+    public string Describe()
+    {
+        var s = RopeManager.instance!.ropeManagers[Stage];
+        var text = new System.Text.StringBuilder();
+        for (int r = 0; r < s.ropes.Length; r++)
+            text.Append($"rope {r}: pin {PinOfRope(r)} removed {s.isRopeRemoved[r]} free {s.IsRopeFree(r)} pinfree {s.IsRopePinFree(r)} head {HeadPosition(r)}; ");
+        text.Append($"remaining {s.remainingRopesCount} counter {s.counter} state {Game.state} particles {Generator.GetSimSolver()!.ParticleCount} key {Generator.key?.ActiveSelf}");
+        return text.ToString();
+    }
+
     private Rope[] StageRopesOrNone() => Stage < Generator.stageCount ? StageRopes : Array.Empty<Rope>();
 
     private static void ClearSlots()

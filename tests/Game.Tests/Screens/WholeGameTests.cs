@@ -165,4 +165,51 @@ public class WholeGameTests
         Assert.False(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2/Lock")));
         Assert.True(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1/CheckMark")));
     }
+
+    [Fact]
+    public void After_a_few_common_wins_the_due_bonus_level_is_built_from_its_own_file_won_and_ends_on_the_bonus_win_screen()
+    {
+        using var rig = new PlayRig(withScreens: true);
+        var solutions = new RecordedSolutions();
+        var sequence = rig.Levels.Config;
+        int common = 0;
+        while (!rig.Levels.bonusActivated)
+        {
+            Assert.True(common < sequence.maxLevelsPerBonus, $"no bonus level after {common} common wins");
+            int wins = rig.Wins.Count;
+            StartByTap(rig);
+            solutions.PlayLevel(rig, "level " + rig.Levels.commonLevelNumber);
+            Assert.True(rig.RunUntil(() => rig.Wins.Count > wins, 600), "level " + rig.Levels.commonLevelNumber + " was not won");
+            common++;
+            Assert.True(rig.RunUntil(() => Visible("WinMenu/ClaimNoThanksButton"), 600), "the win screen offered no way on");
+            rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+            rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+            Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == common + 1 && rig.Game.state == GameManager.State.READY_TO_PLAY
+                && !SceneTransitionManager.instance!.IsOverlayShown, 900), $"level {common + 1} never came");
+        }
+        Assert.InRange(common, sequence.minLevelsPerBonus, sequence.maxLevelsPerBonus);
+        Assert.Equal(LevelManager.LevelType.BONUS, rig.Generator.loadedLevelType);
+        Assert.Equal(1, rig.Generator.stageCount);
+        Assert.Equal("SerializedBonuses/SerializedBonus001.lvl", solutions.Of(rig.Generator.levelStages[0]).File);
+
+        // The bonus banner holds the start until it has gone.
+        Assert.True(rig.RunUntil(() => Visible("BonusLevelGroup"), 300), "the bonus banner never showed");
+        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("BonusLevelGroup")), 600), "the bonus banner never went");
+        int before = rig.Wins.Count;
+        StartByTap(rig);
+        solutions.PlayLevel(rig, "bonus level 1");
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > before, 600), "the bonus level was not won");
+        Assert.True(rig.RunUntil(() => Visible("BonusWinMenu/NoThanksButton"), 900), "the bonus-win screen never offered a way on");
+        Assert.Equal("BONUS\nLEVEL", Find("BonusWinMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
+        Assert.False(global::Ui.IsActive(Find("WinMenu")));
+        Assert.Equal(2, rig.Levels.bonusLevelNumber);
+        Assert.False(rig.Levels.bonusActivated);
+
+        rig.Tap(ScreenPoint("BonusWinMenu/NoThanksButton"));
+        Assert.True(rig.RunUntil(() => rig.Generator.loadedLevelType == LevelManager.LevelType.COMMON && rig.Game.state == GameManager.State.READY_TO_PLAY
+            && !SceneTransitionManager.instance!.IsOverlayShown, 900), "the next common level never came");
+        Assert.Equal(common + 1, rig.Levels.commonLevelNumber);
+        Assert.False(global::Ui.IsActive(Find("BonusWinMenu")));
+        Assert.Empty(rig.Core.Errors);
+    }
 }
