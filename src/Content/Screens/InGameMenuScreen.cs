@@ -5,7 +5,7 @@ using static Content.Screens.ScreenKit;
 
 namespace Content.Screens;
 
-/// <summary>The in-level overlay: skip and restart in the top corners, the joystick drawing below everything.</summary>
+/// <summary>The in-level overlay: skip and restart in the top corners below the level progress bar, the joystick drawing below everything.</summary>
 public static class InGameMenuScreen
 {
     public static InGameMenu Build(RectTransform canvas)
@@ -18,7 +18,7 @@ public static class InGameMenuScreen
         UiObjects.AddImage(UiObjects.Create("Background", joystick).Place(new(0, 0), new(0, 0), new(200, 200)), new Color(1, 1, 1, 0.25f), ShapeSprites.Circle).RaycastTarget = false;
         UiObjects.AddImage(UiObjects.Create("Handle", joystick).Place(new(0, 0), new(0, 0), new(90, 90)), new Color(1, 1, 1, 0.6f), ShapeSprites.Circle).RaycastTarget = false;
 
-        var skip = Node(root, "SkipButton", 1f, 1f, -20, -150, 150, 84);
+        var skip = Node(root, "SkipButton", 1f, 1f, -20, -310, 150, 84);
         Group(skip);
         var skipButton = skip.SceneObject.AddComponent<SkipLevelButton>();
         Panel(skip, Orange, 42);
@@ -26,7 +26,7 @@ public static class InGameMenuScreen
         Text(skip, "Text", "SKIP", 34, Color.White);
         Animated(skip, clickable: true);
 
-        var restart = Node(root, "RestartButton", 0f, 1f, 20, -150, 180, 84);
+        var restart = Node(root, "RestartButton", 0f, 1f, 20, -310, 180, 84);
         Panel(restart, Blue, 42);
         restart.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnResetButtonPressed);
         Text(restart, "Text", "RESTART", 32, Color.White);
