@@ -60,12 +60,15 @@ public sealed partial class Engine
         catch (Exception e) { Log.Exception(e, component); }
     }
 
-    private void ForEachLive(Action<Component> callback)
+    /// <summary>A frame callback for every live component; application callbacks also reach those not started yet.</summary>
+    private void ForEachLive(Action<Component> callback, bool frameCallback = true)
     {
         for (int i = 0; i < live.Count; i++)
         {
             var component = live[i];
             if (component == null || !component.IsLive) continue;
+            // Only what was torn down before its first frame is live without having started; it gets no frame.
+            if (frameCallback && !component.Started) continue;
             Call(component, callback);
         }
     }
@@ -73,7 +76,7 @@ public sealed partial class Engine
     private void Broadcast(Action<Component> callback)
     {
         FlushPendingLive();
-        ForEachLive(callback);
+        ForEachLive(callback, frameCallback: false);
     }
 
     /// <summary>Components that became live join the update lists at the start of the next phase, by execution order.</summary>
@@ -99,11 +102,20 @@ public sealed partial class Engine
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var component = pendingStart[i];
-            if (component.IsDestroyed || !component.IsLive || component.Started) continue;
+            if (component.IsDestroyed || !component.IsLive || component.Started || WaitsForDestruction(component)) continue;
             component.Started = true;
             Call(component, static c => c.Start());
         }
         pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    /// <summary>Whether the component, its object or an object above it was destroyed and goes at the end of the frame.</summary>
+    private static bool WaitsForDestruction(Component component)
+    {
+        if (component.IsDestroyPending) return true;
+        for (var node = component.SceneObject; node != null; node = node.Parent)
+            if (node.IsDestroyPending) return true;
+        return false;
     }
 
     private void CompactLive()

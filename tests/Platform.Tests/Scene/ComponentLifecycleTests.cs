@@ -104,6 +104,32 @@ public class ComponentLifecycleTests
         Assert.Equal(new[] { "O.Update", "O.LateUpdate" }, calls);
     }
 
+    private sealed class BuildAndTearDownInPhysics : Component
+    {
+        public List<string> Calls = new();
+        private bool done;
+
+        protected internal override void FixedUpdate()
+        {
+            if (done) return;
+            done = true;
+            var stage = new SceneObject("Stage");
+            CallbackRecorder.Add(new SceneObject("Rope", stage), Calls);
+            Obj.Destroy(stage);
+        }
+    }
+
+    [Fact]
+    public void A_component_whose_object_waits_for_destruction_is_never_started()
+    {
+        using var test = new TestHost();
+        var builder = new SceneObject("Builder").AddComponent<BuildAndTearDownInPhysics>();
+        // Two physics steps in one frame: the second step must not start what the first one tore down.
+        test.Host.FrameSeconds = 0.05f;
+        test.Host.RunFrames(2);
+        Assert.Equal(new[] { "Rope.Awake", "Rope.OnEnable", "Rope.OnDisable", "Rope.OnDestroy" }, builder.Calls);
+    }
+
     [Fact]
     public void Lower_execution_order_runs_first_whatever_the_creation_order()
     {
