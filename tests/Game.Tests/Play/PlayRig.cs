@@ -132,35 +132,18 @@ internal sealed class PlayRig : IDisposable
 
     public int PinOfRope(int rope) => StagePins.GetConnectedPinIndexByRopeIndex(rope);
 
-    public void Press(Vector2 at)
-    {
-        Device.MoveMouse(at);
-        Device.SetMouseButton(0, true);
-        Step();
-    }
+    public ScriptedMouse Mouse => mouse ??= new ScriptedMouse(Core.Host);
 
-    public void Release()
-    {
-        Device.SetMouseButton(0, false);
-        Step();
-    }
+    private ScriptedMouse? mouse;
 
-    public void Tap(Vector2 at)
-    {
-        Press(at);
-        Release();
-    }
+    public void Press(Vector2 at) => Mouse.Press(at);
+
+    public void Release() => Mouse.Release();
+
+    public void Tap(Vector2 at) => Mouse.Tap(at);
 
     /// <summary>Holds the button and moves the pointer in even steps, a frame each.</summary>
-    public void DragTo(Vector2 to, int frames = 20)
-    {
-        var from = Device.State.MousePosition;
-        for (int i = 1; i <= frames; i++)
-        {
-            Device.MoveMouse(Vector2.Lerp(from, to, i / (float)frames));
-            Step();
-        }
-    }
+    public void DragTo(Vector2 to, int frames = 20) => Mouse.DragTo(to, frames);
 
     /// <summary>Press a head, watch it rise, then press a pin.</summary>
     public void PressPut(int rope, int pin)

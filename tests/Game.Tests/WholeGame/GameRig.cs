@@ -65,24 +65,15 @@ internal sealed class GameRig : IDisposable
 
     public Vector2 PinOnScreen(int pin) => OnScreen(PinManager.instance!.pinManagers[Stage].GetPinByIndex(pin).Transform.Position);
 
-    public void Press(Vector2 at)
-    {
-        Device.MoveMouse(at);
-        Device.SetMouseButton(0, true);
-        Step();
-    }
+    public ScriptedMouse Mouse => mouse ??= new ScriptedMouse(Core.Host);
 
-    public void Release()
-    {
-        Device.SetMouseButton(0, false);
-        Step();
-    }
+    private ScriptedMouse? mouse;
 
-    public void Tap(Vector2 at)
-    {
-        Press(at);
-        Release();
-    }
+    public void Press(Vector2 at) => Mouse.Press(at);
+
+    public void Release() => Mouse.Release();
+
+    public void Tap(Vector2 at) => Mouse.Tap(at);
 
     public void TapElement(string path) => Tap(OnScreen(path));
 
