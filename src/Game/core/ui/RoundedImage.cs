@@ -1,9 +1,8 @@
-using System.Collections;
 using Platform.Scene;
 using Platform.UI;
 
 /// <summary>Rounds the corners of a sliced image by its pixels-per-unit multiplier, in step with its smaller side.</summary>
-public sealed class RoundedImage : Component
+public sealed class RoundedImage : LayoutFollower
 {
     public float roundness = 1f;
 
@@ -15,23 +14,6 @@ public sealed class RoundedImage : Component
         if (IsActiveAndEnabled) UpdateMultiplier();
     }
 
-    public void ForceUpdate()
-    {
-        if (IsActiveAndEnabled) UpdateMultiplier();
-    }
-
-    protected override void Start()
-    {
-        UpdateMultiplier();
-        StartRoutine(UpdateAfterLayout());
-    }
-
-    private IEnumerator UpdateAfterLayout()
-    {
-        yield return null;
-        UpdateMultiplier();
-    }
-
     public static float GetPpuMultiplier(float roundness, float minDimensions, Sprite? sourceSprite)
     {
         float p = sourceSprite?.PixelsPerUnit ?? 100f;
@@ -39,7 +21,7 @@ public sealed class RoundedImage : Component
         return MathF.Max(v, 0.0001f) / p;
     }
 
-    private void UpdateMultiplier()
+    protected override void UpdateMultiplier()
     {
         var image = GetComponent<Image>();
         var rect = GetComponent<RectTransform>();

@@ -1,30 +1,12 @@
-using System.Collections;
 using Platform.Scene;
 using Platform.UI;
 
 /// <summary>An outline image that keeps the corner radius of the rounded image it surrounds, in canvas units.</summary>
-public sealed class RoundedOutline : Component
+public sealed class RoundedOutline : LayoutFollower
 {
     public RoundedImage? target;
 
-    public void ForceUpdate()
-    {
-        if (IsActiveAndEnabled) UpdateMultiplier();
-    }
-
-    protected override void Start()
-    {
-        UpdateMultiplier();
-        StartRoutine(UpdateAfterLayout());
-    }
-
-    private IEnumerator UpdateAfterLayout()
-    {
-        yield return null;
-        UpdateMultiplier();
-    }
-
-    private void UpdateMultiplier()
+    protected override void UpdateMultiplier()
     {
         var image = GetComponent<Image>();
         var own = GetComponent<RectTransform>();

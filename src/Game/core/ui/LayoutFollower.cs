@@ -1,0 +1,28 @@
+using System.Collections;
+using Platform.Scene;
+
+/// <summary>
+/// A UI component that derives a value from its rectangle's size: it refreshes when it starts, once more after the
+/// first layout pass has sized the canvas, and whenever asked.
+/// </summary>
+public abstract class LayoutFollower : Component
+{
+    public void ForceUpdate()
+    {
+        if (IsActiveAndEnabled) UpdateMultiplier();
+    }
+
+    protected abstract void UpdateMultiplier();
+
+    protected override void Start()
+    {
+        UpdateMultiplier();
+        StartRoutine(UpdateAfterLayout());
+    }
+
+    private IEnumerator UpdateAfterLayout()
+    {
+        yield return null;
+        UpdateMultiplier();
+    }
+}
