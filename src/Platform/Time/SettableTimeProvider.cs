@@ -1,0 +1,18 @@
+namespace Platform.Time;
+
+/// <summary>
+/// A calendar clock that stands still until it is moved: tests step it through days and nights, and the
+/// developer console moves the game's clock forward to try timed features.
+/// </summary>
+public sealed class SettableTimeProvider : TimeProvider
+{
+    private DateTimeOffset utcNow;
+
+    public SettableTimeProvider(DateTimeOffset utcNow) => this.utcNow = utcNow.ToUniversalTime();
+
+    public override DateTimeOffset GetUtcNow() => utcNow;
+
+    public void Set(DateTimeOffset value) => utcNow = value.ToUniversalTime();
+
+    public void Advance(TimeSpan by) => utcNow += by;
+}
