@@ -51,6 +51,7 @@ public sealed class RoadMap : Component
     public bool worldOccluded;
 
     private Transform? playerMarker;
+    private int closedAtFrame = -1;
     private Transform? sphere0;
     private Transform? sphere1;
 
@@ -104,6 +105,9 @@ public sealed class RoadMap : Component
 
     public bool IsVisible() => SceneObject.ActiveSelf;
 
+    /// <summary>Whether the map is open or was closed by this frame's press, which must not start the level too.</summary>
+    public bool HoldsStartingTap() => IsVisible() || closedAtFrame == Engine.Time.FrameCount;
+
     private void OnInit()
     {
         bool due = ShouldBeVisible();
@@ -116,7 +120,8 @@ public sealed class RoadMap : Component
         }
         int n = CommonLevel();
         lastShowLevel = n;
-        EventManager.instance?.Call<Events.UI.WorldOccluded>(null);
+        // Once per opening: a second initialisation of the same opening does not cover the world again.
+        if (!worldOccluded) EventManager.instance?.Call<Events.UI.WorldOccluded>(null);
         bool adBar = AdManager.AreAdsEnabled();
         cameraMinZ = adBar ? CAMERA_MIN_Z_ADS : CAMERA_MIN_Z_NO_ADS;
         SceneObject.Find("_Canvas/BottomBar")?.SetActive(adBar);
@@ -278,6 +283,7 @@ public sealed class RoadMap : Component
         AudioManager.Sfx?.Play("click");
         UiManagerBase.main?.Invoke("OnRoadMapHide");
         EventManager.instance?.Call<Events.UI.WorldNoLongerOccluded>(null);
+        closedAtFrame = Engine.Time.FrameCount;
         SceneObject.SetActive(false);
         SetGameUiShown(true);
     }
@@ -304,9 +310,12 @@ public sealed class RoadMap : Component
         showing = due;
         Tweens.Kill(marker);
         marker.BlocksRaycasts = due;
-        var group = marker;
-        Tweens.To(() => group.Alpha, a => group.Alpha = a, due ? 1f : 0f, LOST_MARKER_FADE_DURATION).SetUnscaled().SetTarget(group);
+        Fade(marker, due ? 1f : 0f);
     }
+
+    /// <summary>Apart from the per-frame check, so that only a change of state pays for the tween's callbacks.</summary>
+    private static void Fade(CanvasGroup group, float alpha) =>
+        Tweens.To(() => group.Alpha, a => group.Alpha = a, alpha, LOST_MARKER_FADE_DURATION).SetUnscaled().SetTarget(group);
 
     private static void ResetLostMarker(CanvasGroup? marker, ref bool showing)
     {

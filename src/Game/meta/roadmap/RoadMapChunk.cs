@@ -94,7 +94,8 @@ public sealed class RoadMapChunk : ReusableObject
         var next = manager.GetWorld(LEVEL_COUNT * index + 11).RoadMapColor;
         if (groundMaterial != null) groundMaterial.Color = own;
         if (gradient == null) return;
-        var colors = new Color[gradient.VertexCount];
+        // Each chunk has its own gradient mesh, so its colour array is made once and rewritten.
+        var colors = gradient.Colors ?? new Color[gradient.VertexCount];
         for (int i = 0; i < colors.Length; i++) colors[i] = i < 2 ? own : i < 4 ? next : Color.Clear;
         gradient.SetColors(colors);
     }
@@ -140,7 +141,7 @@ public sealed class RoadMapChunk : ReusableObject
         decoration.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, KRandom.Range(0f, 360f) * MathF.PI / 180f);
         KSceneObject.SetLayer(decoration, RoadMap.LAYER_NAME, true);
         if (!decoration.ActiveSelf) decoration.SetActive(true);
-        Breathe(decoration.Transform);
+        (decoration.GetComponent<DecorationBreath>() ?? decoration.AddComponent<DecorationBreath>()).Play(BREATHE_SCALE_CHANGE);
         decorations.Add(decoration);
     }
 
@@ -158,24 +159,6 @@ public sealed class RoadMapChunk : ReusableObject
         for (int i = 0; i < decorations.Count; i++)
             if (Vector3.Distance(p, decorations[i].Transform.Position) <= 2f * r) return true;
         return false;
-    }
-
-    /// <summary>A slow squash and stretch, each decoration at its own pace.</summary>
-    private static void Breathe(Transform target)
-    {
-        float s = target.LocalScale.X;
-        float half = BREATHE_SCALE_CHANGE / 2f;
-        float duration = KRandom.Range(1f, 3f);
-        var start = target.LocalScale;
-        target.LocalScale = new Vector3(start.X * (1f - half), start.Y * (1f + half), start.Z * (1f - half));
-        Tweens.Sequence()
-            .Insert(0f, Tweens.To(() => target.LocalScale.X, v => target.LocalScale = target.LocalScale with { X = v }, s * (1f + half), duration)
-                .SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine))
-            .Insert(0f, Tweens.To(() => target.LocalScale.Z, v => target.LocalScale = target.LocalScale with { Z = v }, s * (1f + half), duration)
-                .SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine))
-            .Insert(0f, Tweens.To(() => target.LocalScale.Y, v => target.LocalScale = target.LocalScale with { Y = v }, s * (1f - half), duration)
-                .SetLoops(2, LoopType.Yoyo).SetEase(Ease.InOutSine))
-            .SetLoops(-1).SetUnscaled().SetTarget(target);
     }
 
     /// <summary>Palette change: new ground colours, and new decorations when the chunk now lies in another world.</summary>

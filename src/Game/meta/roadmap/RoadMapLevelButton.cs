@@ -15,10 +15,27 @@ public sealed class RoadMapLevelButton : Component
     public float initialCircleScale = -1f;
 
     private Material? circleMaterial;
+    private Func<float>? getRingScale, getRingAlpha;
+    private Action<float>? setRingScale, setRingAlpha;
     private Color circleColor;
 
-    protected override void Awake()
+    private SceneObject? locked, unlocked, current, finished, unfinished, here;
+    private WorldText? unlockedText, currentText;
+
+    private bool collected;
+
+    /// <summary>Its parts, found at the first initialisation (the template adds them after this component).</summary>
+    private void Collect()
     {
+        collected = true;
+        locked = SceneObject.Find("Top/Locked");
+        unlocked = SceneObject.Find("Top/Unlocked");
+        current = SceneObject.Find("Top/Current");
+        finished = SceneObject.Find("Bottom/Finished");
+        unfinished = SceneObject.Find("Bottom/Unfinished");
+        here = SceneObject.Find("Bottom/Current");
+        unlockedText = SceneObject.Find("Top/Unlocked/Text")?.GetComponent<WorldText>();
+        currentText = SceneObject.Find("Top/Current/Text")?.GetComponent<WorldText>();
         circle = SceneObject.Find("Circle")?.Transform;
         if (circle?.SceneObject.GetComponent<MeshRenderer>() is { SharedMaterial: { } shared } renderer)
         {
@@ -31,19 +48,19 @@ public sealed class RoadMapLevelButton : Component
 
     public void Init(int number, int level)
     {
+        if (!collected) Collect();
         this.number = number;
-        var textObject = SceneObject.Find(number == level ? "Top/Current/Text" : "Top/Unlocked/Text");
-        text = textObject?.GetComponent<WorldText>();
+        text = number == level ? currentText : unlockedText;
         if (text != null && number <= level) text.Text = NumberText(number);
         // Chunks are made in the start-up scene, before the map's camera exists.
         if (text != null) text.ViewCamera = RoadMap.instance?.cam;
-        SetActive("Top/Locked", number > level);
-        SetActive("Top/Unlocked", number < level);
-        SetActive("Top/Current", number == level);
-        SetActive("Bottom/Finished", number < level);
-        SetActive("Bottom/Unfinished", number > level);
-        SetActive("Bottom/Current", number == level);
-        SetActive("Circle", number == level);
+        locked?.SetActive(number > level);
+        unlocked?.SetActive(number < level);
+        current?.SetActive(number == level);
+        finished?.SetActive(number < level);
+        unfinished?.SetActive(number > level);
+        here?.SetActive(number == level);
+        circle?.SceneObject.SetActive(number == level);
         if (circle == null) return;
         Tweens.Kill(circle);
         if (circleMaterial != null) Tweens.Kill(circleMaterial);
@@ -55,15 +72,17 @@ public sealed class RoadMapLevelButton : Component
     {
         float start = initialCircleScale;
         ring.LocalScale = new(start, ring.LocalScale.Y, start);
-        Tweens.To(() => ring.LocalScale.X, s => ring.LocalScale = new(s, ring.LocalScale.Y, s), start * PULSE_SCALE, PULSE_DURATION)
+        getRingScale ??= () => circle!.LocalScale.X;
+        setRingScale ??= s => circle!.LocalScale = new(s, circle!.LocalScale.Y, s);
+        Tweens.To(getRingScale, setRingScale, start * PULSE_SCALE, PULSE_DURATION)
             .SetEase(Ease.OutQuad).SetLoops(-1).SetUnscaled().SetTarget(ring);
         if (circleMaterial is not { } material) return;
         material.Color = circleColor;
-        Tweens.To(() => material.Color.A, a => material.Color = material.Color with { A = a }, 0f, PULSE_DURATION)
+        getRingAlpha ??= () => circleMaterial!.Color.A;
+        setRingAlpha ??= a => circleMaterial!.Color = circleMaterial!.Color with { A = a };
+        Tweens.To(getRingAlpha, setRingAlpha, 0f, PULSE_DURATION)
             .SetEase(Ease.InQuad).SetLoops(-1).SetUnscaled().SetTarget(material);
     }
-
-    private void SetActive(string path, bool active) => SceneObject.Find(path)?.SetActive(active);
 
     /// <summary>Level numbers of a long run repeat on every chunk, so their texts are made once.</summary>
     private static string NumberText(int number) => number < CachedNumbers.Length ? CachedNumbers[number] : number.ToString();
