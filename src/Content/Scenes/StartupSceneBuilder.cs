@@ -21,6 +21,7 @@ public static class StartupSceneBuilder
         camera.ClearColor = BackgroundColor;
         LoadingScreenBuilder.Build();
         var managers = CoreManagersBuilder.Build(engine);
+        LiveServicesBuilder.Build(engine);
         // Meshes are shared by the rope skins and the level pool's templates.
         var meshes = new LevelMeshes();
         ProgressionManagersBuilder.Build(managers, meshes);
