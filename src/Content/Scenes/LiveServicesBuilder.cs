@@ -42,7 +42,7 @@ public static class LiveServicesBuilder
         services.AddComponent<SessionManager>();
 
         services.AddComponent<RemoteConfigManager>().client = new HttpRemoteConfigClient(RemoteConfigSettings.FromEnvironment(), engine.Paths.PersistentDataPath);
-        services.AddComponent<RemoteConfigSyncManager>().configurationAssets.Add(App.currentConfig);
+        services.AddComponent<RemoteConfigSyncManager>();
 
         // Nothing in the game assigns the tests yet (Initialize is not called); they are validated and wait.
         services.AddComponent<AbTest>().analyticsClient = client;

@@ -19,7 +19,7 @@ public sealed partial class Analytics : Component
     protected override void Start()
     {
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(Analytics), uint.MaxValue);
-        else KDebug.LogErrorFor(this, "Analytics found no loading queue; its providers are not initialised");
+        else KDebug.LogWarning("Analytics found no loading queue; its providers wait for Init", this);
         if (EventManager.instance is not { } bus) return;
         bus.AddListener<Events.Progression.Start>(this, OnStart);
         bus.AddListener<Events.Progression.Fail>(this, OnFail);

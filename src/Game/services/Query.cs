@@ -66,10 +66,17 @@ public sealed partial class Query : Component
         return text.ToString();
     }
 
-    private List<string> SentStates(string queryName)
+    /// <summary>The states recorded for the query; a query is recorded with its first state.</summary>
+    private List<string>? FindSentStates(string queryName)
     {
         foreach (var pair in sentEvents)
             if (pair.Key == queryName) return pair.Value;
+        return null;
+    }
+
+    private List<string> SentStates(string queryName)
+    {
+        if (FindSentStates(queryName) is { } found) return found;
         var states = new List<string>();
         sentEvents.Add(new KeyValuePair<string, List<string>>(queryName, states));
         return states;
@@ -121,7 +128,7 @@ public sealed partial class Query : Component
     /// <summary>Walks the states in order while their conditions hold; true when the last state has been sent.</summary>
     private bool Walk(QueryData query)
     {
-        var sent = SentStates(query.name);
+        var sent = FindSentStates(query.name);
         for (int s = 0; s < query.states.Count; s++)
         {
             var state = query.states[s];
@@ -133,9 +140,9 @@ public sealed partial class Query : Component
                 return false;
             }
             if (!holds) return false;
-            if (sent.Contains(state.name)) continue;
+            if (sent != null && sent.Contains(state.name)) continue;
             Analytics.SendQueryEvent(ProcessEventName(query.name), ProcessEventName(state.name));
-            sent.Add(state.name);
+            (sent ??= SentStates(query.name)).Add(state.name);
             shouldSave = true;
             if (s == query.states.Count - 1) return true;
         }

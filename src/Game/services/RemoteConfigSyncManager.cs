@@ -5,7 +5,7 @@ using Platform.Scene;
 /// <summary>
 /// Writes remote values into the public fields marked with <see cref="RemoteAttribute"/>, on every component
 /// of the loaded scenes (inactive ones too) and on the configuration objects handed over when the scene is
-/// built: whenever new values were announced, and whenever the R key goes down.
+/// built and on the application's configuration: whenever new values were announced, and whenever the R key goes down.
 /// </summary>
 public sealed class RemoteConfigSyncManager : Component
 {
@@ -26,6 +26,7 @@ public sealed class RemoteConfigSyncManager : Component
         Collect(Engine.ActiveScene, components);
         foreach (var component in components) Apply(component, component.Name);
         foreach (var asset in configurationAssets) Apply(asset, asset.GetType().Name);
+        Apply(App.currentConfig, nameof(AppConfig));
     }
 
     private static void Collect(Scene scene, List<Component> into)
