@@ -3,19 +3,20 @@ namespace Desktop;
 /// <summary>
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
 /// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
-/// "--run LINE" (runs a console command line once loading is done; may be repeated).
+/// "--run LINE" (runs a console command line once loading is done; may be repeated), "--remote-config URL" (where remote
+/// configuration is fetched from).
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, string? RemoteConfig = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]...";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--remote-config URL]";
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         bool headless = false, dev = false, console = false;
         int? frames = null;
-        string? data = null, screenshot = null, scene = null;
+        string? data = null, screenshot = null, scene = null, remoteConfig = null;
         int width = 576, height = 1024;
         var run = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -48,6 +49,10 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     if (string.IsNullOrWhiteSpace(line)) { error = "--run needs a console command line"; return null; }
                     run.Add(line);
                     break;
+                case "--remote-config":
+                    remoteConfig = Next();
+                    if (string.IsNullOrWhiteSpace(remoteConfig)) { error = "--remote-config needs an address"; return null; }
+                    break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
@@ -59,6 +64,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, remoteConfig);
     }
 }
