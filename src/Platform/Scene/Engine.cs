@@ -27,6 +27,7 @@ public sealed partial class Engine
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<IPhysicsStepper> physics = new();
     private readonly List<IFrameSystem> frameSystems = new();
+    private readonly List<IInputFilter> inputFilters = new();
     private readonly List<IDrawable> drawables = new();
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     private readonly List<SceneLoadOperation> loads = new();
@@ -90,6 +91,9 @@ public sealed partial class Engine
 
     public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
 
+    /// <summary>Something that sees each frame's input before the game and may withhold it.</summary>
+    public void AddInputFilter(IInputFilter filter) => inputFilters.Add(filter);
+
     public void AddDrawable(IDrawable drawable)
     {
         drawables.Add(drawable);
@@ -122,6 +126,7 @@ public sealed partial class Engine
         Time.BeginFrame(delta, (float)(now - startSeconds));
 
         Input.Capture(Display.Input);
+        for (int i = 0; i < inputFilters.Count; i++) inputFilters[i].Filter(Input);
         AdvanceLoads();
         RunPhysics();
 

@@ -1,5 +1,5 @@
 using Events.Progression;
-using Platform.Vendors.Ads;
+using Game.Tests.Services;
 using static Game.Tests.Screens.ScreenRig;
 
 namespace Game.Tests.Screens;
@@ -67,12 +67,12 @@ public class FailMenuTests
     {
         using var rig = new ScreenRig();
         rig.Ads.Ready = true;
-        rig.Ads.Outcome = RewardedAdOutcome.NoAnswer;
+        rig.Ads.Outcome = ScriptedAdOutcome.NoAnswer;
         int revives = 0;
         rig.Bus.AddListener<Revive>(rig, () => revives++);
         ShowFail(rig, 30);
         Click(rig.Fail, "SecondChance/AdButton");
-        rig.RunSeconds(RewardedAdRequest.START_TIMEOUT + 0.2f);
+        rig.RunSeconds(RewardedAdRequest.PLAY_TIMEOUT + 0.2f);
         Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
         Assert.Equal(0, revives);
         Assert.Equal(0, rig.Fail.ReviveUseCount);
@@ -124,12 +124,12 @@ public class SkipLevelTests
     {
         using var rig = new ScreenRig();
         rig.Ads.Ready = true;
-        rig.Ads.Outcome = RewardedAdOutcome.NoAnswer;
+        rig.Ads.Outcome = ScriptedAdOutcome.NoAnswer;
         int skips = 0;
         rig.Bus.AddListener<SkipLevel>(rig, () => skips++);
         PressSkip(rig);
         Assert.Equal(Kovari.Framework.CommonUI.SkipLevelButton.AD_TIME_SCALE, rig.Engine.Time.TimeScale);
-        rig.RunSeconds(RewardedAdRequest.START_TIMEOUT - 0.5f);
+        rig.RunSeconds(RewardedAdRequest.PLAY_TIMEOUT - 0.5f);
         Assert.Equal(Kovari.Framework.CommonUI.SkipLevelButton.AD_TIME_SCALE, rig.Engine.Time.TimeScale);
         rig.RunSeconds(1f);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);
@@ -138,9 +138,9 @@ public class SkipLevelTests
     }
 
     [Theory]
-    [InlineData(RewardedAdOutcome.Failed)]
-    [InlineData(RewardedAdOutcome.ClosedEarly)]
-    public void A_failed_skip_ad_gives_the_time_scale_back_and_the_level_goes_on(RewardedAdOutcome outcome)
+    [InlineData(ScriptedAdOutcome.Failed)]
+    [InlineData(ScriptedAdOutcome.ClosedEarly)]
+    public void A_failed_skip_ad_gives_the_time_scale_back_and_the_level_goes_on(ScriptedAdOutcome outcome)
     {
         using var rig = new ScreenRig();
         rig.Ads.Ready = true;

@@ -17,10 +17,12 @@ internal sealed class GameRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    public GameRig(string? dataFolder = null)
+    /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
+    public GameRig(string? dataFolder = null, Platform.Vendors.Ads.AdNetworkSettings? ads = null)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
+        Engine.Device.Ads.Settings = ads ?? new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 3000), "the game scene never became ready to play");

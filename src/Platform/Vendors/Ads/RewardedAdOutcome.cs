@@ -1,17 +1,14 @@
 namespace Platform.Vendors.Ads;
 
-/// <summary>How the stand-in's next rewarded ad ends.</summary>
+/// <summary>How the desktop network's rewarded ads end when the player does not close them first.</summary>
 public enum RewardedAdOutcome
 {
-    /// <summary>Watched to the end: the reward is due.</summary>
-    Completed,
+    /// <summary>The ad plays to its end and earns its reward.</summary>
+    Reward,
 
-    /// <summary>The ad could not be shown.</summary>
-    Failed,
+    /// <summary>The ad closes itself halfway through, without a reward, as a player who gives up.</summary>
+    CloseEarly,
 
-    /// <summary>The player closed it early.</summary>
-    ClosedEarly,
-
-    /// <summary>The service never answers.</summary>
-    NoAnswer,
+    /// <summary>The ad cannot be shown at all.</summary>
+    FailToShow,
 }

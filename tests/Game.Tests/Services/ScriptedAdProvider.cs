@@ -1,0 +1,84 @@
+namespace Game.Tests.Services;
+
+/// <summary>How the scripted network's next rewarded ad ends.</summary>
+public enum ScriptedAdOutcome
+{
+    Completed,
+    Failed,
+    ClosedEarly,
+    /// <summary>The ad is shown and the network never reports.</summary>
+    NoAnswer,
+    /// <summary>The adapter's show throws.</summary>
+    Throws,
+}
+
+/// <summary>
+/// An ad network adapter the test drives: loads wait until <see cref="Ready"/> (then fill at once), rewarded
+/// shows answer at once as <see cref="Outcome"/> says, and every placement shown is recorded.
+/// </summary>
+internal sealed class ScriptedAdProvider : AdProviderInterfaceBase
+{
+    private readonly List<Action> heldLoads = new();
+    private bool ready;
+
+    /// <summary>Whether loads fill; a load asked while not ready answers when it becomes ready.</summary>
+    public bool Ready
+    {
+        get => ready;
+        set
+        {
+            ready = value;
+            if (!ready) return;
+            var held = heldLoads.ToArray();
+            heldLoads.Clear();
+            foreach (var load in held) load();
+        }
+    }
+
+    public ScriptedAdOutcome Outcome { get; set; } = ScriptedAdOutcome.Completed;
+
+    /// <summary>Placements of the rewarded ads shown, oldest first.</summary>
+    public List<string> Requests { get; } = new();
+
+    public int InterstitialsShown { get; private set; }
+
+    public List<string> BannerCalls { get; } = new();
+
+    /// <summary>The callbacks of the last rewarded show, for a test that reports late by hand.</summary>
+    public (Action<string> reward, Action<string> failure, Action<string> incomplete)? LastShow { get; private set; }
+
+    public override void LoadRewardedAd(string zone, Action<string, object> success, Action<string, AdManager.AdError> failure) =>
+        Load(() => success(zone, "ad of " + zone));
+
+    public override void LoadInterstitialAd(string zone, Action<string, object> success, Action<string, AdManager.AdError> failure) =>
+        Load(() => success(zone, "ad of " + zone));
+
+    public override void ShowRewardedAd(string zone, string internalZoneName, Action<string> reward, Action<string> failure, Action<string> incomplete, object? data)
+    {
+        Requests.Add(zone);
+        LastShow = (reward, failure, incomplete);
+        switch (Outcome)
+        {
+            case ScriptedAdOutcome.Completed: reward(zone); break;
+            case ScriptedAdOutcome.Failed: failure(zone); break;
+            case ScriptedAdOutcome.ClosedEarly: incomplete(zone); break;
+            case ScriptedAdOutcome.Throws: throw new InvalidOperationException("the network's show broke");
+        }
+    }
+
+    public override void ShowInterstitialAd(string zone, object? data) => InterstitialsShown++;
+
+    public override void ShowBannerAd(string zone, Action<string> success, Action<string, AdManager.AdError> failure)
+    {
+        BannerCalls.Add("show");
+        Load(() => success(zone));
+    }
+
+    public override void HideBannerAd(string zone) => BannerCalls.Add("hide");
+
+    private void Load(Action answer)
+    {
+        if (ready) answer();
+        else heldLoads.Add(answer);
+    }
+}
