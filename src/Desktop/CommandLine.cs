@@ -3,20 +3,28 @@ namespace Desktop;
 /// <summary>
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
 /// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
-/// "--run LINE" (runs a console command line once loading is done; may be repeated), "--remote-config URL" (where remote
-/// configuration is fetched from).
+/// "--run LINE" (runs a console command line once loading is done; may be repeated), and the service settings of
+/// <see cref="SettingOptions"/>, each the same as its environment variable.
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, string? RemoteConfig = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, IReadOnlyDictionary<string, string>? Settings = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--remote-config URL]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--remote-config URL] [--promo-url URL]";
+
+    /// <summary>Options that set a service's setting: the environment variable each one stands for.</summary>
+    public static readonly IReadOnlyDictionary<string, string> SettingOptions = new Dictionary<string, string>
+    {
+        ["--remote-config"] = Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable,
+        ["--promo-url"] = Content.Config.CrossPromotionConfigs.UrlVariable,
+    };
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         bool headless = false, dev = false, console = false;
         int? frames = null;
-        string? data = null, screenshot = null, scene = null, remoteConfig = null;
+        string? data = null, screenshot = null, scene = null;
+        var settings = new Dictionary<string, string>();
         int width = 576, height = 1024;
         var run = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -49,9 +57,10 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     if (string.IsNullOrWhiteSpace(line)) { error = "--run needs a console command line"; return null; }
                     run.Add(line);
                     break;
-                case "--remote-config":
-                    remoteConfig = Next();
-                    if (string.IsNullOrWhiteSpace(remoteConfig)) { error = "--remote-config needs an address"; return null; }
+                case var setting when SettingOptions.ContainsKey(setting):
+                    var value = Next();
+                    if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs a value"; return null; }
+                    settings[SettingOptions[setting]] = value;
                     break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
@@ -64,6 +73,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, remoteConfig);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, settings);
     }
 }

@@ -21,8 +21,8 @@ Log.AddSink(new TextLogSink(Console.Error));
 // "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
 if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
-// "--remote-config URL" names the address as the environment variable does.
-if (options.RemoteConfig != null) Environment.SetEnvironmentVariable(Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, options.RemoteConfig);
+// A service setting given on the command line stands for its environment variable.
+foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
 Directory.CreateDirectory(paths.PersistentDataPath);
 

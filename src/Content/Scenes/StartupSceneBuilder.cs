@@ -35,6 +35,7 @@ public static class StartupSceneBuilder
         DebugToolsBuilder.Build(engine);
         var rendering = RenderingManagersBuilder.Build(engine);
         BuildRoadMapManager(engine, rendering);
+        BuildCrossPromotion(engine);
         SocialBuilder.Build(engine);
     }
 
@@ -50,6 +51,14 @@ public static class StartupSceneBuilder
         var skyMaterials = palette == null ? Array.Empty<Material>() : new[] { palette.cameraBackgroundMaterial!, palette.fogMaterial! };
         manager.config = RoadMapWorlds.Build(new DecorationModels(), skyMaterials);
         manager.config.roadMapChunkTemplate = RoadMapChunkTemplate.Create();
+        engine.MarkPersistent(holder);
+    }
+
+    /// <summary>The promotions of our other games: their list, downloads and show rules live as long as the application.</summary>
+    private static void BuildCrossPromotion(Engine engine)
+    {
+        var holder = new SceneObject(nameof(OrvaneAdManager));
+        holder.AddComponent<OrvaneAdManager>().config = Config.CrossPromotionConfigs.Build();
         engine.MarkPersistent(holder);
     }
 
