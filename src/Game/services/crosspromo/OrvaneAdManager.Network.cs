@@ -9,11 +9,14 @@ public sealed partial class OrvaneAdManager
     /// <summary>How much of a failed answer's body goes into an error report.</summary>
     public const int ReportedBodyLength = 200;
 
-    /// <summary>A failed video is asked for again only after this long, so a broken file is not fetched every frame.</summary>
-    public const float FAILED_DOWNLOAD_BACKOFF = 60f;
+    /// <summary>The pause after a refused or broken video, which is then skipped for the rest of the run.</summary>
+    public const float FAILED_DOWNLOAD_BACKOFF = 1f;
 
-    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(15);
+    private readonly HashSet<string> failedThisRun = new(StringComparer.Ordinal);
+
     public const long MaxContentBytes = 1 << 20;
+
+    private TimeSpan RequestTimeout => TimeSpan.FromSeconds(config.requestTimeoutSeconds);
 
     /// <summary>The content list, once a run: retried every few seconds while no answer comes; a 304 keeps the saved list.</summary>
     private IEnumerator RefreshData()
@@ -34,7 +37,7 @@ public sealed partial class OrvaneAdManager
             }
             if (request.StatusCode == 200 && request.Error.Length == 0)
             {
-                ApplyContent(request.Text);
+                if (!ApplyContent(request.Text)) yield break;
                 if (request.GetResponseHeader("ETag") is { } tag) eTag = tag;
                 hasReceivedConfigFromServer = true;
                 Save();
@@ -48,14 +51,15 @@ public sealed partial class OrvaneAdManager
 
     /// <summary>
     /// The list from the server. Every key is optional; a body that is not such an object changes nothing. Ads whose
-    /// id cannot be a file name are dropped, and so is a download address that is not trusted.
+    /// id cannot be a file name are dropped, and so is a download address that is not trusted. False when the body
+    /// was not readable.
     /// </summary>
-    public void ApplyContent(string body)
+    public bool ApplyContent(string body)
     {
         if (OrvaneContent.Parse(body, config.maxAds) is not { } content)
         {
             KDebug.LogError("The promotions list is not readable; the saved one stays", this);
-            return;
+            return false;
         }
         if (content.StorePath != null) storePath = content.StorePath;
         if (content.DownloadPath != null)
@@ -63,7 +67,7 @@ public sealed partial class OrvaneAdManager
             if (IsTrustedDownloadPath(content.DownloadPath)) downloadPath = content.DownloadPath;
             else KDebug.LogWarning($"The promotions' download address \"{content.DownloadPath}\" is not trusted and is ignored", this);
         }
-        if (content.Ads == null) return;
+        if (content.Ads == null) return true;
         var ads = new List<OrvaneAdData>();
         foreach (var entry in content.Ads)
         {
@@ -81,6 +85,7 @@ public sealed partial class OrvaneAdManager
             ads.Add(entry);
         }
         orvaneAdDataList = ads.ToArray();
+        return true;
     }
 
     /// <summary>An https address of an allowed host, or the content endpoint's own address (a tester's server).</summary>
@@ -117,6 +122,7 @@ public sealed partial class OrvaneAdManager
                 else
                 {
                     if (request.StatusCode != 200 || request.Error.Length > 0) ReportFailure("DownloadAds", request);
+                    failedThisRun.Add(next.adId);
                     downloadHandlerRemainingTimeForLoop = FAILED_DOWNLOAD_BACKOFF;
                 }
             }

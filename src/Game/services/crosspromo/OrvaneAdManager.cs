@@ -112,11 +112,7 @@ public sealed partial class OrvaneAdManager : Component
         }
         ad!.SceneObject.SetActive(false);
         if (!App.IsCrossPromotionEnabled() || App.IsRecordMode()) yield break;
-        if (App.GetTargetStore() == App.Store.GOOGLE_PLAY && App.AreBannerAdsEnabled())
-        {
-            int every = App.GetCrossPromotionLevelIncrement();
-            if (every == 0 || initCount % every != 0) yield break;
-        }
+        if (!RulesRunAt(App.GetTargetStore(), App.AreBannerAdsEnabled(), App.GetCrossPromotionLevelIncrement(), initCount)) yield break;
         timePassedFromInit = 0f;
         var next = GetNextAdForShow();
         while (next == null)
@@ -129,6 +125,13 @@ public sealed partial class OrvaneAdManager : Component
         while (!AdManager.IsLessAggressiveAdsDelayOver()) yield return null;
         showGameAdRoutine = StartRoutine(ShowGameAd(next));
     }
+
+    /// <summary>
+    /// Whether this initialisation may show a promotion: on the main store with banner ads, only every N-th (the
+    /// banner has the slot at the others; N = 0 never); on every other store at each one.
+    /// </summary>
+    public static bool RulesRunAt(App.Store store, bool bannerAds, int every, int initCount) =>
+        store != App.Store.GOOGLE_PLAY || !bannerAds || (every != 0 && initCount % every == 0);
 
     private IEnumerator ShowGameAd(OrvaneAdData shown)
     {
@@ -162,8 +165,9 @@ public sealed partial class OrvaneAdManager : Component
     public bool IsAdAvailableToShow(OrvaneAdData candidate) =>
         IsAdAvailable(candidate) && candidate.adFileExisted;
 
+    /// <summary>Also not a video that was refused or broken earlier in this run.</summary>
     public bool IsAdAvailableToDownload(OrvaneAdData candidate) =>
-        IsAdAvailable(candidate) && !candidate.adFileExisted;
+        IsAdAvailable(candidate) && !candidate.adFileExisted && !failedThisRun.Contains(candidate.adId);
 
     private static bool IsAdAvailable(OrvaneAdData candidate) =>
         !candidate.clicked && candidate.showCount != MAX_AD_SHOW_COUNT && !candidate.installed && candidate.gameId != GetGameId();

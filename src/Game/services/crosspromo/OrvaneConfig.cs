@@ -22,6 +22,9 @@ public sealed class OrvaneConfig
     /// <summary>A promotion video is a few seconds long; anything larger is refused.</summary>
     public long maxVideoBytes = 20L << 20;
 
+    /// <summary>How long a request may take before it counts as no answer.</summary>
+    public float requestTimeoutSeconds = 15f;
+
     /// <summary>A content list holds a handful of games; a longer one is cut to this.</summary>
     public int maxAds = 50;
 
