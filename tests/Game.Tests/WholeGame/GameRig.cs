@@ -77,6 +77,14 @@ internal sealed class GameRig : IDisposable
 
     public void TapElement(string path) => Tap(OnScreen(path));
 
+    /// <summary>After the reward is taken the ranking plays; then the player taps NEXT once it has popped in.</summary>
+    public void TapNextAfterRanking()
+    {
+        Assert.True(RunUntil(() => Shown("WinMenu/NextButton"), 900), "the win screen never offered NEXT after the ranking");
+        Seconds(0.7f);
+        TapElement("WinMenu/NextButton");
+    }
+
     /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>
     public void PressPut(int rope, int pin)
     {
