@@ -25,13 +25,14 @@ public static class LeaderboardsPanel
 
     public static global::Leaderboards Build(RectTransform parent)
     {
-        var root = Node(parent, "Leaderboards", 0.5f, 0.5f, 0, -10, 560, 470);
+        // Below the middle of the screen, clear of the banner and of the level's move counter.
+        var root = Node(parent, "Leaderboards", 0.5f, 0.5f, 0, -175, 560, 460);
         Group(root);
         var leaderboards = root.AddComponent<global::Leaderboards>();
 
         var panel = Fill(root, "Panel");
         Panel(panel, PanelColor, 30);
-        var title = Text(panel, "Title", "Ranking - Total Points", 32, Ink, 0, 200, 500, 50);
+        var title = Text(panel, "Title", "Ranking - Total Points", 32, Ink, 0, 196, 500, 50);
         title.BestFit = true;
         title.Wrap = false;
 
@@ -50,36 +51,44 @@ public static class LeaderboardsPanel
         var player = Row(panel, "Player", PlayerRow, Color.White);
         player.AnchoredPosition = new System.Numerics.Vector2(0, ListY);
         var element = player.AddComponent<LeaderboardsElementPlayer>();
+        var marker = player.SceneObject.Find("Player/Flag")!.GetComponent<Image>()!;
+        marker.Sprite = ShapeSprites.Circle;
+        marker.Color = Gold;
+        marker.PreserveAspect = true;
         NameField(Who(player), element);
         Node(player, "Top", 0.5f, 1f, 0, 0, RowWidth, 2);
 
-        var added = Node(root, "AddedScoreGroup", 0.5f, 0.5f, 322, ListY - 10, 110, 50);
+        // The points of this level, under the list.
+        var added = Node(root, "AddedScoreGroup", 0.5f, 0.5f, 0, -202, 160, 44);
         Group(added).Alpha = 0f;
-        Text(added, "Score", "+0", 34, Gold, -14, 0, 80, 50).Alignment = TextAnchor.MiddleRight;
-        UiObjects.AddImage(Node(added, "Icon", 0.5f, 0.5f, 40, 0, 26, 26), Gold, ShapeSprites.Circle).RaycastTarget = false;
+        Text(added, "Score", "+0", 34, Gold, -14, 0, 110, 44).Alignment = TextAnchor.MiddleRight;
+        UiObjects.AddImage(Node(added, "Icon", 0.5f, 0.5f, 58, 0, 26, 26), Gold, ShapeSprites.Circle).RaycastTarget = false;
         return leaderboards;
     }
 
-    /// <summary>A row with "Rank/Text", "Player/Flag" and "Score/Group/Text" with its "Icon/Graphic".</summary>
+    /// <summary>A row with "Rank/Text", "Player/Flag" and "Score/Group/Text" with its "Icon/Graphic" (left-anchored parts are placed by their left edge).</summary>
     private static RectTransform Row(RectTransform parent, string name, Color background, Color ink)
     {
         var row = Node(parent, name, 0.5f, 0.5f, 0, 0, RowWidth, RowHeight);
         Group(row);
         Panel(row, background, 14).RaycastTarget = false;
 
-        var rank = Text(Node(row, "Rank", 0f, 0.5f, 66, 0, 116, RowHeight), "Text", "#0", 22, ink);
+        var rank = Text(Node(row, "Rank", 0f, 0.5f, 14, 0, 118, RowHeight), "Text", "#0", 22, ink);
         rank.Alignment = TextAnchor.MiddleLeft;
         rank.BestFit = true;
+        rank.MinFontSize = 14;
         rank.Wrap = false;
 
-        var who = Node(row, "Player", 0f, 0.5f, 262, 0, 260, RowHeight);
-        UiObjects.AddImage(Node(who, "Flag", 0f, 0.5f, 18, 0, 33, 22), Color.White).RaycastTarget = false;
+        var who = Node(row, "Player", 0f, 0.5f, 138, 0, 246, RowHeight);
+        UiObjects.AddImage(Node(who, "Flag", 0f, 0.5f, 0, 0, 33, 22), Color.White).RaycastTarget = false;
 
-        var group = Node(Node(row, "Score", 1f, 0.5f, -62, 0, 116, RowHeight), "Group", 0.5f, 0.5f, 0, 0, 116, RowHeight);
-        var score = Text(group, "Text", "0", 22, ink, -12, 0, 92, RowHeight);
+        var group = Node(Node(row, "Score", 1f, 0.5f, -10, 0, 104, RowHeight), "Group", 0.5f, 0.5f, 0, 0, 104, RowHeight);
+        var score = Text(group, "Text", "0", 22, ink, -12, 0, 76, RowHeight);
         score.Alignment = TextAnchor.MiddleRight;
+        score.BestFit = true;
+        score.MinFontSize = 14;
         score.Wrap = false;
-        var icon = Node(Node(group, "Icon", 0.5f, 0.5f, 46, 0, 16, 16), "Graphic", 0.5f, 0.5f, 0, 0, 16, 16);
+        var icon = Node(Node(group, "Icon", 0.5f, 0.5f, 38, 0, 16, 16), "Graphic", 0.5f, 0.5f, 0, 0, 16, 16);
         UiObjects.AddImage(icon, Gold, ShapeSprites.Circle).RaycastTarget = false;
         return row;
     }
@@ -87,29 +96,28 @@ public static class LeaderboardsPanel
     private static RectTransform Who(RectTransform row) => row.SceneObject.Find("Player")!.GetComponent<RectTransform>()!;
 
     /// <summary>A rival's name, shown as plain text whatever it holds.</summary>
-    private static void NameText(RectTransform who, Color ink)
+    private static void NameText(RectTransform who, Color ink) => NameLabel(Node(who, "Name", 0f, 0.5f, 42, 0, 200, RowHeight), ink);
+
+    private static Label NameLabel(RectTransform rect, Color ink)
     {
-        var name = Text(who, "Name", "", 22, ink, 30, 0, 196, RowHeight);
-        name.Alignment = TextAnchor.MiddleLeft;
+        var name = UiObjects.AddLabel(rect, "", 22, ink, TextAnchor.MiddleLeft);
         name.Wrap = false;
         name.RichText = false;
-        name.Bold = false;
+        name.BestFit = true;
+        name.MinFontSize = 13;
+        return name;
     }
 
     /// <summary>The player's name as a field, and the small button that puts the keyboard into it.</summary>
     private static void NameField(RectTransform who, LeaderboardsElementPlayer player)
     {
-        var rect = Node(who, "NameField", 0.5f, 0.5f, -12, 0, 170, RowHeight - 8);
+        var rect = Node(who, "NameField", 0f, 0.5f, 38, 0, 152, RowHeight - 8);
         Panel(rect, FieldColor, 10);
-        var text = Text(rect, "Text", "", 22, Color.White, 0, 0, 160, RowHeight - 8);
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.Wrap = false;
-        text.RichText = false;
-        text.BestFit = true;
-        text.MinFontSize = 14;
+        var text = NameLabel(Node(rect, "Text", 0f, 0.5f, 8, 0, 140, RowHeight - 8), Color.White);
+        text.Bold = true;
         var field = rect.AddComponent<TextField>();
         field.TextComponent = text;
-        var rename = Node(who, "RenameButton", 0.5f, 0.5f, 106, 0, 48, RowHeight - 10);
+        var rename = Node(who, "RenameButton", 0f, 0.5f, 196, 0, 50, RowHeight - 10);
         var button = UiObjects.AddButton(rename, Gold, 10, "EDIT", 15, Ink);
         button.OnClick.AddListener(player.OnRenameClicked);
     }
