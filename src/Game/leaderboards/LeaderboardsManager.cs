@@ -131,23 +131,23 @@ public sealed class LeaderboardsManager : Component
 
     private void FindPlayerPlaces()
     {
-        ResetWalker();
+        var walker = new LadderWalker(increments, startingRank);
         int previous = 0, current = 0;
         bool previousFound = false, currentFound = false;
-        while (iterator >= 1)
+        while (walker.place >= 1)
         {
-            if (!previousFound && iterationScore >= playerPreviousScore)
+            if (!previousFound && walker.score >= playerPreviousScore)
             {
-                previous = iterator;
+                previous = walker.place;
                 previousFound = true;
             }
-            if (!currentFound && iterationScore >= playerCurrentScore)
+            if (!currentFound && walker.score >= playerCurrentScore)
             {
-                current = iterator;
+                current = walker.place;
                 currentFound = true;
             }
             if (previousFound && currentFound) break;
-            AdvanceIteration();
+            walker.Advance();
         }
         playerPreviousRank = Math.Min(previous, startingRank - BEHIND_COUNT);
         playerCurrentRank = current;
@@ -159,34 +159,64 @@ public sealed class LeaderboardsManager : Component
     /// </summary>
     private void FillBehindList()
     {
-        ResetWalker();
+        var walker = new LadderWalker(increments, startingRank);
         behindList.Clear();
-        if (playerPreviousScore <= 0) return;
-        while (iterationScore < playerPreviousScore && iterator > 0)
+        if (playerPreviousScore > 0)
         {
-            behindList.Add(iterationScore);
-            if (behindList.Count > BEHIND_COUNT) behindList.RemoveAt(0);
-            AdvanceIteration();
+            // only the last three places matter: the ring keeps them without moving the list at every step
+            int b0 = 0, b1 = 0, b2 = 0, seen = 0;
+            while (walker.score < playerPreviousScore && walker.place > 0)
+            {
+                b0 = b1;
+                b1 = b2;
+                b2 = walker.score;
+                seen++;
+                walker.Advance();
+            }
+            if (seen >= 3) behindList.Add(b0);
+            if (seen >= 2) behindList.Add(b1);
+            if (seen >= 1) behindList.Add(b2);
+        }
+        (iterator, iterationScore, incrementIndex) = (walker.place, walker.score, walker.index);
+    }
+
+    /// <summary>The walker on locals, for the long walks up the ladder.</summary>
+    private struct LadderWalker
+    {
+        public int place;
+        public int score;
+        public int index;
+        private readonly int[] steps;
+        private readonly int firstStepPlace;
+
+        public LadderWalker(int[] steps, int startingRank)
+        {
+            place = startingRank;
+            score = 0;
+            index = 0;
+            this.steps = steps;
+            firstStepPlace = startingRank - 2;
+        }
+
+        public void Advance()
+        {
+            if (place <= firstStepPlace && steps.Length > 0) score = Step(score, steps, ref index);
+            place--;
         }
     }
 
-    private void ResetWalker()
+    /// <summary>Adds the next step to a score (stopping at the largest whole number) and moves on, cyclically.</summary>
+    private static int Step(int score, int[] steps, ref int index)
     {
-        iterator = startingRank;
-        iterationScore = 0;
-        incrementIndex = 0;
+        int step = steps[index];
+        if (++index >= steps.Length) index = 0;
+        return score > int.MaxValue - step ? int.MaxValue : score + step;
     }
 
     /// <summary>One place up: the three bottom places score 0, each one above adds the next step.</summary>
     public void AdvanceIteration()
     {
-        if (iterator <= startingRank - 2 && increments.Length > 0)
-        {
-            int step = increments[incrementIndex];
-            iterationScore = iterationScore > int.MaxValue - step ? int.MaxValue : iterationScore + step;
-            incrementIndex++;
-            if (incrementIndex >= increments.Length) incrementIndex = 0;
-        }
+        if (iterator <= startingRank - 2 && increments.Length > 0) iterationScore = Step(iterationScore, increments, ref incrementIndex);
         iterator--;
     }
 
