@@ -20,5 +20,6 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
         new LeaderboardResetBenchmark(),
+        new RankingScrollFrameBenchmark(),
     };
 }
