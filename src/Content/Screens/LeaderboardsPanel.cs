@@ -61,8 +61,9 @@ public static class LeaderboardsPanel
         // The points of this level, under the list.
         var added = Node(root, "AddedScoreGroup", 0.5f, 0.5f, 0, -202, 160, 44);
         Group(added).Alpha = 0f;
-        Text(added, "Score", "+0", 34, Gold, -14, 0, 110, 44).Alignment = TextAnchor.MiddleRight;
-        UiObjects.AddImage(Node(added, "Icon", 0.5f, 0.5f, 58, 0, 26, 26), Gold, ShapeSprites.Circle).RaycastTarget = false;
+        UiObjects.AddImage(Node(added, "Icon", 0.5f, 0.5f, -28, 0, 26, 26), Gold, ShapeSprites.Circle).RaycastTarget = false;
+        Text(added, "Plus", "+", 34, Gold, -2, 0, 24, 44);
+        Text(added, "Score", "0", 34, Gold, 48, 0, 76, 44).Alignment = TextAnchor.MiddleLeft;
         return leaderboards;
     }
 

@@ -87,8 +87,8 @@ public sealed class Leaderboards : UiElement
         added.Alpha = 0f;
         if (gain > 0)
         {
-            addedScoreText!.Text = "+" + gain.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            Tweens.To(() => added.Alpha, a => added.Alpha = a, 1f, 0.35f).SetDelay(0.1f).SetUnscaled().SetTarget(added);
+            addedScoreText!.Text = gain.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Tweens.To(() => added.Alpha, a => added.Alpha = a, 1f, 0.35f).SetEase(Ease.Linear).SetDelay(0.1f).SetUnscaled().SetTarget(added);
         }
         ResetContainer(manager);
         yield return new WaitRealSeconds(1f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Tests.WholeGame;
 using Platform.Input;
 using Platform.UI;
@@ -23,6 +24,11 @@ public class RankingPanelTests
         Assert.True(rig.RunUntil(() => rig.Shown(Panel), 300), "the ranking never opened");
         return LeaderboardsManager.instance!.GetCurrentScore();
     }
+
+    /// <summary>A rank as the device's number format writes it.</summary>
+    private static string Rank(int rank) => "#" + rank.ToString("N0", CultureInfo.CurrentCulture);
+
+    private static string Shown(int rank, int score) => Rank(rank) + " " + score.ToString("N0", CultureInfo.CurrentCulture);
 
     private static CanvasGroup Group(GameRig rig, string path) => rig.Canvas.Find(path)!.GetComponent<CanvasGroup>()!;
 
@@ -50,23 +56,23 @@ public class RankingPanelTests
         int points = WinTutorialAndOpenRanking(rig);
         Assert.True(rig.Wins[0].perfect);
         Assert.Equal("Ranking - Total Points", rig.TextOf(Panel + "/Panel/Title"));
-        Assert.Equal("#174,340", rig.TextOf(PlayerRow + "/Rank/Text"));
+        Assert.Equal(Rank(174340), rig.TextOf(PlayerRow + "/Rank/Text"));
         Assert.Equal("0", rig.TextOf(PlayerRow + "/Score/Group/Text"));
         Assert.Equal("You", rig.TextOf(PlayerRow + "/Player/NameField/Text"));
         Assert.Equal(4, points);
         var (above, below) = VisibleRivals(rig);
-        Assert.Equal(new[] { "#174,337 13", "#174,338 5", "#174,339 2" }, above);
-        Assert.Equal(new[] { "#174,341 0", "#174,342 0", "#174,343 0" }, below);
+        Assert.Equal(new[] { Shown(174337, 13), Shown(174338, 5), Shown(174339, 2) }, above);
+        Assert.Equal(new[] { Shown(174341, 0), Shown(174342, 0), Shown(174343, 0) }, below);
         rig.Seconds(0.6f);
-        Assert.Equal("+" + points, rig.TextOf(Panel + "/AddedScoreGroup/Score"));
+        Assert.Equal(points.ToString(), rig.TextOf(Panel + "/AddedScoreGroup/Score"));
         Assert.Equal(1f, Group(rig, Panel + "/AddedScoreGroup").Alpha);
 
         rig.Seconds(4f);
-        Assert.Equal("#174,339", rig.TextOf(PlayerRow + "/Rank/Text"));
+        Assert.Equal(Rank(174339), rig.TextOf(PlayerRow + "/Rank/Text"));
         Assert.Equal("4", rig.TextOf(PlayerRow + "/Score/Group/Text"));
         (above, below) = VisibleRivals(rig);
-        Assert.Equal(new[] { "#174,336 14", "#174,337 13", "#174,338 5" }, above);
-        Assert.Equal(new[] { "#174,340 2", "#174,341 0", "#174,342 0" }, below);
+        Assert.Equal(new[] { Shown(174336, 14), Shown(174337, 13), Shown(174338, 5) }, above);
+        Assert.Equal(new[] { Shown(174340, 2), Shown(174341, 0), Shown(174342, 0) }, below);
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/NextButton"), 300));
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
@@ -83,36 +89,36 @@ public class RankingPanelTests
 
     [Theory]
     // five places climbed: the list moves down by five rows
-    [InlineData(14, 36, "#174,337", "#174,332", -225f)]
+    [InlineData(14, 36, 174337, 174332, -225f)]
     // the rank stays while the score rises: only the score counts up
-    [InlineData(13, 14, "#174,338", "#174,337", -45f)]
-    [InlineData(15, 20, "#174,335", "#174,335", 0f)]
-    [InlineData(14, 14, "#174,337", "#174,337", 0f)]
-    [InlineData(29, 30, "#174,333", "#174,332", -45f)]
-    public void The_list_scrolls_one_row_per_place_climbed_and_the_player_row_counts_to_its_new_place(int previous, int current, string from, string to, float moved)
+    [InlineData(13, 14, 174338, 174337, -45f)]
+    [InlineData(15, 20, 174335, 174335, 0f)]
+    [InlineData(14, 14, 174337, 174337, 0f)]
+    [InlineData(29, 30, 174333, 174332, -45f)]
+    public void The_list_scrolls_one_row_per_place_climbed_and_the_player_row_counts_to_its_new_place(int previous, int current, int from, int to, float moved)
     {
         using var rig = new GameRig();
         WinTutorialAndOpenRanking(rig);
         rig.Seconds(4.5f);
         Reopen(rig, previous, current);
         var container = rig.Canvas.Find(Panel + "/Panel/List/Container")!.GetComponent<RectTransform>()!;
-        Assert.Equal(from, rig.TextOf(PlayerRow + "/Rank/Text"));
+        Assert.Equal(Rank(from), rig.TextOf(PlayerRow + "/Rank/Text"));
         rig.Seconds(0.6f);
         Assert.Equal(current > previous ? 1f : 0f, Group(rig, Panel + "/AddedScoreGroup").Alpha);
-        if (current > previous) Assert.Equal("+" + (current - previous), rig.TextOf(Panel + "/AddedScoreGroup/Score"));
+        if (current > previous) Assert.Equal((current - previous).ToString(), rig.TextOf(Panel + "/AddedScoreGroup/Score"));
         rig.Seconds(1.9f);
         Assert.InRange(Math.Abs(container.AnchoredPosition.Y), moved == 0 ? 0f : 1f, Math.Abs(moved) - (moved == 0 ? 0f : 1f));
         // halfway: the row swells only while its rank changes, and the score is on its way
         Assert.Equal(from != to, rig.Canvas.Find(PlayerRow)!.Transform.LocalScale.X > 1.01f);
-        if (current > previous) Assert.InRange(int.Parse(rig.TextOf(PlayerRow + "/Score/Group/Text").Replace(",", "")), previous + 1, current - 1 + (current - previous == 1 ? 1 : 0));
+        if (current > previous) Assert.InRange(int.Parse(rig.TextOf(PlayerRow + "/Score/Group/Text"), NumberStyles.AllowThousands, CultureInfo.CurrentCulture), previous + 1, current - 1 + (current - previous == 1 ? 1 : 0));
         rig.Seconds(2.0f);
         Assert.Equal(moved, container.AnchoredPosition.Y, 0.01f);
-        Assert.Equal(to, rig.TextOf(PlayerRow + "/Rank/Text"));
-        Assert.Equal(current.ToString("N0"), rig.TextOf(PlayerRow + "/Score/Group/Text"));
+        Assert.Equal(Rank(to), rig.TextOf(PlayerRow + "/Rank/Text"));
+        Assert.Equal(current.ToString("N0", CultureInfo.CurrentCulture), rig.TextOf(PlayerRow + "/Score/Group/Text"));
         var (above, below) = VisibleRivals(rig);
         Assert.Equal(3, above.Length);
         Assert.Equal(3, below.Length);
-        Assert.All(below, r => Assert.True(int.Parse(r.Split(' ')[1]) < current || previous == current, r));
+        Assert.All(below, r => Assert.True(int.Parse(r.Split(' ')[1], NumberStyles.AllowThousands, CultureInfo.CurrentCulture) < current || previous == current, r));
     }
 
     [Fact]
