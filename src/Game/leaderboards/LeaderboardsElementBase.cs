@@ -52,7 +52,7 @@ public class LeaderboardsElementBase : Component
     {
         if (rank == setRank) return;
         setRank = rank;
-        if (rankText != null) rankText.Text = "#" + rank.ToString("N0", CultureInfo.CurrentCulture);
+        if (rankText != null) rankText.Text = string.Create(CultureInfo.CurrentCulture, $"#{rank:N0}");
     }
 
     public void SetScore(int score)
