@@ -21,5 +21,6 @@ public static class BenchmarkList
         new UiFrameBenchmark(),
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
+        new RoadMapFrameBenchmark(),
     };
 }

@@ -61,6 +61,26 @@ internal sealed class GameRig : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The road map, when this initialisation opened it over the level.</summary>
+    public bool RoadMapShown => global::RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible();
+
+    /// <summary>Where the current level's button of the open road map is on screen.</summary>
+    public Vector2 CurrentLevelOnRoadMap()
+    {
+        var map = global::RoadMap.instance!;
+        var button = map.GetChunk((Level - 1) / 10)!.GetButton(Level)!;
+        var p = map.cam!.WorldToScreenPoint(button.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Closes the road map as a player does, by its current level's button, and waits for the start screen.</summary>
+    public void CloseRoadMap()
+    {
+        Tap(CurrentLevelOnRoadMap());
+        Assert.False(RoadMapShown, "the road map stayed open after a tap on the current level");
+        Assert.True(RunUntil(() => Shown("StartMenu/StartOverlay"), 120), "the start screen did not come back after the road map");
+    }
+
     public Vector2 HeadOnScreen(int rope) => OnScreen(RopeManager.instance!.ropeManagers[Stage].ropes[rope].HeadPoint!.Transform.Position);
 
     public Vector2 PinOnScreen(int pin) => OnScreen(PinManager.instance!.pinManagers[Stage].GetPinByIndex(pin).Transform.Position);
