@@ -29,6 +29,7 @@ public static class StartupSceneBuilder
         DebugToolsBuilder.Build(engine);
         RenderingManagersBuilder.Build(engine);
         SocialBuilder.Build(engine);
+        NotificationsBuilder.Build(engine);
     }
 
     /// <summary>The level's pool queues its loading step, so it stands here and lives as long as the application.</summary>

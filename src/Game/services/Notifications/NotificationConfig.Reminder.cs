@@ -1,0 +1,23 @@
+public sealed partial class NotificationConfig
+{
+    /// <summary>A fixed span after now.</summary>
+    public sealed class Reminder : StandardContext
+    {
+        public readonly int day;
+        public readonly int hour;
+
+        public Reminder(int day, int hour)
+        {
+            this.day = day;
+            this.hour = hour;
+        }
+
+        public override bool GetDateTime(out DateTime dateTime)
+        {
+            dateTime = GetCurrentDateTime().AddDays(day).AddHours(hour);
+            return true;
+        }
+
+        public override string GetContextId() => "Reminder_" + day + "d" + hour + "h";
+    }
+}

@@ -1,0 +1,96 @@
+using Platform.Logging;
+using Tmds.DBus.Protocol;
+
+namespace Platform.Vendors.Notifications;
+
+/// <summary>
+/// Posts to the desktop's "org.freedesktop.Notifications" service on the session bus. It connects in the
+/// background when made; until the service is known to be there (no session bus, a headless or virtual
+/// screen), it declines and the window shows the notification instead.
+/// </summary>
+public sealed class DBusDesktopNotifier : IDesktopNotifier, IDisposable
+{
+    public const string ServiceName = "org.freedesktop.Notifications";
+    public const string ObjectPath = "/org/freedesktop/Notifications";
+    public const string ApplicationName = "Rope Untangle";
+
+    private readonly DBusConnection connection;
+    private readonly Task<bool> ready;
+
+    private DBusDesktopNotifier(string address)
+    {
+        connection = new DBusConnection(address);
+        ready = ConnectAsync();
+    }
+
+    /// <summary>A notifier on the session bus, or none when the session names no bus.</summary>
+    public static DBusDesktopNotifier? TryStart(string? address = null)
+    {
+        address ??= DBusAddress.Session;
+        return string.IsNullOrEmpty(address) ? null : new DBusDesktopNotifier(address);
+    }
+
+    /// <summary>Whether the bus answered and has a notification service; waits for the answer up to the timeout.</summary>
+    public bool WaitUntilReady(TimeSpan timeout) => ready.Wait(timeout) && ready.Result;
+
+    public bool TryPost(LocalNotification notification, string? iconPath)
+    {
+        if (!ready.IsCompletedSuccessfully || !ready.Result) return false;
+        var message = NotifyMessage(notification, iconPath);
+        _ = SendAsync(notification.Id, message);
+        return true;
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    private async Task<bool> ConnectAsync()
+    {
+        try
+        {
+            await connection.ConnectAsync().ConfigureAwait(false);
+            var names = await connection.ListServicesAsync().ConfigureAwait(false);
+            if (Array.IndexOf(names, ServiceName) >= 0) return true;
+            var activatable = await connection.ListActivatableServicesAsync().ConfigureAwait(false);
+            if (Array.IndexOf(activatable, ServiceName) >= 0) return true;
+            Log.Info("No desktop notification service on the session bus; notifications show in the window");
+        }
+        catch (Exception e)
+        {
+            Log.Info($"The session bus cannot be reached ({e.Message}); notifications show in the window");
+        }
+        return false;
+    }
+
+    private async Task SendAsync(int id, MessageBuffer message)
+    {
+        try
+        {
+            uint shown = await connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+            Log.Debug($"Desktop notification {shown} shows notification {id}");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"The desktop notification service did not take notification {id}: {e.Message}");
+        }
+    }
+
+    /// <summary>Notify(app name, replaces id, icon, summary, body, actions, hints, timeout).</summary>
+    private MessageBuffer NotifyMessage(LocalNotification notification, string? iconPath)
+    {
+        using var writer = connection.GetMessageWriter();
+        writer.WriteMethodCallHeader(ServiceName, ObjectPath, ServiceName, "Notify", "susssasa{sv}i", MessageFlags.None);
+        writer.WriteString(ApplicationName);
+        writer.WriteUInt32(0);
+        writer.WriteString(iconPath ?? "");
+        writer.WriteString(notification.Title);
+        writer.WriteString(notification.Text);
+        writer.WriteArray(new[] { "default", "Open" });
+        writer.WriteDictionary(new Dictionary<string, VariantValue>
+        {
+            ["urgency"] = VariantValue.Byte(1),
+            ["x-game-notification-id"] = VariantValue.Int32(notification.Id),
+        });
+        writer.WriteInt32(-1);
+        return writer.CreateMessage();
+    }
+}
