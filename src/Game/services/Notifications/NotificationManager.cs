@@ -46,6 +46,7 @@ public sealed partial class NotificationManager : Component
     /// <summary>The loading step: state, platform, authorisation, what fired since the last run, the standard notifications.</summary>
     public void Init()
     {
+        RegisterCommands();
         bool damaged = !Load();
         Internal.Init();
         if (damaged) Internal.CancelAllScheduled(); // what the lost list had scheduled can no longer be found by id

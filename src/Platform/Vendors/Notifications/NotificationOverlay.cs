@@ -19,6 +19,7 @@ public sealed class NotificationOverlay : Component
     public const string Question = "Allow notifications?";
     public const int SortingOrder = 31000;
     public const float ToastSeconds = 5f;
+    public const float CameraDepth = 110;
 
     private static readonly Color Paper = Color.FromBytes(0xFB, 0xFA, 0xF7);
     private static readonly Color Ink = Color.FromBytes(0x2E, 0x2E, 0x3A);
@@ -93,6 +94,12 @@ public sealed class NotificationOverlay : Component
         var canvas = UiObjects.CreateCanvas(ObjectName, null, SortingOrder);
         var overlay = canvas.SceneObject.AddComponent<NotificationOverlay>();
         overlay.service = service;
+        // its own camera over every other, as the scene transition's overlay has
+        var camera = new SceneObject("Camera", canvas.SceneObject).AddComponent<Camera>();
+        camera.ClearFlags = Platform.World.CameraClearFlags.Depth;
+        camera.CullingMask = 0;
+        camera.Depth = CameraDepth;
+        canvas.Camera = camera;
         var root = canvas.GetComponent<RectTransform>()!;
         overlay.BuildToast(root);
         overlay.BuildQuestion(root);
@@ -108,9 +115,9 @@ public sealed class NotificationOverlay : Component
         var accent = UiObjects.Create("Accent", rect).Place(new Vector2(0f, 0.5f), new Vector2(34, 0), new Vector2(36, 36));
         toastAccent = UiObjects.AddImage(accent, Color.White, ShapeSprites.Circle);
         toastAccent.RaycastTarget = false;
-        toastTitle = UiObjects.AddLabel(UiObjects.Create("Title", rect).Place(new Vector2(0.5f, 1f), new Vector2(26, -42), new Vector2(460, 50)), "", 30, Ink, TextAnchor.MiddleLeft);
+        toastTitle = UiObjects.AddLabel(UiObjects.Create("Title", rect).Place(new Vector2(0.5f, 1f), new Vector2(40, -20), new Vector2(440, 50)), "", 30, Ink, TextAnchor.MiddleLeft);
         toastTitle.Bold = true;
-        toastText = UiObjects.AddLabel(UiObjects.Create("Text", rect).Place(new Vector2(0.5f, 0f), new Vector2(26, 56), new Vector2(460, 80)), "", 25, Ink, TextAnchor.UpperLeft);
+        toastText = UiObjects.AddLabel(UiObjects.Create("Text", rect).Place(new Vector2(0.5f, 1f), new Vector2(40, -74), new Vector2(440, 70)), "", 25, Ink, TextAnchor.UpperLeft);
         toastText.Wrap = true;
         toast = rect.SceneObject;
         toast.SetActive(false);
@@ -120,14 +127,14 @@ public sealed class NotificationOverlay : Component
     {
         var rect = UiObjects.Create(QuestionName, root).Stretch();
         UiObjects.AddImage(rect, new Color(0, 0, 0, 0.55f));
-        var box = UiObjects.Create("Box", rect).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 460));
+        var box = UiObjects.Create("Box", rect).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 530));
         UiObjects.AddRoundedImage(box, Paper, 36);
         UiObjects.AddLabel(UiObjects.Create("Title", box).Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(440, 60)), Question, 36, Ink).Bold = true;
         var detail = UiObjects.AddLabel(UiObjects.Create("Text", box).Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(440, 90)), "Reminders when rewards and new missions are ready.", 25, Ink);
         detail.Wrap = true;
-        AnswerButton(box, "AllowButton", "Allow", -230, Color.FromBytes(0x4C, 0xC3, 0x6A), NotificationPermission.Granted);
-        AnswerButton(box, "DenyButton", "Don't allow", -320, Color.FromBytes(0x9A, 0x9A, 0xA8), NotificationPermission.Denied);
-        AnswerButton(box, "NeverButton", "Don't ask again", -400, Color.FromBytes(0xE8, 0x5D, 0x75), NotificationPermission.DeniedDontAskAgain);
+        AnswerButton(box, "AllowButton", "Allow", -250, Color.FromBytes(0x4C, 0xC3, 0x6A), NotificationPermission.Granted);
+        AnswerButton(box, "DenyButton", "Don't allow", -345, Color.FromBytes(0x9A, 0x9A, 0xA8), NotificationPermission.Denied);
+        AnswerButton(box, "NeverButton", "Don't ask again", -440, Color.FromBytes(0xE8, 0x5D, 0x75), NotificationPermission.DeniedDontAskAgain);
         question = rect.SceneObject;
         question.SetActive(false);
     }
