@@ -50,13 +50,13 @@ public sealed class NotificationOverlay : Component
         service.QuestionAsked += () => Get().question.SetActive(true);
     }
 
-    /// <summary>Characters beyond the window font's reach (emojis and their joiners) are left out of the toast.</summary>
+    /// <summary>Symbols and emojis, beyond the window font's reach, are left out of the toast (the log and the desktop get them).</summary>
     public static string Printable(string text)
     {
         var kept = new StringBuilder(text.Length);
         foreach (var rune in text.EnumerateRunes())
         {
-            if (rune.Value > 0xFFFF || rune.Value is 0xFE0F or 0x200D || (rune.Value >= 0x2600 && rune.Value < 0x2800)) continue;
+            if (rune.Value >= 0x2190 || rune.Value is 0x200D) continue; // symbols, pictographs, their selectors and joiners
             kept.Append(rune.ToString());
         }
         return kept.ToString().TrimEnd();

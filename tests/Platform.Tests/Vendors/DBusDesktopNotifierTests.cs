@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Platform.Drawing;
+using Platform.Vendors.Notifications;
+using Tmds.DBus.Protocol;
+
+namespace Platform.Tests.Vendors;
+
+/// <summary>Skipped where this machine has no D-Bus daemon to start a private session bus with.</summary>
+public sealed class SessionBusFactAttribute : FactAttribute
+{
+    public SessionBusFactAttribute()
+    {
+        if (!PrivateSessionBus.Available) Skip = "no dbus-daemon on this machine (Debian package \"dbus-daemon\")";
+    }
+}
+
+/// <summary>A session bus of the test's own, from "dbus-daemon --session", ended with the test.</summary>
+internal sealed class PrivateSessionBus : IDisposable
+{
+    public const string Daemon = "/usr/bin/dbus-daemon";
+
+    private readonly Process process;
+
+    public static bool Available => File.Exists(Daemon) && File.Exists("/usr/share/dbus-1/session.conf");
+
+    public PrivateSessionBus()
+    {
+        process = Process.Start(new ProcessStartInfo(Daemon, "--session --nofork --print-address=1")
+        {
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        Address = process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("dbus-daemon printed no address");
+    }
+
+    public string Address { get; }
+
+    public void Dispose()
+    {
+        try { process.Kill(); } catch (InvalidOperationException) { }
+        process.WaitForExit(2000);
+        process.Dispose();
+    }
+}
+
+/// <summary>A stand-in desktop notification service on the private bus: it records every Notify call.</summary>
+internal sealed class RecordingNotificationServer : IPathMethodHandler
+{
+    public readonly List<(string app, string icon, string summary, string body)> Calls = new();
+
+    public string Path => DBusDesktopNotifier.ObjectPath;
+
+    public bool HandlesChildPaths => false;
+
+    public ValueTask HandleMethodAsync(MethodContext context)
+    {
+        var request = context.Request;
+        if (request.InterfaceAsString != DBusDesktopNotifier.ServiceName || request.MemberAsString != "Notify")
+        {
+            context.ReplyUnknownMethodError();
+            return default;
+        }
+        var reader = request.GetBodyReader();
+        string app = reader.ReadString();
+        reader.ReadUInt32();
+        string icon = reader.ReadString();
+        string summary = reader.ReadString();
+        string body = reader.ReadString();
+        lock (Calls) Calls.Add((app, icon, summary, body));
+        using var writer = context.CreateReplyWriter("u");
+        writer.WriteUInt32(42);
+        context.Reply(writer.CreateMessage());
+        return default;
+    }
+}
+
+public class DBusDesktopNotifierTests
+{
+    [SessionBusFact]
+    public async Task A_due_notification_is_sent_to_the_desktop_service_with_its_title_and_text()
+    {
+        using var bus = new PrivateSessionBus();
+        using var server = new DBusConnection(bus.Address);
+        await server.ConnectAsync();
+        var recorder = new RecordingNotificationServer();
+        server.AddMethodHandler(recorder);
+        await server.RequestNameAsync(DBusDesktopNotifier.ServiceName, RequestNameOptions.Default);
+
+        using var notifier = DBusDesktopNotifier.TryStart(bus.Address)!;
+        Assert.True(notifier.WaitUntilReady(TimeSpan.FromSeconds(10)));
+        var notification = new LocalNotification(5, DateTime.UtcNow, "Your daily reward is ready! 🎁", "Don't miss your chance!", Color.White, "default", "icon_small", "icon_large");
+        Assert.True(notifier.TryPost(notification, "/tmp/icon_large.jpg"));
+
+        for (int i = 0; i < 200 && recorder.Calls.Count == 0; i++) await Task.Delay(25);
+        var call = Assert.Single(recorder.Calls);
+        Assert.Equal((DBusDesktopNotifier.ApplicationName, "/tmp/icon_large.jpg", "Your daily reward is ready! 🎁", "Don't miss your chance!"), call);
+    }
+
+    [SessionBusFact]
+    public void A_bus_without_a_notification_service_declines_so_the_window_shows_it()
+    {
+        using var bus = new PrivateSessionBus();
+        using var notifier = DBusDesktopNotifier.TryStart(bus.Address)!;
+        Assert.False(notifier.WaitUntilReady(TimeSpan.FromSeconds(10)));
+        Assert.False(notifier.TryPost(new LocalNotification(1, DateTime.UtcNow, "t", "x", Color.White, "default", "icon_small", "icon_large"), null));
+    }
+
+    [Fact]
+    public void Without_a_session_bus_there_is_no_desktop_notifier() => Assert.Null(DBusDesktopNotifier.TryStart(""));
+}
