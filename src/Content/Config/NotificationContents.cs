@@ -21,12 +21,8 @@ public static class NotificationContents
     /// <summary>The English table "Notifications": every key the notifications look up.</summary>
     public static IEnumerable<(string key, string text)> EnglishEntries(NotificationConfig config)
     {
-        foreach (var content in config.standardContents)
-        {
-            yield return (content.id + ".title", content.title);
-            yield return (content.id + ".text", content.text);
-        }
-        foreach (var (id, title, text) in CustomReminders)
+        var all = config.standardContents.Select(c => (c.id, c.title, c.text)).Concat(CustomReminders);
+        foreach (var (id, title, text) in all)
         {
             yield return (id + ".title", title);
             yield return (id + ".text", text);

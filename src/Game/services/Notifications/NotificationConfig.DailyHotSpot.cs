@@ -3,16 +3,9 @@ using Utils;
 public sealed partial class NotificationConfig
 {
     /// <summary>Around an hour of a day to come (within an hour either side), when it is at least 2 h ahead.</summary>
-    public sealed class DailyHotSpot : StandardContext
+    public sealed class DailyHotSpot : DayAndHourContext
     {
-        public readonly int day;
-        public readonly int hour;
-
-        public DailyHotSpot(int day, int hour)
-        {
-            this.day = day;
-            this.hour = hour;
-        }
+        public DailyHotSpot(int day, int hour) : base(day, hour) { }
 
         public override bool GetDateTime(out DateTime dateTime)
         {

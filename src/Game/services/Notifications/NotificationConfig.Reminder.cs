@@ -1,16 +1,9 @@
 public sealed partial class NotificationConfig
 {
     /// <summary>A fixed span after now.</summary>
-    public sealed class Reminder : StandardContext
+    public sealed class Reminder : DayAndHourContext
     {
-        public readonly int day;
-        public readonly int hour;
-
-        public Reminder(int day, int hour)
-        {
-            this.day = day;
-            this.hour = hour;
-        }
+        public Reminder(int day, int hour) : base(day, hour) { }
 
         public override bool GetDateTime(out DateTime dateTime)
         {
