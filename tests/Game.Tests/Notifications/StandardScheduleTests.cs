@@ -41,6 +41,17 @@ public class StandardScheduleTests
             ("WeeklyHotSpot_w1h21Sat", At(2027, 1, 9, 21), true),
             ("WeeklyHotSpot_w1h21Sun", At(2027, 1, 10, 21), true),
         }.Concat(LaterSaturdays(At(2027, 1, 9, 21))).ToArray());
+        // The evening: 2.5 h of 14 round today's share to nothing, and the fifth day hot spot takes the week's last place.
+        data.Add("Wednesday 20:30", At(2027, 3, 3, 20, 30), new (string, DateTime, bool)[]
+        {
+            ("DailyHotSpot_d1h21", At(2027, 3, 4, 21), true),
+            ("WeeklyHotSpot_w0h21Sat", At(2027, 3, 6, 21), true),
+            ("DailyHotSpot_d2h21", At(2027, 3, 5, 21), true),
+            ("WeeklyHotSpot_w0h14Sun", At(2027, 3, 7, 14), true),
+            ("DailyHotSpot_d5h21", At(2027, 3, 8, 21), true),
+            ("WeeklyHotSpot_w1h21Sat", At(2027, 3, 13, 21), true),
+            ("WeeklyHotSpot_w1h21Sun", At(2027, 3, 14, 21), true),
+        }.Concat(LaterSaturdays(At(2027, 3, 13, 21))).ToArray());
         // A Sunday: the weekly Sunday spot is a week ahead, and the third day hot spot takes the week's last free place.
         data.Add("Sunday 15:00", At(2027, 1, 3, 15), new (string, DateTime, bool)[]
         {
