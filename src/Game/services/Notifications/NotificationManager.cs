@@ -64,7 +64,10 @@ public sealed partial class NotificationManager : Component
 
     // The other modules' calls: the timed features schedule their reminders by id, the settings report the switch.
 
-    /// <summary>A custom notification, one per id; false when none was scheduled (not authorised, or the device refused it).</summary>
+    /// <summary>
+    /// A custom notification at a local date-time (moved to the morning when it falls in the night), one per id:
+    /// a second call for the id replaces the first. False when none was scheduled (not authorised, or the device refused it).
+    /// </summary>
     public static bool Schedule(string uniqueId, DateTime dateTime, string title, string text, NotificationConfig.Feel feel) =>
         Live() is { } manager && manager.ScheduleCustom(uniqueId, dateTime, title, text, feel);
 
