@@ -46,7 +46,7 @@ internal sealed class PrivateSessionBus : IDisposable
 /// <summary>A stand-in desktop notification service on the private bus: it records every Notify call.</summary>
 internal sealed class RecordingNotificationServer : IPathMethodHandler
 {
-    public readonly List<(string app, string icon, string summary, string body)> Calls = new();
+    public readonly List<(string app, string icon, string summary, string body, string image)> Calls = new();
 
     public string Path => DBusDesktopNotifier.ObjectPath;
 
@@ -66,7 +66,10 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler
         string icon = reader.ReadString();
         string summary = reader.ReadString();
         string body = reader.ReadString();
-        lock (Calls) Calls.Add((app, icon, summary, body));
+        reader.ReadArrayOfString();
+        var hints = reader.ReadDictionaryOfStringToVariantValue();
+        string image = hints.TryGetValue("image-path", out var path) ? path.GetString() : "";
+        lock (Calls) Calls.Add((app, icon, summary, body, image));
         using var writer = context.CreateReplyWriter("u");
         writer.WriteUInt32(42);
         context.Reply(writer.CreateMessage());
@@ -89,11 +92,11 @@ public class DBusDesktopNotifierTests
         using var notifier = DBusDesktopNotifier.TryStart(bus.Address)!;
         Assert.True(notifier.WaitUntilReady(TimeSpan.FromSeconds(10)));
         var notification = new LocalNotification(5, DateTime.UtcNow, "Your daily reward is ready! 🎁", "Don't miss your chance!", Color.White, "default", "icon_small", "icon_large");
-        Assert.True(notifier.TryPost(notification, "/tmp/icon_large.jpg"));
+        Assert.True(notifier.TryPost(notification, "/tmp/icon_small.png", "/tmp/icon_large.jpg"));
 
         for (int i = 0; i < 200 && recorder.Calls.Count == 0; i++) await Task.Delay(25);
         var call = Assert.Single(recorder.Calls);
-        Assert.Equal((DBusDesktopNotifier.ApplicationName, "/tmp/icon_large.jpg", "Your daily reward is ready! 🎁", "Don't miss your chance!"), call);
+        Assert.Equal((DBusDesktopNotifier.ApplicationName, "/tmp/icon_small.png", "Your daily reward is ready! 🎁", "Don't miss your chance!", "/tmp/icon_large.jpg"), call);
     }
 
     [SessionBusFact]
@@ -102,7 +105,7 @@ public class DBusDesktopNotifierTests
         using var bus = new PrivateSessionBus();
         using var notifier = DBusDesktopNotifier.TryStart(bus.Address)!;
         Assert.False(notifier.WaitUntilReady(TimeSpan.FromSeconds(10)));
-        Assert.False(notifier.TryPost(new LocalNotification(1, DateTime.UtcNow, "t", "x", Color.White, "default", "icon_small", "icon_large"), null));
+        Assert.False(notifier.TryPost(new LocalNotification(1, DateTime.UtcNow, "t", "x", Color.White, "default", "icon_small", "icon_large"), null, null));
     }
 
     [Fact]

@@ -40,11 +40,11 @@ public class LocalNotificationServiceTests : IDisposable
     private sealed class FakeDesktop : IDesktopNotifier
     {
         public bool Takes = true;
-        public readonly List<(LocalNotification notification, string? icon)> Posted = new();
+        public readonly List<(LocalNotification notification, string? small, string? large)> Posted = new();
 
-        public bool TryPost(LocalNotification notification, string? iconPath)
+        public bool TryPost(LocalNotification notification, string? smallIconPath, string? largeIconPath)
         {
-            if (Takes) Posted.Add((notification, iconPath));
+            if (Takes) Posted.Add((notification, smallIconPath, largeIconPath));
             return Takes;
         }
     }
@@ -83,7 +83,8 @@ public class LocalNotificationServiceTests : IDisposable
         clock.Advance(TimeSpan.FromSeconds(5));
         service.Poll();
         Assert.Equal(1, Assert.Single(desktop.Posted).notification.Id);
-        Assert.EndsWith(Path.Combine("Notifications", "icon_large.jpg"), desktop.Posted[0].icon);
+        Assert.EndsWith(Path.Combine("Notifications", "icon_small.png"), desktop.Posted[0].small);
+        Assert.EndsWith(Path.Combine("Notifications", "icon_large.jpg"), desktop.Posted[0].large);
 
         desktop.Takes = false;
         clock.Advance(TimeSpan.FromSeconds(5));

@@ -33,10 +33,10 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier, IDisposable
     /// <summary>Whether the bus answered and has a notification service; waits for the answer up to the timeout.</summary>
     public bool WaitUntilReady(TimeSpan timeout) => ready.Wait(timeout) && ready.Result;
 
-    public bool TryPost(LocalNotification notification, string? iconPath)
+    public bool TryPost(LocalNotification notification, string? smallIconPath, string? largeIconPath)
     {
         if (!ready.IsCompletedSuccessfully || !ready.Result) return false;
-        var message = NotifyMessage(notification, iconPath);
+        var message = NotifyMessage(notification, smallIconPath, largeIconPath);
         _ = SendAsync(notification.Id, message);
         return true;
     }
@@ -74,22 +74,24 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier, IDisposable
         }
     }
 
-    /// <summary>Notify(app name, replaces id, icon, summary, body, actions, hints, timeout).</summary>
-    private MessageBuffer NotifyMessage(LocalNotification notification, string? iconPath)
+    /// <summary>Notify(app name, replaces id, icon, summary, body, actions, hints, timeout): the small icon as the application's, the large one as the image.</summary>
+    private MessageBuffer NotifyMessage(LocalNotification notification, string? smallIconPath, string? largeIconPath)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, ServiceName, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(ApplicationName);
         writer.WriteUInt32(0);
-        writer.WriteString(iconPath ?? "");
+        writer.WriteString(smallIconPath ?? "");
         writer.WriteString(notification.Title);
         writer.WriteString(notification.Text);
         writer.WriteArray(new[] { "default", "Open" });
-        writer.WriteDictionary(new Dictionary<string, VariantValue>
+        var hints = new Dictionary<string, VariantValue>
         {
             ["urgency"] = VariantValue.Byte(1),
             ["x-game-notification-id"] = VariantValue.Int32(notification.Id),
-        });
+        };
+        if (largeIconPath != null) hints["image-path"] = VariantValue.String(largeIconPath);
+        writer.WriteDictionary(hints);
         writer.WriteInt32(-1);
         return writer.CreateMessage();
     }

@@ -199,7 +199,7 @@ public sealed class LocalNotificationService
 
     private void Deliver(LocalNotification notification)
     {
-        if (Desktop != null && Desktop.TryPost(notification, IconPath(notification.LargeIcon)))
+        if (Desktop != null && Desktop.TryPost(notification, IconPath(notification.SmallIcon), IconPath(notification.LargeIcon)))
         {
             Log.Info($"Notification {notification.Id} posted to the desktop: {notification.Title} / {notification.Text}");
             return;
