@@ -48,6 +48,8 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler
 {
     public readonly List<(string app, string icon, string summary, string body, string image)> Calls = new();
 
+    public const uint ShownId = 42;
+
     public string Path => DBusDesktopNotifier.ObjectPath;
 
     public bool HandlesChildPaths => false;
@@ -71,7 +73,7 @@ internal sealed class RecordingNotificationServer : IPathMethodHandler
         string image = hints.TryGetValue("image-path", out var path) ? path.GetString() : "";
         lock (Calls) Calls.Add((app, icon, summary, body, image));
         using var writer = context.CreateReplyWriter("u");
-        writer.WriteUInt32(42);
+        writer.WriteUInt32(ShownId);
         context.Reply(writer.CreateMessage());
         return default;
     }
@@ -97,6 +99,19 @@ public class DBusDesktopNotifierTests
         for (int i = 0; i < 200 && recorder.Calls.Count == 0; i++) await Task.Delay(25);
         var call = Assert.Single(recorder.Calls);
         Assert.Equal((DBusDesktopNotifier.ApplicationName, "/tmp/icon_small.png", "Your daily reward is ready! 🎁", "Don't miss your chance!", "/tmp/icon_large.jpg"), call);
+
+        // the player clicks it: the desktop service says so, and the game learns which one it was
+        await Task.Delay(100);
+        using (var writer = server.GetMessageWriter())
+        {
+            writer.WriteSignalHeader(null, DBusDesktopNotifier.ObjectPath, DBusDesktopNotifier.ServiceName, "ActionInvoked", "us");
+            writer.WriteUInt32(RecordingNotificationServer.ShownId);
+            writer.WriteString("default");
+            Assert.True(server.TrySendMessage(writer.CreateMessage()));
+        }
+        int clicked = -1;
+        for (int i = 0; i < 200 && !notifier.TryTakeClicked(out clicked); i++) await Task.Delay(25);
+        Assert.Equal(5, clicked);
     }
 
     [SessionBusFact]

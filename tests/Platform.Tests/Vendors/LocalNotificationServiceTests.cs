@@ -47,6 +47,12 @@ public class LocalNotificationServiceTests : IDisposable
             if (Takes) Posted.Add((notification, smallIconPath, largeIconPath));
             return Takes;
         }
+
+        public bool TryTakeClicked(out int id)
+        {
+            id = -1;
+            return false;
+        }
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Logging;
 using Tmds.DBus.Protocol;
 
@@ -16,6 +17,10 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier, IDisposable
 
     private readonly DBusConnection connection;
     private readonly Task<bool> ready;
+    /// <summary>The desktop's id of each notification posted, to the game's id; written from the bus's threads.</summary>
+    private readonly ConcurrentDictionary<uint, int> posted = new();
+    private readonly ConcurrentQueue<int> clicked = new();
+    private IDisposable? clickWatch;
 
     private DBusDesktopNotifier(string address)
     {
@@ -41,13 +46,21 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier, IDisposable
         return true;
     }
 
-    public void Dispose() => connection.Dispose();
+    public bool TryTakeClicked(out int id) => clicked.TryDequeue(out id);
+
+    public void Dispose()
+    {
+        clickWatch?.Dispose();
+        connection.Dispose();
+    }
 
     private async Task<bool> ConnectAsync()
     {
         try
         {
             await connection.ConnectAsync().ConfigureAwait(false);
+            clickWatch = await connection.WatchSignalAsync(null, ObjectPath, ServiceName, "ActionInvoked",
+                static (Message m, object? _) => ReadAction(m), OnAction, ObserverFlags.None, false, null).ConfigureAwait(false);
             var names = await connection.ListServicesAsync().ConfigureAwait(false);
             if (Array.IndexOf(names, ServiceName) >= 0) return true;
             var activatable = await connection.ListActivatableServicesAsync().ConfigureAwait(false);
@@ -66,12 +79,27 @@ public sealed class DBusDesktopNotifier : IDesktopNotifier, IDisposable
         try
         {
             uint shown = await connection.CallMethodAsync(message, static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+            posted[shown] = id;
             Log.Debug($"Desktop notification {shown} shows notification {id}");
         }
         catch (Exception e)
         {
             Log.Warning($"The desktop notification service did not take notification {id}: {e.Message}");
         }
+    }
+
+    private static (uint, string) ReadAction(Message message)
+    {
+        var reader = message.GetBodyReader();
+        return (reader.ReadUInt32(), reader.ReadString());
+    }
+
+    /// <summary>A click on the notification's body is its "default" action.</summary>
+    private void OnAction(Notification<(uint shown, string action)> signal)
+    {
+        if (!signal.HasValue) return;
+        var (shown, action) = signal.Value;
+        if (action == "default" && posted.TryGetValue(shown, out int id)) clicked.Enqueue(id);
     }
 
     /// <summary>Notify(app name, replaces id, icon, summary, body, actions, hints, timeout): the small icon as the application's, the large one as the image.</summary>

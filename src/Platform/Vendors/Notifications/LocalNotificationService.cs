@@ -169,9 +169,10 @@ public sealed class LocalNotificationService
         answered?.Invoke(answer);
     }
 
-    /// <summary>Delivers every notification whose time has come; call once per frame.</summary>
+    /// <summary>Delivers a notification whose time has come and takes the desktop's clicks; call once per frame.</summary>
     public void Poll()
     {
+        while (Desktop != null && Desktop.TryTakeClicked(out int clicked)) RespondedId = clicked;
         var now = WallClock.UtcNow;
         for (int i = 0; i < state.Scheduled.Count; i++)
         {
