@@ -14,18 +14,37 @@ public sealed class SessionBusFactAttribute : FactAttribute
     }
 }
 
-/// <summary>A session bus of the test's own, from "dbus-daemon --session", ended with the test.</summary>
+/// <summary>
+/// A session bus of the test's own, ended with the test. Its configuration names no service folders, so no
+/// notification daemon installed on the machine can be started on it behind the test's back.
+/// </summary>
 internal sealed class PrivateSessionBus : IDisposable
 {
     public const string Daemon = "/usr/bin/dbus-daemon";
 
-    private readonly Process process;
+    private const string Configuration = """
+        <!DOCTYPE busconfig PUBLIC "-//freedesktop//DTD D-Bus Bus Configuration 1.0//EN" "http://www.freedesktop.org/standards/dbus/1.0/busconfig.dtd">
+        <busconfig>
+          <type>session</type>
+          <listen>unix:tmpdir=/tmp</listen>
+          <auth>EXTERNAL</auth>
+          <policy context="default">
+            <allow send_destination="*" eavesdrop="true"/>
+            <allow eavesdrop="true"/>
+            <allow own="*"/>
+          </policy>
+        </busconfig>
+        """;
 
-    public static bool Available => File.Exists(Daemon) && File.Exists("/usr/share/dbus-1/session.conf");
+    private readonly Process process;
+    private readonly string configFile = Path.GetTempFileName();
+
+    public static bool Available => File.Exists(Daemon);
 
     public PrivateSessionBus()
     {
-        process = Process.Start(new ProcessStartInfo(Daemon, "--session --nofork --print-address=1")
+        File.WriteAllText(configFile, Configuration);
+        process = Process.Start(new ProcessStartInfo(Daemon, $"--config-file={configFile} --nofork --print-address=1")
         {
             RedirectStandardOutput = true,
             UseShellExecute = false,
@@ -40,6 +59,7 @@ internal sealed class PrivateSessionBus : IDisposable
         try { process.Kill(); } catch (InvalidOperationException) { }
         process.WaitForExit(2000);
         process.Dispose();
+        File.Delete(configFile);
     }
 }
 
