@@ -11,6 +11,10 @@ using Platform.Vendors.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigManager : Component
 {
+    public const string ValueCommand = "remote";
+    public const string CommandGroup = "remoteconfig";
+    public const string ReceivedMessage = "Remote config values received";
+
     public static RemoteConfigManager? instance;
 
     private static readonly char[] ListSeparators = { ',', ' ', '\t', '\r', '\n' };
@@ -27,6 +31,7 @@ public sealed class RemoteConfigManager : Component
     protected override void Start()
     {
         EventManager.instance?.AddListener<Events.Core.Init>(this, OnInit);
+        DebugConsole.AddCommand<string, string>(ValueCommand, "Prints the value of a remote-configuration key", static key => key + " = " + GetString(key, "(none)"), CommandGroup);
         shouldUpdateConfigs = false;
         if (client == null) return;
         client.ValuesArrived += OnConfigReceived;
@@ -51,6 +56,7 @@ public sealed class RemoteConfigManager : Component
     {
         if (!shouldUpdateConfigs) return;
         shouldUpdateConfigs = false;
+        KDebug.LogInfo(ReceivedMessage);
         EventManager.instance?.Call<Events.Analytics.RemoteConfigReceived>(null);
     }
 
