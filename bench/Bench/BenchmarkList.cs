@@ -19,5 +19,7 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new GameFrameBenchmark(),
+        new AnalyticsReportBenchmark(),
     };
 }
