@@ -41,6 +41,8 @@ public sealed class RemoteConfigManager : Component
     /// <summary>Brings the client's news onto the game's thread; nothing to do on most frames.</summary>
     protected override void Update() => client?.DeliverPending();
 
+    protected override void OnApplicationQuit() => client?.Dispose();
+
     protected override void OnDestroy() => client?.Dispose();
 
     public void OnConfigReceived() => shouldUpdateConfigs = true;
