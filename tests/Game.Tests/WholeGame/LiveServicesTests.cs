@@ -70,6 +70,20 @@ public sealed class LiveServicesTests
         }
     }
 
+    [Theory]
+    [InlineData(89f, new[] { "01" })]
+    [InlineData(91f, new[] { "01", "02" })]
+    public void The_game_sent_to_the_background_for_ninety_seconds_or_more_comes_back_in_a_new_session(float seconds, string[] sessions)
+    {
+        using var rig = new GameRig();
+        rig.Engine.SetPaused(true);
+        rig.Core.Host.Clock.Advance(seconds);
+        rig.Engine.SetPaused(false);
+        rig.Seconds(0.5f);
+        Assert.Equal(sessions.Length, SessionManager.instance!.GetSession());
+        Assert.Equal(sessions.Select(n => "Engagement:Session:Start:" + n), Designs(Events(rig)).Where(d => d.StartsWith("Engagement:Session:Start:", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Remote_values_from_a_server_are_in_effect_and_announced_and_with_the_server_down_the_next_run_uses_the_cache()
     {
