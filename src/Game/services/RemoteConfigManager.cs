@@ -105,33 +105,22 @@ public sealed class RemoteConfigManager : Component
         return defaultValue;
     }
 
-    public static int[] GetIntList(string key, int[] defaultValue)
-    {
-        var items = GetStringList(key, ArrayToStringList(defaultValue));
-        var result = new int[items.Length];
-        try
-        {
-            for (int i = 0; i < items.Length; i++) result[i] = ParseInt(items[i]);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            KDebug.LogError($"Error converting remote config \"{key}\" to \"int\" list: {e.Message}");
-            return defaultValue;
-        }
-        return result;
-    }
+    public static int[] GetIntList(string key, int[] defaultValue) => GetList(key, defaultValue, ArrayToStringList(defaultValue), ParseInt, "int");
 
-    public static float[] GetFloatList(string key, float[] defaultValue)
+    public static float[] GetFloatList(string key, float[] defaultValue) => GetList(key, defaultValue, FloatArrayToStringList(defaultValue), ParseFloat, "float");
+
+    /// <summary>Every item parsed, or the caller's array (never a part-filled list) at the first item that fails.</summary>
+    private static T[] GetList<T>(string key, T[] defaultValue, string[] defaultText, Func<string, T> parse, string kind)
     {
-        var items = GetStringList(key, FloatArrayToStringList(defaultValue));
-        var result = new float[items.Length];
+        var items = GetStringList(key, defaultText);
+        var result = new T[items.Length];
         try
         {
-            for (int i = 0; i < items.Length; i++) result[i] = ParseFloat(items[i]);
+            for (int i = 0; i < items.Length; i++) result[i] = parse(items[i]);
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            KDebug.LogError($"Error converting remote config \"{key}\" to \"float\" list: {e.Message}");
+            KDebug.LogError($"Error converting remote config \"{key}\" to \"{kind}\" list: {e.Message}");
             return defaultValue;
         }
         return result;
