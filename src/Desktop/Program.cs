@@ -63,6 +63,13 @@ int frame = 0;
 var startupCommands = new StartupCommands(options, logOutput: false);
 while (!display.CloseRequested && !engine.QuitRequested)
 {
+    // In the background no frame runs: play time stands still and the pause is measured for sessions.
+    engine.SetPaused(display.Minimized);
+    if (engine.IsPaused)
+    {
+        display.WaitInBackground();
+        continue;
+    }
     display.FrameRate = engine.Time.TargetFrameRate;
     frame++;
     bool last = options.Frames is int limit && frame >= limit;
