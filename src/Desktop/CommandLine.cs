@@ -12,10 +12,10 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
     public const string Usage =
         "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL]";
 
-    /// <summary>Options that set a service's setting: the environment variable each one stands for.</summary>
-    public static readonly IReadOnlyDictionary<string, string> SettingOptions = new Dictionary<string, string>
+    /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
     {
-        ["--remote-config"] = Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable,
+        ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
     };
 
     public static CommandLine? Parse(string[] args, out string? error)
@@ -63,8 +63,8 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     break;
                 case var setting when SettingOptions.ContainsKey(setting):
                     var value = Next();
-                    if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs a value"; return null; }
-                    settings[SettingOptions[setting]] = value;
+                    if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs " + SettingOptions[setting].Takes; return null; }
+                    settings[SettingOptions[setting].Variable] = value;
                     break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
