@@ -47,6 +47,26 @@ internal sealed class ScriptedAdProvider : AdProviderInterfaceBase
     /// <summary>The callbacks of the last rewarded show, for a test that reports late by hand.</summary>
     public (Action<string> reward, Action<string> failure, Action<string> incomplete)? LastShow { get; private set; }
 
+    /// <summary>Set: every initialisation fails with this error.</summary>
+    public string? InitFailure { get; set; }
+
+    /// <summary>Every initialisation is left unanswered.</summary>
+    public bool InitNeverAnswers { get; set; }
+
+    /// <summary>Engine real time of each initialisation attempt.</summary>
+    public List<float> InitAttempts { get; } = new();
+
+    public override void Init(Action success, Action<string> failure)
+    {
+        InitAttempts.Add(Engine.Time.RealtimeSinceStartup);
+        if (InitNeverAnswers) return;
+        if (InitFailure != null) failure(InitFailure);
+        else success();
+    }
+
+    /// <summary>Internal zones of the interstitials shown, oldest first.</summary>
+    public List<string> InterstitialZones { get; } = new();
+
     public override void LoadRewardedAd(string zone, Action<string, object> success, Action<string, AdManager.AdError> failure) =>
         Load(() => success(zone, "ad of " + zone));
 
@@ -66,7 +86,11 @@ internal sealed class ScriptedAdProvider : AdProviderInterfaceBase
         }
     }
 
-    public override void ShowInterstitialAd(string zone, object? data) => InterstitialsShown++;
+    public override void ShowInterstitialAd(string zone, object? data)
+    {
+        InterstitialsShown++;
+        InterstitialZones.Add(zone);
+    }
 
     public override void ShowBannerAd(string zone, Action<string> success, Action<string, AdManager.AdError> failure)
     {
