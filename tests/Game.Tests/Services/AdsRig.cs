@@ -26,11 +26,7 @@ internal sealed class AdsRig : IDisposable
         {
             Core.Engine.Device.Ads.Settings = network ?? new() { InitLatency = 0f, LoadLatency = 0f, RewardedSeconds = 1f };
             var provider = ads.AddComponent<AdProviderInterface>();
-            provider.ADMOB_AD_ZONE_ID_INTERSTITIAL = global::Content.Scenes.AdsBuilder.InterstitialUnit;
-            provider.ADMOB_AD_ZONE_ID_BOTTOM_BANNER = global::Content.Scenes.AdsBuilder.BannerUnit;
-            provider.ADMOB_AD_ZONE_ID_REWARDED_1 = global::Content.Scenes.AdsBuilder.RewardedUnit1;
-            provider.ADMOB_AD_ZONE_ID_REWARDED_2 = global::Content.Scenes.AdsBuilder.RewardedUnit2;
-            provider.ADMOB_AD_ZONE_ID_REWARDED_3 = global::Content.Scenes.AdsBuilder.RewardedUnit3;
+            global::Content.Scenes.AdsBuilder.SetUnits(provider);
             Adapter = provider;
         }
         else
