@@ -155,7 +155,8 @@ public sealed partial class AdManager : Component
         UiManagerBase.main!.Invoke(Utils.OS.ShowMessageCommand, LocalizationUtils.GetLocalizedString(MessageTable, key, fallback!));
     }
 
-    private static AdManager? Live() => Obj.Exists(instance) ? instance : null;
+    /// <summary>The manager when it can run its routines; a request to one that cannot is answered at once.</summary>
+    private static AdManager? Live() => Obj.Exists(instance) && instance!.IsActiveAndEnabled ? instance : null;
 
     private static void SendUiCommand(string command)
     {
