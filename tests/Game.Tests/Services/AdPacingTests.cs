@@ -90,4 +90,34 @@ public class AdPacingTests
         }
         Assert.Equal(new[] { "interstitial", "interstitial-video", "interstitial-video", "interstitial" }, rig.Scripted!.InterstitialZones);
     }
+
+    [Fact]
+    public void In_less_aggressive_mode_no_interstitial_comes_and_the_banner_waits_for_the_delay()
+    {
+        using var rig = new AdsRig(beforeStart: r => r.Config.Aggressive = false);
+        rig.Core.Host.FrameSeconds = 0.05f;
+        rig.WaitForAds();
+        rig.Bus.Call<Events.Core.Init>(null);
+        rig.PlayLevel(20f);
+        Assert.Equal(0, rig.Scripted!.InterstitialsShown);
+        Assert.False(AdManager.IsLessAggressiveAdsDelayOver());
+        Assert.Empty(rig.Scripted.BannerCalls);
+        rig.Seconds(160f);
+        Assert.True(AdManager.IsLessAggressiveAdsDelayOver());
+        Assert.True(rig.Manager.bannerAdVisible);
+    }
+
+    [Fact]
+    public void A_zone_whose_load_never_answers_is_loaded_again_after_20_s()
+    {
+        using var rig = new AdsRig(beforeStart: r => r.Scripted!.Ready = false);
+        rig.Seconds(1f);
+        int first = rig.Scripted!.Loads;
+        rig.Seconds(AdManager.REWARDED_AD_LOAD_REQUEST_TIMEOUT - 2f);
+        Assert.Equal(first, rig.Scripted.Loads - BannerRetries(rig));
+        rig.Seconds(AdManager.REWARDED_AD_LOAD_TRY_INTERVAL + 2f);
+        Assert.Equal(first + 4, rig.Scripted.Loads - BannerRetries(rig));
+    }
+
+    private static int BannerRetries(AdsRig rig) => rig.Scripted!.BannerCalls.Count - 1;
 }

@@ -100,8 +100,12 @@ internal sealed class ScriptedAdProvider : AdProviderInterfaceBase
 
     public override void HideBannerAd(string zone) => BannerCalls.Add("hide");
 
+    /// <summary>Loads asked for, of every zone and the banner.</summary>
+    public int Loads { get; private set; }
+
     private void Load(Action answer)
     {
+        Loads++;
         if (ready) answer();
         else heldLoads.Add(answer);
     }

@@ -11,7 +11,11 @@ internal sealed class ScriptedRemoteAdConfig : AdConfig
 
     public bool KillSwitch { get; set; } = true;
 
+    public bool Aggressive { get; set; } = true;
+
     public override bool HasSeparateInterstitialZones() => SeparateZones;
+
+    public override bool IsAggressive() => Aggressive;
 
     public override bool IsKillSwitchEnabled() => KillSwitch;
 
