@@ -7,7 +7,7 @@ using Platform.Scene;
 /// adapter (<see cref="AdProviderInterfaceBase"/>) with growing waits between attempts, keeps ads loaded in
 /// named zones, shows an interstitial after a played level when the pacing rules allow it, shows a rewarded ad
 /// when a screen asks for one (the screen pays in its success callback), keeps the bottom banner (sharing its
-/// slot with the cross-promotion ad on Google Play builds) and quits the application on the remote shutdown.
+/// slot with the cross-promotion ad on builds for the GOOGLE_PLAY store) and quits the application on the remote shutdown.
 /// </summary>
 public sealed partial class AdManager : Component
 {

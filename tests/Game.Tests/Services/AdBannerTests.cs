@@ -9,7 +9,7 @@ public class AdBannerTests
     [InlineData(App.Store.GOOGLE_PLAY, 2, false, "S")]
     [InlineData(App.Store.APP_STORE, 2, true, "S")]
     [InlineData(App.Store.GOOGLE_PLAY, 0, true, "S")]
-    public void The_banner_leaves_its_slot_to_the_cross_promotion_ad_at_every_nth_initialisation_on_google_play(App.Store store, int n, bool crossPromotion, string calls)
+    public void The_banner_leaves_its_slot_to_the_cross_promotion_ad_at_every_nth_initialisation_on_its_store(App.Store store, int n, bool crossPromotion, string calls)
     {
         using var rig = new AdsRig(beforeStart: _ =>
         {

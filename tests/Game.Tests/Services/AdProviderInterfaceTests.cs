@@ -38,9 +38,9 @@ public class AdProviderInterfaceTests
     }
 
     [Theory]
-    [InlineData(RewardedAdOutcome.CloseEarly, "Please watch the ad completely")]
-    [InlineData(RewardedAdOutcome.FailToShow, "")]
-    public void An_ad_closed_early_or_not_shown_pays_nothing(RewardedAdOutcome outcome, string message)
+    [InlineData(RewardedAdEnding.CloseEarly, "Please watch the ad completely")]
+    [InlineData(RewardedAdEnding.FailToShow, "")]
+    public void An_ad_closed_early_or_not_shown_pays_nothing(RewardedAdEnding outcome, string message)
     {
         using var rig = Rig(new() { InitLatency = 0f, LoadLatency = 0f, RewardedSeconds = 1f, AutoClose = true, RewardedOutcome = outcome });
         rig.WaitForAds();

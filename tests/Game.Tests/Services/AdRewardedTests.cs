@@ -13,11 +13,11 @@ public class AdRewardedTests
     }
 
     [Theory]
-    [InlineData(ScriptedAdOutcome.Completed, 1, 0, "")]
-    [InlineData(ScriptedAdOutcome.ClosedEarly, 0, 1, "Please watch the ad completely")]
-    [InlineData(ScriptedAdOutcome.Failed, 0, 1, "")]
-    [InlineData(ScriptedAdOutcome.Throws, 0, 1, "")]
-    public void A_ready_rewarded_ad_is_shown_at_once_and_its_one_answer_reaches_the_caller(ScriptedAdOutcome outcome, int paid, int failed, string message)
+    [InlineData(RewardedAdOutcome.Completed, 1, 0, "")]
+    [InlineData(RewardedAdOutcome.ClosedEarly, 0, 1, "Please watch the ad completely")]
+    [InlineData(RewardedAdOutcome.Failed, 0, 1, "")]
+    [InlineData(RewardedAdOutcome.Throws, 0, 1, "")]
+    public void A_ready_rewarded_ad_is_shown_at_once_and_its_one_answer_reaches_the_caller(RewardedAdOutcome outcome, int paid, int failed, string message)
     {
         using var rig = new AdsRig();
         rig.WaitForAds();
@@ -30,10 +30,10 @@ public class AdRewardedTests
         Assert.DoesNotContain("OnAdRequested", rig.Ui.Commands);
         Assert.Equal(0, started);
         rig.Seconds(0.1f);
-        Assert.Equal(outcome == ScriptedAdOutcome.Throws ? 0 : 1, started);
+        Assert.Equal(outcome == RewardedAdOutcome.Throws ? 0 : 1, started);
         Assert.Equal((paid, failed), (answers.Paid, answers.Failed));
         Assert.Equal(message == "" ? Array.Empty<string>() : new[] { message }, rig.Ui.Messages);
-        if (outcome == ScriptedAdOutcome.Throws) Assert.True(rig.Core.Logged(LogLevel.Exception, "the network's show broke"));
+        if (outcome == RewardedAdOutcome.Throws) Assert.True(rig.Core.Logged(LogLevel.Exception, "the network's show broke"));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public class AdRewardedTests
     {
         using var rig = new AdsRig();
         rig.WaitForAds();
-        rig.Scripted!.Outcome = ScriptedAdOutcome.NoAnswer;
+        rig.Scripted!.Outcome = RewardedAdOutcome.NoAnswer;
         var first = new Answers();
         var second = new Answers();
         AdManager.ShowRewardedAd("second-chance", first.Pay, first.Fail);
@@ -105,7 +105,7 @@ public class AdRewardedTests
         Assert.Single(rig.Ui.Messages);
 
         // answered, the manager takes the next request
-        rig.Scripted.Outcome = ScriptedAdOutcome.Completed;
+        rig.Scripted.Outcome = RewardedAdOutcome.Completed;
         AdManager.ShowRewardedAd("skip-level", second.Pay, second.Fail);
         Assert.Equal((1, 1), (second.Paid, second.Failed));
     }

@@ -1,17 +1,5 @@
 namespace Game.Tests.Services;
 
-/// <summary>How the scripted network's next rewarded ad ends.</summary>
-public enum ScriptedAdOutcome
-{
-    Completed,
-    Failed,
-    ClosedEarly,
-    /// <summary>The ad is shown and the network never reports.</summary>
-    NoAnswer,
-    /// <summary>The adapter's show throws.</summary>
-    Throws,
-}
-
 /// <summary>
 /// An ad network adapter the test drives: loads wait until <see cref="Ready"/> (then fill at once), rewarded
 /// shows answer at once as <see cref="Outcome"/> says, and every placement shown is recorded.
@@ -35,7 +23,7 @@ internal sealed class ScriptedAdProvider : AdProviderInterfaceBase
         }
     }
 
-    public ScriptedAdOutcome Outcome { get; set; } = ScriptedAdOutcome.Completed;
+    public RewardedAdOutcome Outcome { get; set; } = RewardedAdOutcome.Completed;
 
     /// <summary>Placements of the rewarded ads shown, oldest first.</summary>
     public List<string> Requests { get; } = new();
@@ -79,10 +67,10 @@ internal sealed class ScriptedAdProvider : AdProviderInterfaceBase
         LastShow = (reward, failure, incomplete);
         switch (Outcome)
         {
-            case ScriptedAdOutcome.Completed: reward(zone); break;
-            case ScriptedAdOutcome.Failed: failure(zone); break;
-            case ScriptedAdOutcome.ClosedEarly: incomplete(zone); break;
-            case ScriptedAdOutcome.Throws: throw new InvalidOperationException("the network's show broke");
+            case RewardedAdOutcome.Completed: reward(zone); break;
+            case RewardedAdOutcome.Failed: failure(zone); break;
+            case RewardedAdOutcome.ClosedEarly: incomplete(zone); break;
+            case RewardedAdOutcome.Throws: throw new InvalidOperationException("the network's show broke");
         }
     }
 

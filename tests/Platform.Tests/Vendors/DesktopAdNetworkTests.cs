@@ -20,7 +20,7 @@ public class DesktopAdNetworkTests
         Assert.Equal(0.25f, settings.FillRate);
         Assert.Equal(0.5f, settings.LoadLatency);
         Assert.False(settings.InitCompletes);
-        Assert.Equal(RewardedAdOutcome.FailToShow, settings.RewardedOutcome);
+        Assert.Equal(RewardedAdEnding.FailToShow, settings.RewardedOutcome);
         Assert.Equal(RewardReportTiming.AfterClose, settings.RewardReport);
         Assert.False(settings.AutoClose);
         Assert.DoesNotContain(test.LogLines.Entries, e => e.Level >= LogLevel.Error);
@@ -38,7 +38,7 @@ public class DesktopAdNetworkTests
         Assert.Equal(1f, settings.FillRate);
         Assert.Equal(1f, settings.LoadLatency);
         Assert.True(settings.InitCompletes);
-        Assert.Equal(RewardedAdOutcome.Reward, settings.RewardedOutcome);
+        Assert.Equal(RewardedAdEnding.Reward, settings.RewardedOutcome);
         Assert.Equal(reported, test.LogLines.Contains(LogLevel.Error, AdNetworkSettings.FileName));
         Assert.True(test.LogLines.Contains(LogLevel.Error, "ROPEGAME_ADS_FILL_RATE"));
     }
