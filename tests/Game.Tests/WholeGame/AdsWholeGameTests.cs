@@ -39,4 +39,35 @@ public sealed class AdsWholeGameTests
         Assert.Single(network.Calls, call => call.StartsWith("reward", StringComparison.Ordinal));
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
+
+    [Fact]
+    public void After_a_won_level_an_interstitial_covers_the_next_start_screen_until_the_player_closes_it_and_play_goes_on()
+    {
+        using var rig = new GameRig(ads: new AdNetworkSettings { InitLatency = 0f, LoadLatency = 0f, InterstitialCloseDelay = 3f, AutoClose = false });
+        var network = rig.Engine.Device.Ads;
+        Assert.True(rig.RunUntil(() => AdManager.instance!.interstitialTimerStart >= 0f, 600), "the interval never started");
+        rig.TapElement("StartMenu/StartOverlay");
+        rig.PressPut(1, 3);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the tutorial was not won");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no reward button");
+        rig.Seconds(AdConfigBase.instance!.GetInterstitialAdInterval());
+        Assert.Null(network.FullWindowAd);
+        rig.TapElement("WinMenu/ClaimNoThanksButton");
+
+        Assert.True(rig.RunUntil(() => network.FullWindowAd != null, 900), "no interstitial after the won level");
+        Assert.Equal(AdKind.Interstitial, network.FullWindowAd!.Kind);
+        Assert.Equal(2, rig.Level);
+        Assert.True(rig.Engine.IsCovered);
+        Assert.Null(network.CloseButtonOnScreen);
+        // the start screen behind it takes no tap while it is covered
+        rig.TapElement("StartMenu/StartOverlay");
+        Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
+        rig.Seconds(3.1f);
+        rig.Tap(network.CloseButtonOnScreen!.Value);
+        Assert.False(rig.Engine.IsCovered);
+        rig.Seconds(0.5f);
+        rig.TapElement("StartMenu/StartOverlay");
+        Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+        Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
+    }
 }
