@@ -45,4 +45,19 @@ public class AdBannerTests
             Assert.Empty(off.Scripted!.BannerCalls);
         }
     }
+
+    [Fact]
+    public void With_manual_refresh_the_banner_is_reloaded_at_the_remote_interval()
+    {
+        using var rig = new AdsRig(beforeStart: r =>
+        {
+            r.Config.ManualBannerRefresh = true;
+            r.Config.Remote[AdConfigBase.BannerIntervalKey] = "10";
+        });
+        rig.Seconds(1f);
+        rig.Seconds(5f);
+        Assert.Single(rig.Scripted!.BannerCalls);
+        rig.Seconds(25f);
+        Assert.Equal(3, rig.Scripted.BannerCalls.Count);
+    }
 }

@@ -17,6 +17,10 @@ internal sealed class ScriptedRemoteAdConfig : AdConfig
 
     public override bool IsAggressive() => Aggressive;
 
+    public bool ManualBannerRefresh { get; set; }
+
+    public override bool RequiresManualBannerRefresh() => ManualBannerRefresh;
+
     public override bool IsKillSwitchEnabled() => KillSwitch;
 
     public override int ReadRemoteInt(string key, int fallback)
