@@ -20,5 +20,8 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
         new AdFrameBenchmark(),
+        new LeaderboardResetBenchmark(),
+        new RankingScrollFrameBenchmark(),
+        new RoadMapFrameBenchmark(),
     };
 }

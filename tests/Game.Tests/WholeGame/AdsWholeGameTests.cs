@@ -30,6 +30,7 @@ public sealed class AdsWholeGameTests
         Assert.Equal(gemsBefore, GemManager.instance.gemCount);
         rig.Tap(network.CloseButtonOnScreen!.Value);
         Assert.False(rig.Engine.IsCovered);
+        rig.TapNextAfterRanking();
 
         Assert.True(rig.RunUntil(() => rig.Level == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 900), "level 2 never came");
@@ -53,6 +54,7 @@ public sealed class AdsWholeGameTests
         rig.Seconds(AdConfigBase.instance!.GetInterstitialAdInterval());
         Assert.Null(network.FullWindowAd);
         rig.TapElement("WinMenu/ClaimNoThanksButton");
+        rig.TapNextAfterRanking();
 
         Assert.True(rig.RunUntil(() => network.FullWindowAd != null, 900), "no interstitial after the won level");
         Assert.Equal(AdKind.Interstitial, network.FullWindowAd!.Kind);
