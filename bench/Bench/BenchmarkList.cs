@@ -19,6 +19,7 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new AdFrameBenchmark(),
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),

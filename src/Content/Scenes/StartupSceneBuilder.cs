@@ -30,6 +30,7 @@ public static class StartupSceneBuilder
         var meshes = new LevelMeshes();
         ProgressionManagersBuilder.Build(managers, meshes);
         managers.AddComponent<Input>();
+        AdsBuilder.Build(engine);
         BuildPools(engine, meshes);
         DebugToolsBuilder.Build(engine);
         var rendering = RenderingManagersBuilder.Build(engine);

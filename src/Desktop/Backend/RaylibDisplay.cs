@@ -91,7 +91,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
                     Raylib.DrawRectangleV(command.Position, command.Size, ToRaylib(command.Color));
                     break;
                 case DrawCommandKind.Text when command.Text != null:
-                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize * DrawCommand.TextSpacing, ToRaylib(command.Color));
                     break;
             }
         }
