@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Installs what the game needs beyond the .NET SDK on a Debian machine:
-# a virtual screen for windowless machines, Mesa's OpenGL, a TrueType font and liblzma,
-# and ffmpeg (without its recommended extras) for the cross-promotion videos.
+# a virtual screen for windowless machines, Mesa's OpenGL, a TrueType font, liblzma, a D-Bus daemon for the
+# notification test, and ffmpeg (without its recommended extras) for the cross-promotion videos.
 set -euo pipefail
 if [ "$(id -u)" -eq 0 ]; then sudo=""; else sudo="sudo"; fi
 updated=""
@@ -20,5 +20,5 @@ install_missing() {
   DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "$@" "${need[@]}" >/dev/null
 }
 
-install_missing "xvfb xauth libgl1-mesa-dri libgl1 fonts-dejavu-core liblzma5"
+install_missing "xvfb xauth libgl1-mesa-dri libgl1 fonts-dejavu-core liblzma5 dbus-daemon"
 install_missing "ffmpeg" --no-install-recommends

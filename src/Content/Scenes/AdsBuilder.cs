@@ -21,14 +21,19 @@ public static class AdsBuilder
     {
         var ads = new SceneObject(ObjectName);
         ads.AddComponent<AdConfig>();
-        var provider = ads.AddComponent<AdProviderInterface>();
+        SetUnits(ads.AddComponent<AdProviderInterface>());
+        var manager = ads.AddComponent<AdManager>();
+        engine.MarkPersistent(ads);
+        return manager;
+    }
+
+    /// <summary>The build's ad-unit ids, one per internal zone.</summary>
+    public static void SetUnits(AdProviderInterface provider)
+    {
         provider.ADMOB_AD_ZONE_ID_INTERSTITIAL = InterstitialUnit;
         provider.ADMOB_AD_ZONE_ID_BOTTOM_BANNER = BannerUnit;
         provider.ADMOB_AD_ZONE_ID_REWARDED_1 = RewardedUnit1;
         provider.ADMOB_AD_ZONE_ID_REWARDED_2 = RewardedUnit2;
         provider.ADMOB_AD_ZONE_ID_REWARDED_3 = RewardedUnit3;
-        var manager = ads.AddComponent<AdManager>();
-        engine.MarkPersistent(ads);
-        return manager;
     }
 }

@@ -37,6 +37,8 @@ public static class StartupSceneBuilder
         BuildRoadMapManager(engine, rendering);
         BuildCrossPromotion(engine);
         SocialBuilder.Build(engine);
+        LeaderboardsBuilder.Build(engine);
+        NotificationsBuilder.Build(engine);
     }
 
     /// <summary>

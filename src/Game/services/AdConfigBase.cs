@@ -40,13 +40,12 @@ public class AdConfigBase : Component
     public virtual bool IsUserWaitingForRewardedAdOk() => false;
 
     /// <summary>
-    /// An integer remote value, the fallback when absent. Until the remote configuration offers typed reads
-    /// every key answers its fallback; this is the one place to point at them.
+    /// An integer remote value, the fallback when absent (a test's configuration may answer its own).
     /// </summary>
-    public virtual int ReadRemoteInt(string key, int fallback) => fallback;
+    public virtual int ReadRemoteInt(string key, int fallback) => RemoteConfigManager.GetInt(key, fallback);
 
     /// <summary>A text remote value, the fallback when absent; see <see cref="ReadRemoteInt"/>.</summary>
-    public virtual string ReadRemoteString(string key, string fallback) => fallback;
+    public virtual string ReadRemoteString(string key, string fallback) => RemoteConfigManager.GetString(key, fallback);
 
     /// <summary>Least seconds of game clock between two interstitials; remote values are whole seconds.</summary>
     public float GetInterstitialAdInterval() => ReadRemoteInt(IntervalKey, (int)GetDefaultInterstitialAdInterval());

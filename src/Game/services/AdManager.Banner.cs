@@ -59,7 +59,7 @@ public sealed partial class AdManager
         bannerAdVisible = false;
     }
 
-    /// <summary>On Google Play builds with cross-promotion the banner leaves its slot at every N-th initialisation of the game scene.</summary>
+    /// <summary>On builds for the GOOGLE_PLAY store with cross-promotion the banner leaves its slot at every N-th initialisation of the game scene.</summary>
     private void UpdateBannerSlot()
     {
         if (!AreAdsEnabled() || !AreBannerAdsEnabled() || !App.IsCrossPromotionEnabled() || App.GetTargetStore() != App.Store.GOOGLE_PLAY) return;

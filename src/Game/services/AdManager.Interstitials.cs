@@ -57,6 +57,7 @@ public sealed partial class AdManager
     private IEnumerator ShowInterstitial(float delay)
     {
         if (delay > 0f) yield return new WaitRealSeconds(delay);
+        Analytics.SendInterstitialAdStart();
         sessionInterstitialAdCount++;
         if (!AnyReady(interstitialAdZoneStates)) yield break;
         string preferred = interstitialOrder != null && interstitialOrder.GetNext() == InterstitialType.VIDEO ? INTERSTITIAL_VIDEO_ZONE : INTERSTITIAL_ZONE;

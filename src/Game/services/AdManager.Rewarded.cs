@@ -19,7 +19,8 @@ public sealed partial class AdManager
             failureCallback?.Invoke();
             return;
         }
-        KDebug.LogDebug($"Rewarded ad requested: {zoneName} ({GetAdZoneNameCamelCase(zoneName)})");
+        KDebug.LogDebug($"Rewarded ad requested: {zoneName}");
+        Analytics.SendRewardedAdStart(GetAdZoneNameCamelCase(zoneName));
         Journey.Send("RewardedAd_001");
         var request = new RewardedRequest(zoneName, successCallback, failureCallback);
         pendingRewarded = request;
@@ -81,6 +82,7 @@ public sealed partial class AdManager
             KDebug.LogWarning($"A reward reported for the answered rewarded ad \"{request.placement}\" pays nothing");
             return;
         }
+        Analytics.SendRewardedAdFinish(GetAdZoneNameCamelCase(request.placement));
         lastRewardedTime = EngineRealTime;
         Answer(request, request.success);
     }

@@ -7,7 +7,7 @@ using Platform.Scene;
 /// adapter (<see cref="AdProviderInterfaceBase"/>) with growing waits between attempts, keeps ads loaded in
 /// named zones, shows an interstitial after a played level when the pacing rules allow it, shows a rewarded ad
 /// when a screen asks for one (the screen pays in its success callback), keeps the bottom banner (sharing its
-/// slot with the cross-promotion ad on Google Play builds) and quits the application on the remote shutdown.
+/// slot with the cross-promotion ad on builds for the GOOGLE_PLAY store) and quits the application on the remote shutdown.
 /// </summary>
 public sealed partial class AdManager : Component
 {
@@ -155,7 +155,8 @@ public sealed partial class AdManager : Component
         UiManagerBase.main!.Invoke(Utils.OS.ShowMessageCommand, LocalizationUtils.GetLocalizedString(MessageTable, key, fallback!));
     }
 
-    private static AdManager? Live() => Obj.Exists(instance) ? instance : null;
+    /// <summary>The manager when it can run its routines; a request to one that cannot is answered at once.</summary>
+    private static AdManager? Live() => Obj.Exists(instance) && instance!.IsActiveAndEnabled ? instance : null;
 
     private static void SendUiCommand(string command)
     {

@@ -124,7 +124,8 @@ public sealed partial class GameAnalyticsInterface : IAnalyticsProviderInterface
         if (paused) eventLog?.Flush();
     }
 
-    protected override void OnApplicationQuit() => eventLog?.Flush();
+    /// <summary>Nothing is reported after quitting: the log is written out and closed.</summary>
+    protected override void OnApplicationQuit() => eventLog?.Dispose();
 
     protected override void OnDestroy() => eventLog?.Flush();
 

@@ -11,6 +11,10 @@ using Platform.Vendors.RemoteConfig;
 /// </summary>
 public sealed class RemoteConfigManager : Component
 {
+    public const string ValueCommand = "remote";
+    public const string CommandGroup = "remoteconfig";
+    public const string ReceivedMessage = "Remote config values received";
+
     public static RemoteConfigManager? instance;
 
     private static readonly char[] ListSeparators = { ',', ' ', '\t', '\r', '\n' };
@@ -27,6 +31,7 @@ public sealed class RemoteConfigManager : Component
     protected override void Start()
     {
         EventManager.instance?.AddListener<Events.Core.Init>(this, OnInit);
+        DebugConsole.AddCommand<string, string>(ValueCommand, "Prints the value of a remote-configuration key", static key => key + " = " + GetString(key, "(none)"), CommandGroup);
         shouldUpdateConfigs = false;
         if (client == null) return;
         client.ValuesArrived += OnConfigReceived;
@@ -35,6 +40,8 @@ public sealed class RemoteConfigManager : Component
 
     /// <summary>Brings the client's news onto the game's thread; nothing to do on most frames.</summary>
     protected override void Update() => client?.DeliverPending();
+
+    protected override void OnApplicationQuit() => client?.Dispose();
 
     protected override void OnDestroy() => client?.Dispose();
 
@@ -51,6 +58,7 @@ public sealed class RemoteConfigManager : Component
     {
         if (!shouldUpdateConfigs) return;
         shouldUpdateConfigs = false;
+        KDebug.LogInfo(ReceivedMessage);
         EventManager.instance?.Call<Events.Analytics.RemoteConfigReceived>(null);
     }
 
@@ -97,33 +105,22 @@ public sealed class RemoteConfigManager : Component
         return defaultValue;
     }
 
-    public static int[] GetIntList(string key, int[] defaultValue)
-    {
-        var items = GetStringList(key, ArrayToStringList(defaultValue));
-        var result = new int[items.Length];
-        try
-        {
-            for (int i = 0; i < items.Length; i++) result[i] = ParseInt(items[i]);
-        }
-        catch (Exception e) when (e is FormatException or OverflowException)
-        {
-            KDebug.LogError($"Error converting remote config \"{key}\" to \"int\" list: {e.Message}");
-            return defaultValue;
-        }
-        return result;
-    }
+    public static int[] GetIntList(string key, int[] defaultValue) => GetList(key, defaultValue, ArrayToStringList(defaultValue), ParseInt, "int");
 
-    public static float[] GetFloatList(string key, float[] defaultValue)
+    public static float[] GetFloatList(string key, float[] defaultValue) => GetList(key, defaultValue, FloatArrayToStringList(defaultValue), ParseFloat, "float");
+
+    /// <summary>Every item parsed, or the caller's array (never a part-filled list) at the first item that fails.</summary>
+    private static T[] GetList<T>(string key, T[] defaultValue, string[] defaultText, Func<string, T> parse, string kind)
     {
-        var items = GetStringList(key, FloatArrayToStringList(defaultValue));
-        var result = new float[items.Length];
+        var items = GetStringList(key, defaultText);
+        var result = new T[items.Length];
         try
         {
-            for (int i = 0; i < items.Length; i++) result[i] = ParseFloat(items[i]);
+            for (int i = 0; i < items.Length; i++) result[i] = parse(items[i]);
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            KDebug.LogError($"Error converting remote config \"{key}\" to \"float\" list: {e.Message}");
+            KDebug.LogError($"Error converting remote config \"{key}\" to \"{kind}\" list: {e.Message}");
             return defaultValue;
         }
         return result;

@@ -18,11 +18,11 @@ public sealed partial class Engine
             SetPaused(true);
             SetPaused(false);
         };
-        // a full-window ad covers the game as on a phone: the application pauses until it closes
+        // a full-window ad covers the game as on a phone: the application pauses and stands still until it closes
         var ads = services.Ads;
-        ads.CoversWindowChanged += SetPaused;
-        AddFrameSystem(ads);
+        ads.CoversWindowChanged += SetCovered;
         AddInputFilter(ads);
+        AddForegroundSystem(ads);
         AddDrawable(ads);
         return services;
     }

@@ -12,7 +12,7 @@ public sealed class DeviceServices
 {
     public DeviceServices(EngineTime time, PlatformPaths paths, bool hasWindow)
     {
-        Ads = new DesktopAdNetwork(() => AdNetworkSettings.Load(paths.PersistentDataPath, Environment.GetEnvironmentVariable), hasWindow);
+        Ads = new DesktopAdNetwork(time, () => AdNetworkSettings.Load(paths.PersistentDataPath, Environment.GetEnvironmentVariable), hasWindow);
         ShareSheet = new ShareSheet.ShareSheet(() => Clipboard);
         Review = new ReviewService(time);
     }

@@ -184,6 +184,40 @@ public sealed class EngagementTests : IDisposable
         Assert.Contains("Engagement:Playtime:0000_00_10 0", test.Client.Designs);
     }
 
+    [Fact]
+    public void A_cloud_restore_reloads_play_time_session_and_streak_without_starting_a_session_or_pruning_milestones()
+    {
+        using var test = PlaytimeFixture();
+        var sessions = test.Add<SessionManager>();
+        var retention = test.Add<RetentionManager>();
+        test.Step();
+        WritePlaytime(700, TimeSpan.FromMinutes(10).Ticks);
+        test.Playtime.Init();
+        sessions.Load();
+        retention.Init();
+        test.Publish<Events.Core.Init>();
+        int listed = test.Playtime.eventThresholds.Count;
+
+        WritePlaytime(5, TimeSpan.FromSeconds(-1).Ticks);
+        var session = new GameSave(GameSave.Type.WRITE, 0);
+        session.WriteInt(41);
+        GameSave.WriteNow(SessionManager.SAVE_FILE_NAME, session.ToArray());
+        var streak = new GameSave(GameSave.Type.WRITE, 0);
+        var started = WallClock.LocalNow.AddDays(-2);
+        streak.WriteLong(started.Ticks);
+        streak.WriteLong(started.Ticks);
+        streak.WriteInt(3);
+        GameSave.WriteNow(RetentionManager.SAVE_FILE_NAME, streak.ToArray());
+        test.Client.Calls.Clear();
+        test.Publish<Events.DataStorage.CloudSaveLoaded>();
+
+        Assert.InRange(test.Playtime.playtime, 5.0, 5.1);
+        Assert.Equal(listed, test.Playtime.eventThresholds.Count);
+        Assert.Equal(41, sessions.sessionNum);
+        Assert.Equal(3, retention.GetConsecutiveDayCount());
+        Assert.DoesNotContain(test.Client.Designs, d => d.StartsWith("Engagement:Session", StringComparison.Ordinal));
+    }
+
     private static AnalyticsFixture PlaytimeFixture()
     {
         var test = new AnalyticsFixture();

@@ -177,6 +177,17 @@ public sealed class RemoteConfigTests
         Assert.True(test.Logged(LogLevel.Error, "is not an http or https address"));
     }
 
+    [Theory]
+    [InlineData(new[] { "--headless", "--remote-config", "http://127.0.0.1:8000/c.json" }, "http://127.0.0.1:8000/c.json", null)]
+    [InlineData(new[] { "--headless" }, null, null)]
+    [InlineData(new[] { "--remote-config" }, null, "--remote-config needs an address")]
+    public void The_program_takes_the_remote_config_address_from_its_command_line(string[] args, string? address, string? error)
+    {
+        var options = Desktop.CommandLine.Parse(args, out var message);
+        Assert.Equal(error, message);
+        Assert.Equal(address, options?.Settings?.GetValueOrDefault(RemoteConfigSettings.UrlVariable));
+    }
+
     private static RemoteConfigSettings Settings(string? address) => new(address, TimeSpan.FromSeconds(5), RemoteConfigSettings.DefaultMaxDocumentBytes, false, 0);
 
     /// <summary>A client started on the case's data folder, its first fetch answered and delivered.</summary>

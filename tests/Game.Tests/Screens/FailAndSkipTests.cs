@@ -1,5 +1,5 @@
 using Events.Progression;
-using Game.Tests.Services;
+using Platform.Vendors.Ads;
 using static Game.Tests.Screens.ScreenRig;
 
 namespace Game.Tests.Screens;
@@ -67,7 +67,7 @@ public class FailMenuTests
     {
         using var rig = new ScreenRig();
         rig.Ads.Ready = true;
-        rig.Ads.Outcome = ScriptedAdOutcome.NoAnswer;
+        rig.Ads.Outcome = RewardedAdOutcome.NoAnswer;
         int revives = 0;
         rig.Bus.AddListener<Revive>(rig, () => revives++);
         ShowFail(rig, 30);
@@ -124,7 +124,7 @@ public class SkipLevelTests
     {
         using var rig = new ScreenRig();
         rig.Ads.Ready = true;
-        rig.Ads.Outcome = ScriptedAdOutcome.NoAnswer;
+        rig.Ads.Outcome = RewardedAdOutcome.NoAnswer;
         int skips = 0;
         rig.Bus.AddListener<SkipLevel>(rig, () => skips++);
         PressSkip(rig);
@@ -138,9 +138,9 @@ public class SkipLevelTests
     }
 
     [Theory]
-    [InlineData(ScriptedAdOutcome.Failed)]
-    [InlineData(ScriptedAdOutcome.ClosedEarly)]
-    public void A_failed_skip_ad_gives_the_time_scale_back_and_the_level_goes_on(ScriptedAdOutcome outcome)
+    [InlineData(RewardedAdOutcome.Failed)]
+    [InlineData(RewardedAdOutcome.ClosedEarly)]
+    public void A_failed_skip_ad_gives_the_time_scale_back_and_the_level_goes_on(RewardedAdOutcome outcome)
     {
         using var rig = new ScreenRig();
         rig.Ads.Ready = true;

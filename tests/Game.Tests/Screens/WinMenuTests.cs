@@ -1,14 +1,14 @@
 using Events.Progression;
 using Platform.Drawing;
 using Platform.UI;
-using Game.Tests.Services;
+using Platform.Vendors.Ads;
 using static Game.Tests.Screens.ScreenRig;
 
 namespace Game.Tests.Screens;
 
 public class WinMenuTests
 {
-    private static ScreenRig WithAds(ScriptedAdOutcome outcome = ScriptedAdOutcome.Completed)
+    private static ScreenRig WithAds(RewardedAdOutcome outcome = RewardedAdOutcome.Completed)
     {
         var rig = new ScreenRig();
         App.currentConfig.ads = true;
@@ -95,7 +95,7 @@ public class WinMenuTests
     [Fact]
     public void An_ad_that_pays_after_the_no_thanks_button_paid_is_not_paid_again()
     {
-        using var rig = WithAds(ScriptedAdOutcome.NoAnswer);
+        using var rig = WithAds(RewardedAdOutcome.NoAnswer);
         int before = rig.Gems.gemCount;
         ShowWin(rig, 20);
         rig.RunSeconds(1.8f);
@@ -125,7 +125,7 @@ public class WinMenuTests
     [Fact]
     public void An_ad_that_never_answers_is_given_up_with_a_message_and_the_claim_can_be_pressed_again()
     {
-        using var rig = WithAds(ScriptedAdOutcome.NoAnswer);
+        using var rig = WithAds(RewardedAdOutcome.NoAnswer);
         int before = rig.Gems.gemCount;
         ShowWin(rig, 20);
         rig.RunSeconds(1.2f);
@@ -137,7 +137,7 @@ public class WinMenuTests
         // the ad manager gives the silent ad up too, and only then takes the next request
         rig.RunSeconds(AdManager.REWARDED_AD_ANSWER_TIMEOUT - RewardedAdRequest.PLAY_TIMEOUT);
 
-        rig.Ads.Outcome = ScriptedAdOutcome.Completed;
+        rig.Ads.Outcome = RewardedAdOutcome.Completed;
         Click(rig.Win, "ClaimButton");
         rig.RunSeconds(0.1f);
         Assert.Equal(before + 100, rig.Gems.gemCount);
@@ -146,7 +146,7 @@ public class WinMenuTests
     [Fact]
     public void A_failed_ad_leaves_the_reward_to_be_claimed_again_at_the_same_factor()
     {
-        using var rig = WithAds(ScriptedAdOutcome.ClosedEarly);
+        using var rig = WithAds(RewardedAdOutcome.ClosedEarly);
         int before = rig.Gems.gemCount;
         ShowWin(rig, 10);
         rig.RunSeconds(1.2f);
@@ -154,7 +154,7 @@ public class WinMenuTests
         Click(rig.Win, "ClaimButton");
         Assert.Equal(before, rig.Gems.gemCount);
         rig.RunSeconds(0.5f);
-        rig.Ads.Outcome = ScriptedAdOutcome.Completed;
+        rig.Ads.Outcome = RewardedAdOutcome.Completed;
         Click(rig.Win, "ClaimButton");
         rig.RunSeconds(0.1f);
         Assert.Equal(before + 20, rig.Gems.gemCount);

@@ -5,6 +5,7 @@ using Platform.Input;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
+using Platform.Vendors.Notifications;
 
 namespace Game.Tests.WholeGame;
 
@@ -17,11 +18,15 @@ internal sealed class GameRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
+    /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
     /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
-    public GameRig(string? dataFolder = null, Platform.Vendors.Ads.AdNetworkSettings? ads = null)
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
+        var notifications = LocalNotificationService.Of(Engine);
+        notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
+        notifications.PresetAnswer = notificationAnswer;
         Engine.Device.Ads.Settings = ads ?? new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
@@ -98,6 +103,14 @@ internal sealed class GameRig : IDisposable
     public void Tap(Vector2 at) => Mouse.Tap(at);
 
     public void TapElement(string path) => Tap(OnScreen(path));
+
+    /// <summary>After the reward is taken the ranking plays; then the player taps NEXT once it has popped in.</summary>
+    public void TapNextAfterRanking()
+    {
+        Assert.True(RunUntil(() => Shown("WinMenu/NextButton"), 900), "the win screen never offered NEXT after the ranking");
+        Seconds(0.7f);
+        TapElement("WinMenu/NextButton");
+    }
 
     /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>
     public void PressPut(int rope, int pin)

@@ -80,6 +80,7 @@ public sealed class LevelBotTests
         Assert.True(rig.RunUntil(() => rig.Shown(button), 900), name + ": no way on from its win screen");
         rig.Seconds(0.6f);
         rig.TapElement(button);
+        if (kind != LevelManager.LevelType.BONUS) rig.TapNextAfterRanking();
         Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown
             && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != number), 900), name + ": the next level never came");
     }

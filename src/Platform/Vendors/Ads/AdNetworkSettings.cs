@@ -42,7 +42,7 @@ public sealed class AdNetworkSettings
     /// <summary>Seconds before an interstitial offers its close button.</summary>
     public float InterstitialCloseDelay { get; set; } = 3f;
 
-    public RewardedAdOutcome RewardedOutcome { get; set; } = RewardedAdOutcome.Reward;
+    public RewardedAdEnding RewardedOutcome { get; set; } = RewardedAdEnding.Reward;
 
     public RewardReportTiming RewardReport { get; set; } = RewardReportTiming.OnCompletion;
 
@@ -88,7 +88,7 @@ public sealed class AdNetworkSettings
         ReadBool(environment, "INIT_COMPLETES", v => InitCompletes = v);
         ReadFloat(environment, "REWARDED_SECONDS", v => RewardedSeconds = v);
         ReadFloat(environment, "INTERSTITIAL_CLOSE_DELAY", v => InterstitialCloseDelay = v);
-        ReadEnum<RewardedAdOutcome>(environment, "REWARDED_OUTCOME", v => RewardedOutcome = v);
+        ReadEnum<RewardedAdEnding>(environment, "REWARDED_OUTCOME", v => RewardedOutcome = v);
         ReadEnum<RewardReportTiming>(environment, "REWARD_REPORT", v => RewardReport = v);
         ReadFloat(environment, "REWARD_REPORT_GAP", v => RewardReportGap = v);
         ReadBool(environment, "AUTO_CLOSE", v => AutoClose = v);

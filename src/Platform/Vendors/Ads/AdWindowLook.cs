@@ -98,7 +98,7 @@ internal sealed class AdWindowLook
         var position = new Vector2((width - size.X) * 0.5f, (height - size.Y) * 0.5f);
         list.AddRectangle(position, size, Card);
         list.AddRectangle(position, new Vector2(size.X, size.Y * 0.42f), accent);
-        Centred(list, title, new Vector2(position.X + size.X * 0.5f, position.Y + size.Y * 0.17f), 28f * p, Color.White);
+        Centred(list, title, new Vector2(position.X + size.X * 0.5f, position.Y + size.Y * 0.17f), 22f * p, Color.White);
         Centred(list, "Desktop ad network", new Vector2(position.X + size.X * 0.5f, position.Y + size.Y * 0.48f), 15f * p, Muted);
         Centred(list, adUnitId, new Vector2(position.X + size.X * 0.5f, position.Y + size.Y * 0.72f), 13f * p, Muted);
         AdLabel(list, new Vector2(Margin * p, Margin * p), p);
@@ -124,7 +124,7 @@ internal sealed class AdWindowLook
         var (position, size) = CloseButton();
         string text = Cached(closeIn, seconds, "Close in {0}");
         float fontSize = 15f * Point;
-        float textWidth = TextMetrics.Measurer.MeasureWidth(text, fontSize, false);
+        float textWidth = Width(text, fontSize);
         list.AddText(text, new Vector2(position.X + size.X - textWidth, position.Y + (size.Y - fontSize) * 0.5f), fontSize, Color.White);
     }
 
@@ -136,9 +136,13 @@ internal sealed class AdWindowLook
 
     private static void Centred(DrawList list, string text, Vector2 topCentre, float fontSize, Color color)
     {
-        float textWidth = TextMetrics.Measurer.MeasureWidth(text, fontSize, false);
+        float textWidth = Width(text, fontSize);
         list.AddText(text, new Vector2(topCentre.X - textWidth * 0.5f, topCentre.Y), fontSize, color);
     }
+
+    /// <summary>An overlay text's width: the font's letters and the overlay's letter spacing.</summary>
+    private static float Width(string text, float fontSize) =>
+        TextMetrics.Measurer.MeasureWidth(text, fontSize, false) + MathF.Max(0, text.Length - 1) * fontSize * DrawCommand.TextSpacing;
 
     /// <summary>A countdown text for the whole seconds left, made once per value.</summary>
     private static string Cached(string[] cache, float seconds, string format)

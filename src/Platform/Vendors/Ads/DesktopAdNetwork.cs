@@ -25,11 +25,14 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
     private readonly AdWindowLook look = new();
     private AdNetworkSettings? settings;
     private Random? fillDraws;
-    private float clock;
+    private readonly EngineTime time;
+    private float lastTick;
     private bool pointerTaken;
 
-    public DesktopAdNetwork(Func<AdNetworkSettings> loadSettings, bool hasWindow)
+    public DesktopAdNetwork(EngineTime time, Func<AdNetworkSettings> loadSettings, bool hasWindow)
     {
+        this.time = time;
+        lastTick = time.RealtimeSinceStartup;
         this.loadSettings = loadSettings;
         HasWindow = hasWindow;
     }
@@ -64,7 +67,8 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
 
     public int DrawOrder => int.MaxValue;
 
-    internal float Now => clock;
+    /// <summary>The engine's real time: it runs on while the application is paused behind an ad.</summary>
+    internal float Now => time.RealtimeSinceStartup;
 
     internal AdWindowLook Look => look;
 
@@ -103,18 +107,20 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
     public System.Numerics.Vector2? CloseButtonOnScreen =>
         FullWindowAd is { CanClose: true } ? look.CloseButtonCentre(inputCoordinates: true) : null;
 
-    public void Tick(EngineTime time)
+    /// <summary>Runs first in every frame, also while the application stands still behind a full-window ad; timed on real time.</summary>
+    public void Tick(EngineTime frameTime)
     {
-        clock += time.UnscaledDeltaTime;
+        float elapsed = MathF.Max(0f, Now - lastTick);
+        lastTick = Now;
         for (int i = 0; i < scheduled.Count; i++)
         {
-            if (scheduled[i].due > clock) continue;
+            if (scheduled[i].due > Now) continue;
             var action = scheduled[i].action;
             scheduled.RemoveAt(i--);
             try { action(); }
             catch (Exception e) { Log.Exception(e, this); }
         }
-        FullWindowAd?.Advance(time.UnscaledDeltaTime, AutoCloses);
+        FullWindowAd?.Advance(elapsed, AutoCloses);
     }
 
     public void Filter(InputSnapshot input)
@@ -154,7 +160,7 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
         Log.Debug("Desktop ads: " + call);
     }
 
-    internal void After(float seconds, Action action) => scheduled.Add((clock + MathF.Max(0f, seconds), action));
+    internal void After(float seconds, Action action) => scheduled.Add((Now + MathF.Max(0f, seconds), action));
 
     /// <summary>A load's answer: null when the ad fills, else why not.</summary>
     internal string? LoadFailure(AdKind kind, string adUnitId)

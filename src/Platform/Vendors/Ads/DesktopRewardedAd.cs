@@ -26,19 +26,19 @@ internal sealed class DesktopRewardedAd : DesktopFullWindowAd, IRewardedAd
 
     private protected override bool ShowsAtAll(out string? failure)
     {
-        failure = Network.Settings.RewardedOutcome == RewardedAdOutcome.FailToShow ? "the ad could not be shown" : null;
+        failure = Network.Settings.RewardedOutcome == RewardedAdEnding.FailToShow ? "the ad could not be shown" : null;
         return failure == null;
     }
 
     private protected override void OnAdvance(bool autoClose)
     {
         var settings = Network.Settings;
-        if (settings.RewardedOutcome == RewardedAdOutcome.CloseEarly && Elapsed >= Length * 0.5f)
+        if (settings.RewardedOutcome == RewardedAdEnding.CloseEarly && Elapsed >= Length * 0.5f)
         {
             Close();
             return;
         }
-        if (!completed && Elapsed >= Length && settings.RewardedOutcome == RewardedAdOutcome.Reward)
+        if (!completed && Elapsed >= Length && settings.RewardedOutcome == RewardedAdEnding.Reward)
         {
             completed = true;
             if (settings.RewardReport == RewardReportTiming.OnCompletion) Reward();

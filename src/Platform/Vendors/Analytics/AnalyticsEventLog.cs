@@ -70,6 +70,8 @@ public sealed class AnalyticsEventLog : IDisposable
 
     public void Dispose()
     {
+        lock (queueGate)
+            if (disposed) return;
         Flush();
         lock (queueGate) disposed = true;
         lock (fileGate)

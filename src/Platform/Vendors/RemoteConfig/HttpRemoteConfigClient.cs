@@ -116,7 +116,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
             Report(LogLevel.Info, $"Remote config: {document.Count} value(s) from {address}");
             WriteCache(bytes, response.Headers.ETag?.ToString());
         }
-        catch (OperationCanceledException) when (cancel.IsCancellationRequested) { }
+        catch (Exception) when (cancel.IsCancellationRequested) { } // the game is closing
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
             Report(LogLevel.Error, $"Remote config fetch from {address} failed: {(e is TaskCanceledException ? "timed out" : e.Message)}; the values stay as they were");

@@ -1,7 +1,7 @@
 namespace Platform.Vendors.Ads;
 
 /// <summary>How the desktop network's rewarded ads end when the player does not close them first.</summary>
-public enum RewardedAdOutcome
+public enum RewardedAdEnding
 {
     /// <summary>The ad plays to its end and earns its reward.</summary>
     Reward,
