@@ -61,7 +61,7 @@ public sealed class GemManager : Component
 
     private void OnAddGems(Events.Progression.AddGems add)
     {
-        gemCount += add.count;
+        gemCount = (int)Math.Clamp((long)gemCount + add.count, 0, int.MaxValue);
         if (add.count >= 2) Save();
         else
         {
@@ -131,11 +131,17 @@ public sealed class GemManager : Component
         unsaved = false;
     }
 
+    /// <summary>The balance of the first sound copy of the file; none sound gives 0, written only once it changes.</summary>
     public void Load()
     {
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE);
-        gemCount = save.ReadInt(0);
+        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
+        {
+            save.RequireVersion(SAVE_VERSION);
+            int gems = save.ReadInt(0);
+            save.Require(gems >= 0, $"the gem balance {gems} is negative");
+            return gems;
+        });
+        gemCount = load.Found ? load.Value : 0;
         unsaved = false;
     }
 }

@@ -13,6 +13,9 @@ public sealed partial class LevelManager : Component
     public const int SAVE_VERSION = 0;
     public const int REPLAY_SHUFFLE_SEED = 1997;
 
+    /// <summary>The highest level number: far beyond any player, and far from where the counters would wrap.</summary>
+    public const int MAX_LEVEL_NUMBER = 1_000_000;
+
     public static LevelManager? instance;
 
     public int commonLevelNumber = 1;
@@ -182,14 +185,14 @@ public sealed partial class LevelManager : Component
         else if (bonusActivated)
         {
             bonusActivated = false;
-            bonusLevelNumber++;
+            bonusLevelNumber = Next(bonusLevelNumber);
             commonLevelsPlayedInSequence = 0;
             DrawLevelsPerBonus();
         }
         else
         {
             currentLevelMaxProgressPercent = 0;
-            commonLevelNumber++;
+            commonLevelNumber = Next(commonLevelNumber);
             commonLevelsPlayedInSequence++;
         }
         Save();
@@ -208,6 +211,11 @@ public sealed partial class LevelManager : Component
     public void OverrideLevel(LevelType type, int level)
     {
         if (Transitions() is { } transitions && transitions.GetSceneLoadProgress() < 1f) return;
+        if (type is LevelType.COMMON or LevelType.BONUS && !IsLevelNumber(level))
+        {
+            KDebug.LogError($"There is no level {level}; level numbers run from 1 to {MAX_LEVEL_NUMBER}");
+            return;
+        }
         switch (type)
         {
             case LevelType.COMMON:
@@ -243,7 +251,7 @@ public sealed partial class LevelManager : Component
             bonusActivated = false;
             DrawLevelsPerBonus();
         }
-        if (commonLevelNumber == 1) return;
+        if (commonLevelNumber <= 1) return;
         commonLevelNumber--;
         currentLevelMaxProgressPercent = 0;
         commonLevelsPlayedInSequence = 0;
@@ -272,14 +280,25 @@ public sealed partial class LevelManager : Component
         save.Save(SAVE_FILE);
     }
 
+    /// <summary>The progress of the first sound copy of the file; none sound starts at level 1, written only once it changes.</summary>
     public void Load()
     {
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE);
-        commonLevelNumber = save.ReadInt(1);
-        currentLevelMaxProgressPercent = save.ReadInt(1);
-        bonusLevelNumber = save.ReadInt(1);
+        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
+        {
+            save.RequireVersion(SAVE_VERSION);
+            var progress = (level: save.ReadInt(1), percent: save.ReadInt(1), bonus: save.ReadInt(1));
+            save.Require(IsLevelNumber(progress.level), $"level {progress.level} is not a level number");
+            save.Require(progress.percent is >= 0 and <= 100, $"{progress.percent} % is not a progress");
+            save.Require(IsLevelNumber(progress.bonus), $"bonus level {progress.bonus} is not a level number");
+            return progress;
+        });
+        (commonLevelNumber, currentLevelMaxProgressPercent, bonusLevelNumber) = load.Found ? load.Value : (1, 0, 1);
     }
+
+    public static bool IsLevelNumber(int n) => n is >= 1 and <= MAX_LEVEL_NUMBER;
+
+    /// <summary>The next level number; the last one stays the last.</summary>
+    private static int Next(int n) => Math.Min(n + 1, MAX_LEVEL_NUMBER);
 
     private void RegisterCommands()
     {
