@@ -278,10 +278,11 @@ public sealed class GameSave
     private static GameSave? FirstUsable(string name, Func<GameSave, bool> accept, out SaveSource source)
     {
         source = SaveSource.Missing;
-        bool mainWasEmpty = false, backupSeen = false;
+        bool mainWasEmpty = false, mainSeen = false, backupSeen = false;
         foreach (var copy in SaveCopies.Of(name))
         {
             source = SaveSource.Unusable;
+            mainSeen |= copy.Source == SaveSource.Main;
             backupSeen |= copy.Source == SaveSource.Backup;
             if (copy.Bytes == null)
             {
@@ -303,7 +304,7 @@ public sealed class GameSave
             if (copy.Source == SaveSource.Backup)
                 KDebug.LogError(mainWasEmpty
                     ? $"File \"{name}\" was 0 bytes but a backup was used successfully"
-                    : $"Save \"{name}\" could not be used; its backup was loaded instead");
+                    : $"Save \"{name}\" {(mainSeen ? "could not be used" : "is missing")}; {BackupLoadedMessage}");
             source = copy.Source;
             return save;
         }
@@ -313,6 +314,9 @@ public sealed class GameSave
                 : $"No usable copy of save \"{name}\"; its defaults are used, and written once they change");
         return null;
     }
+
+    /// <summary>Logged, with the reason, whenever a load takes the backup.</summary>
+    public const string BackupLoadedMessage = "its backup was loaded instead";
 
     private static void MarkIfMain(string name, SaveSource source, bool damaged)
     {
