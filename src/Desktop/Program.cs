@@ -21,8 +21,8 @@ Log.AddSink(new TextLogSink(Console.Error));
 // "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
 if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
+// The data folder is made by what writes there; one that cannot be made or written is told once and the game plays on.
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
-Directory.CreateDirectory(paths.PersistentDataPath);
 
 if (options.Headless)
 {

@@ -249,7 +249,7 @@ public sealed class GameSave
         try { Directory.CreateDirectory(GetSavesDirectory()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            SaveProblems.LogOnce(SaveStorage.CannotSaveMessage + e.Message);
+            SaveProblems.ReportStorage(e.Message);
         }
     }
 

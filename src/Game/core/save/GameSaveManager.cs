@@ -26,6 +26,7 @@ public sealed class GameSaveManager : Component
     public string? StorageProblem { get; private set; }
 
     private string? noticeToShow;
+    private bool interfaceReady;
 
     /// <summary>Entries waiting to be written (the one in flight excluded).</summary>
     public int QueuedCount => saveQueue.Count;
@@ -43,13 +44,13 @@ public sealed class GameSaveManager : Component
         StorageProblem = SaveStorage.Problem();
         if (StorageProblem == null) return;
         noticeToShow = SaveStorage.CannotSaveMessage + StorageProblem;
-        SaveProblems.LogOnce(noticeToShow);
+        SaveProblems.ReportStorage(StorageProblem);
     }
 
-    /// <summary>Shows the storage problem once the game's interface can.</summary>
+    /// <summary>Shows the storage problem in the frame after the game scene's interface was set up (which hides every screen).</summary>
     protected override void Update()
     {
-        if (noticeToShow == null || UiManagerBase.main is not { } ui || !Obj.Exists(ui)) return;
+        if (noticeToShow == null || !interfaceReady || UiManagerBase.main is not { } ui || !Obj.Exists(ui)) return;
         ui.Invoke(ShowMessageMethod, noticeToShow);
         noticeToShow = null;
     }
@@ -58,6 +59,7 @@ public sealed class GameSaveManager : Component
 
     protected override void Start()
     {
+        EventManager.instance?.AddListener<Events.Core.Init>(this, () => interfaceReady = true);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(GameSaveManager), 0);
         else KDebug.LogErrorFor(this, "GameSaveManager found no loading queue; saves wait until Init is called");
     }

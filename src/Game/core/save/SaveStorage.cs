@@ -8,8 +8,11 @@ public static class SaveStorage
     /// <summary>Makes the save folder and writes and removes a small file there; the reason it cannot, or null.</summary>
     public static string? Problem()
     {
+        string data = Platform.Scene.Engine.Current.Paths.PersistentDataPath;
         try
         {
+            var kind = Platform.Files.FileProbe.Probe(data, out _);
+            if (kind is Platform.Files.FileKind.Regular or Platform.Files.FileKind.Special) return $"the data folder \"{data}\" is a file, not a folder";
             Directory.CreateDirectory(GameSave.GetSavesDirectory());
             string probe = GameSave.GetSaveFilePath(ProbeName);
             File.Delete(probe);
@@ -19,7 +22,7 @@ public static class SaveStorage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            return e.Message;
+            return $"the data folder \"{data}\" cannot be made or written ({e.Message})";
         }
     }
 }
