@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
@@ -44,8 +45,8 @@ public sealed class GemManager : Component
     {
         const string group = "progression";
         DebugConsole.AddCommand("setgems", "Sets the number of gems", (int n) => SetGems(n), group);
-        DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", (int n) => AddGemsCommand(n), group);
-        DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", (int n) => SpendGemsCommand(n), group);
+        DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", ([ArgumentRange(-int.MaxValue, int.MaxValue)] int n) => AddGemsCommand(n), group);
+        DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", ([ArgumentRange(-int.MaxValue, int.MaxValue)] int n) => SpendGemsCommand(n), group);
         if (App.GetShortcutsConfig().currency) DebugShortcuts.Add(KeyCode.G, "addgems 1000", "spendgems 1000");
         if (!GameSave.Exists(SAVE_FILE))
         {
@@ -73,7 +74,7 @@ public sealed class GemManager : Component
 
     private void OnSpendGems(Events.Progression.SpendGems spend)
     {
-        if (gemCount < spend.count)
+        if (spend.count < 0 || gemCount < spend.count)
         {
             spend.spent = false;
             KDebug.LogInfo($"Refused to spend {spend.count} gems with a balance of {gemCount}", this);

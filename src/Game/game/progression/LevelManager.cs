@@ -1,4 +1,5 @@
 using Utils;
+using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
@@ -303,9 +304,10 @@ public sealed partial class LevelManager : Component
     private void RegisterCommands()
     {
         const string group = "progression";
-        DebugConsole.AddCommand("level", "Loads the desired level", (int n) => OverrideLevel(LevelType.COMMON, n), group);
-        DebugConsole.AddCommand("bonus", "Loads the desired bonus level", (int n) => OverrideLevel(LevelType.BONUS, n), group);
-        DebugConsole.AddCommand("challenge", "Loads the desired challenge level", (int n) => OverrideLevel(LevelType.CHALLENGE, n), group);
+        DebugConsole.AddCommand("level", "Loads the desired level", ([ArgumentRange(1, MAX_LEVEL_NUMBER)] int n) => OverrideLevel(LevelType.COMMON, n), group);
+        DebugConsole.AddCommand("bonus", "Loads the desired bonus level", ([ArgumentRange(1, MAX_LEVEL_NUMBER)] int n) => OverrideLevel(LevelType.BONUS, n), group);
+        DebugConsole.AddCommand("challenge", "Loads the desired challenge level",
+            ([ArgumentRange(0, ChallengesManager.CHALLENGE_COUNT - 1)] int n) => OverrideLevel(LevelType.CHALLENGE, n), group);
         DebugConsole.AddCommand("win", "Wins the current level", () => EventManager.instance!.Call<Events.Progression.SkipLevel>(null), group);
         DebugConsole.AddCommand("fail", "Fails the current level", () => EventManager.instance!.Call(new Events.Progression.Fail(0, true)), group);
         DebugConsole.AddCommand("restart", "Restarts the current level", () => EventManager.instance!.Call<Events.Progression.Restart>(null), group);
