@@ -177,10 +177,11 @@ public sealed class LevelGenerator : Component
         }
         try
         {
-            return StageFile.Read(LzmaAlone.Decode(bytes), stageLimits, isLevelMirrored);
+            return StageFile.Read(LzmaAlone.Decode(bytes, StageFile.MaxDecodedBytes), stageLimits, isLevelMirrored);
         }
-        catch (Exception e) when (e is LzmaException or StageFileException)
+        catch (Exception e)
         {
+            // Whatever one file does (a bad stream, a bad record, the memory it asks for) is that file's failure only.
             KDebug.LogError("Stage file " + path + " is not usable: " + e.Message);
             return null;
         }
