@@ -17,7 +17,6 @@ public sealed class GameSave
     }
 
     public const string SAVES_FOLDER = "Saves";
-    public const string BACKUP_SUFFIX = SaveFileNames.BackupSuffix;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -27,7 +26,6 @@ public sealed class GameSave
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
     private string label = "";
-    private bool readError;
 
     public GameSave(Type type, int version)
     {
@@ -50,9 +48,6 @@ public sealed class GameSave
     public int GetVersion() => version;
 
     public bool CanRead() => type == Type.READ && reader != null;
-
-    /// <summary>A read ran past the data or met a bad length.</summary>
-    public bool HasReadError() => readError;
 
     /// <summary>Why the loaded contents cannot be trusted (a field cut in two, a bad length, a value out of range); null when they can.</summary>
     public string? Damage { get; private set; }
@@ -137,7 +132,6 @@ public sealed class GameSave
         catch (SaveReadException e)
         {
             KDebug.LogError($"Save \"{label}\": {e.Message}");
-            readError = true;
             if (e.Damaged) Damage ??= e.Message;
             return fallback;
         }
@@ -214,15 +208,6 @@ public sealed class GameSave
             ? CloudSaveManagerBase.instance!.Exists(name)
             : File.Exists(GetSaveFilePath(name)) || File.Exists(GetSaveFilePath(SaveFileNames.Backup(name)));
 
-    /// <summary>The file opened for reading; none when it does not exist or cannot be read (a first run for its owner).</summary>
-    public static GameSave? OpenExisting(string name)
-    {
-        if (!Exists(name)) return null;
-        var save = new GameSave(Type.READ, -1);
-        save.Load(name);
-        return save.CanRead() ? save : null;
-    }
-
     /// <summary>While the cloud store is available only its copy is deleted; otherwise the file, its backup and their checksums.</summary>
     public static void Delete(string name)
     {
@@ -253,17 +238,11 @@ public sealed class GameSave
         }
     }
 
-    /// <summary>READ opens an existing file; WRITE creates the file or truncates it.</summary>
-    public static FileStream Open(string name, Type type) => type == Type.READ
-        ? new FileStream(GetSaveFilePath(name), FileMode.Open, FileAccess.Read, FileShare.Read)
-        : new FileStream(GetSaveFilePath(name), FileMode.Create, FileAccess.Write, FileShare.None);
-
     private void TakeOver(GameSave loaded)
     {
         reader = loaded.reader;
         version = loaded.version;
         label = loaded.label;
-        readError = loaded.readError;
         Damage = loaded.Damage;
     }
 
