@@ -51,11 +51,9 @@ public sealed class GameSaveManager : Component
     protected override void Update()
     {
         if (noticeToShow == null || !interfaceReady || UiManagerBase.main is not { } ui || !Obj.Exists(ui)) return;
-        ui.Invoke(ShowMessageMethod, noticeToShow);
+        ui.Invoke(Utils.OS.ShowMessageCommand, noticeToShow);
         noticeToShow = null;
     }
-
-    private const string ShowMessageMethod = "ShowMessage";
 
     protected override void Start()
     {
