@@ -22,9 +22,7 @@ public sealed class GameSaveManager : Component
     private bool quitFlushed;
     private Engine? subscribed;
 
-    /// <summary>Why progress cannot be kept in this data folder; null when it can.</summary>
-    public string? StorageProblem { get; private set; }
-
+    /// <summary>Why progress cannot be kept in this data folder, for the player; null when it can or once shown.</summary>
     private string? noticeToShow;
     private bool interfaceReady;
 
@@ -41,10 +39,9 @@ public sealed class GameSaveManager : Component
         subscribed = Engine;
         subscribed.AfterApplicationQuit += OnAfterQuit;
         subscribed.AfterApplicationPause += OnAfterPause;
-        StorageProblem = SaveStorage.Problem();
-        if (StorageProblem == null) return;
-        noticeToShow = SaveStorage.CannotSaveMessage + StorageProblem;
-        SaveProblems.ReportStorage(StorageProblem);
+        if (SaveStorage.Problem() is not { } problem) return;
+        noticeToShow = SaveStorage.CannotSaveMessage + problem;
+        SaveProblems.ReportStorage(problem);
     }
 
     /// <summary>Shows the storage problem in the frame after the game scene's interface was set up (which hides every screen).</summary>
