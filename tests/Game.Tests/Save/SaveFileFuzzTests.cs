@@ -125,7 +125,8 @@ public sealed class SaveFileFuzzTests
         string loaded = owner.State();
         bool backupTaken = rig.Core.LogLines.Entries.Any(e => e.Message.Contains(GameSave.BackupLoadedMessage) || e.Message.Contains("a backup was used"));
         var outcome = (backupTaken ? first : second) != loaded ? Outcome.Lost : backupTaken ? Outcome.Backup : Outcome.Main;
-        Assert.True(legacy || outcome != Outcome.Lost, $"{owner.File}, {damage.Name}: loaded {loaded}, neither {second} nor {first}");
+        // Damage that was seen never loses the backup's values; without checksums some damage is not seen.
+        Assert.True(outcome != Outcome.Lost || (legacy && !backupTaken), $"{owner.File}, {damage.Name}: loaded {loaded}, neither {second} nor {first}");
         if (outcome == Outcome.Lost) return outcome;
 
         // The next save keeps a sound backup: the first state when the file was not used, else either state.
