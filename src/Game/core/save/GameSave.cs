@@ -26,6 +26,7 @@ public sealed class GameSave
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
     private string label = "";
+    private bool readError;
 
     public GameSave(Type type, int version)
     {
@@ -48,6 +49,9 @@ public sealed class GameSave
     public int GetVersion() => version;
 
     public bool CanRead() => type == Type.READ && reader != null;
+
+    /// <summary>A read ran past the data or met a bad length (a shorter file of an older layout included).</summary>
+    public bool HasReadError() => readError;
 
     /// <summary>Why the loaded contents cannot be trusted (a field cut in two, a bad length, a value out of range); null when they can.</summary>
     public string? Damage { get; private set; }
@@ -132,6 +136,7 @@ public sealed class GameSave
         catch (SaveReadException e)
         {
             KDebug.LogError($"Save \"{label}\": {e.Message}");
+            readError = true;
             if (e.Damaged) Damage ??= e.Message;
             return fallback;
         }
@@ -243,6 +248,7 @@ public sealed class GameSave
         reader = loaded.reader;
         version = loaded.version;
         label = loaded.label;
+        readError = loaded.readError;
         Damage = loaded.Damage;
     }
 
