@@ -13,6 +13,8 @@ public sealed partial class LevelManager : Component
     public const string SAVE_FILE = "progress.bin";
     public const int SAVE_VERSION = 0;
     public const int REPLAY_SHUFFLE_SEED = 1997;
+    public const string CommonLevelQuery = "CommonLevel";
+    public const string IsBonusLevelQuery = "IsBonusLevel";
 
     /// <summary>The highest level number: far beyond any player, and far from where the counters would wrap.</summary>
     public const int MAX_LEVEL_NUMBER = 1_000_000;
@@ -81,8 +83,8 @@ public sealed partial class LevelManager : Component
         }
         else Load();
         var queries = MessageManager.instance;
-        queries?.Listen("CommonLevel", () => commonLevelNumber);
-        queries?.Listen("IsBonusLevel", IsBonusLevel);
+        queries?.Listen(CommonLevelQuery, () => commonLevelNumber);
+        queries?.Listen(IsBonusLevelQuery, IsBonusLevel);
     }
 
     public int GetCommonLevelNumber() => commonLevelNumber;
