@@ -94,6 +94,8 @@ public class SaveFileTests
         using var first = new NotificationRig(new DateTime(2027, 3, 3, 10, 0, 0));
         Assert.NotEmpty(first.Standard);
         File.WriteAllBytes(first.Core.SavePath(SAVE_FILE_NAME), spoil(first.SavedBytes()));
+        // As an older build left it, without a checksum: the manager's own reading finds the damage.
+        File.Delete(first.Core.SavePath(SaveFileNames.Checksum(SAVE_FILE_NAME)));
 
         using var next = new NotificationRig(new DateTime(2027, 3, 3, 10, 5, 0), dataFolder: first.DataFolder);
         Assert.True(next.Core.Logged(LogLevel.Error, "is damaged"), damage);

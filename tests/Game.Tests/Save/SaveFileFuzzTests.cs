@@ -23,7 +23,7 @@ public sealed class SaveFileFuzzTests
     /// <summary>One owner of a save file: how to write its first and second state, read its state back, and load.</summary>
     private sealed record Owner(string File, Action WriteFirst, Action WriteSecond, Func<string> State, Action Load);
 
-    private static Owner[] Owners(ManagersRig rig, OfferManager offers) => new[]
+    private static Owner[] Owners(ManagersRig rig, OfferManager offers, LeaderboardsManager leaders) => new[]
     {
         new Owner(GemManager.SAVE_FILE,
             () => { rig.Gems.gemCount = 137; rig.Gems.Save(); },
@@ -45,6 +45,10 @@ public sealed class SaveFileFuzzTests
             offers.Save,
             () => offers.OnShowInstagramOffer(6),
             () => $"{offers.IsRateOfferPending()}/{offers.IsInstagramOfferPending()}/{offers.GetNextInstagramOfferTryLevel()}", offers.Load),
+        new Owner(LeaderboardsManager.SAVE_FILE_NAME,
+            () => leaders.SetPlayerName("Ida"),
+            () => leaders.OnAddScore(new Events.Leaderboards.AddScore(40)),
+            () => $"{leaders.GetPlayerName()}/{leaders.GetCurrentScore()}", leaders.Load),
     };
 
     private static void SetProgress(LevelManager levels, int level, int percent, int bonus)
@@ -67,11 +71,13 @@ public sealed class SaveFileFuzzTests
         var watch = Stopwatch.StartNew();
         using var rig = new ManagersRig(ManagersRig.Config(bonus: 0));
         var offers = new SceneObject("Offers").AddComponent<OfferManager>();
+        var leaders = new SceneObject("Leaderboards").AddComponent<LeaderboardsManager>();
         rig.Core.Host.Step();
         offers.Init();
+        leaders.Load();
         var random = new Random(1102);
         int tried = 0, fromMain = 0, fromBackup = 0, legacyTried = 0, legacyUndetected = 0;
-        foreach (var owner in Owners(rig, offers))
+        foreach (var owner in Owners(rig, offers, leaders))
         {
             var files = GoodFiles(rig, owner, out string first, out string second);
             var counts = new int[3];

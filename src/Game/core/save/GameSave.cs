@@ -26,6 +26,8 @@ public sealed class GameSave
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
     private string label = "";
+    private string name = "";
+    private SaveSource source;
     private bool readError;
 
     public GameSave(Type type, int version)
@@ -123,7 +125,14 @@ public sealed class GameSave
     /// <summary>Marks the loaded contents damaged unless <paramref name="sane"/>; the first problem is kept.</summary>
     public void Require(bool sane, string problem)
     {
-        if (!sane && CanRead()) Damage ??= problem;
+        if (!sane && CanRead()) MarkDamage(problem);
+    }
+
+    /// <summary>Damage found in the local file itself keeps it from replacing its backup, whoever reads it.</summary>
+    private void MarkDamage(string problem)
+    {
+        Damage ??= problem;
+        if (source == SaveSource.Main) SaveProblems.MarkDamaged(name, true);
     }
 
     /// <summary>A version this build reads: from 0 to <paramref name="newest"/>.</summary>
@@ -137,7 +146,7 @@ public sealed class GameSave
         {
             KDebug.LogError($"Save \"{label}\": {e.Message}");
             readError = true;
-            if (e.Damaged) Damage ??= e.Message;
+            if (e.Damaged) MarkDamage(e.Message);
             return fallback;
         }
     }
@@ -229,6 +238,16 @@ public sealed class GameSave
         }
     }
 
+    /// <summary>
+    /// Puts contents in place of the local file from outside the write-behind queue (a copy restored from the cloud
+    /// store), with their checksum: a file replaced without it would be taken for damage and passed over for its backup.
+    /// </summary>
+    public static void ReplaceLocal(string name, byte[] contents)
+    {
+        CheckSavesDirectory();
+        SaveWrite.Install(name, contents, () => ReplacedFile.Write(GetSaveFilePath(name), contents, flushToDisk: true));
+    }
+
     public static string GetSavesDirectory() => Engine.Current.Paths.PersistentDataPath + "/" + SAVES_FOLDER;
 
     public static string GetSaveFilePath(string name) => GetSavesDirectory() + "/" + name;
@@ -248,13 +267,15 @@ public sealed class GameSave
         reader = loaded.reader;
         version = loaded.version;
         label = loaded.label;
+        name = loaded.name;
+        source = loaded.source;
         readError = loaded.readError;
         Damage = loaded.Damage;
     }
 
-    private static GameSave Reading(string label, byte[] bytes)
+    private static GameSave Reading(string name, SaveCopies.Copy copy, byte[] bytes)
     {
-        var save = new GameSave(Type.READ, -1) { label = label, reader = new SaveReader(bytes) };
+        var save = new GameSave(Type.READ, -1) { label = copy.Label, name = name, source = copy.Source, reader = new SaveReader(bytes) };
         save.version = save.ReadInt(0);
         return save;
     }
@@ -278,7 +299,7 @@ public sealed class GameSave
                 continue;
             }
             var bytes = copy.Bytes;
-            var save = Reading(copy.Label, bytes);
+            var save = Reading(name, copy, bytes);
             bool usable = accept(save);
             MarkIfMain(name, copy.Source, !usable);
             if (!usable)

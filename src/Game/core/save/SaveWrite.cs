@@ -57,18 +57,21 @@ internal sealed class SaveWrite
             TryDelete(tempPath);
             return;
         }
-        try
-        {
-            SaveChecksum.Remove(name);
-            File.Move(tempPath, GameSave.GetSaveFilePath(name), overwrite: true);
-            SaveProblems.MarkDamaged(name, false);
-            SaveChecksum.Write(name, data);
-        }
+        try { Install(name, data, () => File.Move(tempPath, GameSave.GetSaveFilePath(name), overwrite: true)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ReportFailure(name, e);
             TryDelete(tempPath);
         }
+    }
+
+    /// <summary>Puts new contents in place of a save with <paramref name="replace"/>, between the removal of its old checksum and the writing of the new one.</summary>
+    public static void Install(string name, byte[] contents, Action replace)
+    {
+        SaveChecksum.Remove(name);
+        replace();
+        SaveProblems.MarkDamaged(name, false);
+        SaveChecksum.Write(name, contents);
     }
 
     /// <summary>One logged error per save and cause: a folder that cannot be written fails every write alike.</summary>
