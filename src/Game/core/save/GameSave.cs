@@ -222,6 +222,15 @@ public sealed class GameSave
             ? CloudSaveManagerBase.instance!.Exists(name)
             : File.Exists(GetSaveFilePath(name)) || File.Exists(GetSaveFilePath(SaveFileNames.Backup(name)));
 
+    /// <summary>The save loaded for reading (see <see cref="Load"/>); none when it does not exist or no copy can be read.</summary>
+    public static GameSave? OpenExisting(string name)
+    {
+        if (!Exists(name)) return null;
+        var save = new GameSave(Type.READ, -1);
+        save.Load(name);
+        return save.CanRead() ? save : null;
+    }
+
     /// <summary>While the cloud store is available only its copy is deleted; otherwise the file, its backup and their checksums.</summary>
     public static void Delete(string name)
     {
