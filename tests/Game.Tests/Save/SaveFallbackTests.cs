@@ -29,9 +29,9 @@ public class SaveFallbackTests
 
     public static TheoryData<string, string> Damages => new()
     {
-        { "a changed byte", "Save \"gems.bin\" does not match its checksum" },
-        { "a named pipe", "Save \"gems.bin\" is not a regular file" },
-        { "a huge file", "Save \"gems.bin\" is 2684354560 bytes, more than the 16777216 a save may hold" },
+        { "a changed byte", "Save \"gems.bin\" is damaged: it does not match its checksum" },
+        { "a named pipe", "Save \"gems.bin\" is damaged: it is not a regular file" },
+        { "a huge file", "Save \"gems.bin\" is damaged: it is 2684354560 bytes, more than the 16777216 a save may hold" },
         { "a field cut in two, without checksum", "Save \"gems.bin\" is damaged: Unable to read beyond the end of the stream." },
         { "a value out of range, without checksum", "Save \"gems.bin\" is damaged: the gem balance -129 is negative" },
         { "missing", "Save \"gems.bin\" is missing; " + GameSave.BackupLoadedMessage },

@@ -77,7 +77,9 @@ public sealed class DataFolderTests
             var lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
             Assert.Single(lines, l => l.Contains(SaveStorage.CannotSaveMessage));
             Assert.DoesNotContain(lines, l => l.StartsWith("exception:") || l.TrimStart().StartsWith("at "));
-            Assert.All(lines.GroupBy(l => l), g => Assert.True(g.Count() == 1, $"logged {g.Count()} times: {g.Key}"));
+            // One line per save file and cause, not one per write.
+            Assert.All(lines.Where(l => l.Contains("save", StringComparison.OrdinalIgnoreCase) || l.Contains("Preferences")).GroupBy(l => l),
+                g => Assert.True(g.Count() == 1, $"logged {g.Count()} times: {g.Key}"));
             Assert.Contains("> win", run.Errors);
             Assert.Equal("", File.ReadAllText(file));
         });

@@ -303,7 +303,7 @@ public sealed class GameSave
             {
                 if (copy.Source == SaveSource.Main && copy.Empty) mainWasEmpty = true;
                 else if (copy.Source == SaveSource.Backup && copy.Empty && mainWasEmpty) KDebug.LogError($"Backup for file \"{name}\" is 0 bytes");
-                else KDebug.LogError($"Save \"{copy.Label}\" {copy.Problem}");
+                else KDebug.LogError($"Save \"{copy.Label}\" is damaged: {copy.Problem}");
                 MarkIfMain(name, copy.Source, true);
                 continue;
             }
@@ -367,7 +367,7 @@ public sealed class GameSave
         if (main.Missing || main.Bytes is { Length: 0 }) return;
         if (main.Bytes == null || SaveProblems.IsDamaged(name))
         {
-            SaveProblems.LogOnce($"Save \"{name}\" {main.Problem ?? "is damaged"}; its backup is kept as it is");
+            SaveProblems.LogOnce($"Save \"{name}\" is damaged ({main.Problem ?? "its reader found it so"}); its backup is kept as it is");
             return;
         }
         string backup = SaveFileNames.Backup(name);

@@ -16,17 +16,17 @@ internal readonly record struct LocalSaveCopy(bool Missing, byte[]? Bytes, strin
         {
             var kind = FileProbe.Probe(path, out long length);
             if (kind == FileKind.Missing) return new LocalSaveCopy(true, null, null, SaveChecksum.State.None);
-            if (kind != FileKind.Regular) return Refused("is not a regular file");
-            if (length > MaxBytes) return Refused($"is {length} bytes, more than the {MaxBytes} a save may hold");
+            if (kind != FileKind.Regular) return Refused("it is not a regular file");
+            if (length > MaxBytes) return Refused($"it is {length} bytes, more than the {MaxBytes} a save may hold");
             var bytes = File.ReadAllBytes(path);
-            if (bytes.Length > MaxBytes) return Refused($"grew to {bytes.Length} bytes while it was read");
+            if (bytes.Length > MaxBytes) return Refused($"it grew to {bytes.Length} bytes while it was read");
             var checksum = SaveChecksum.Check(fileName, bytes);
-            if (checksum == SaveChecksum.State.Differs) return Refused("does not match its checksum");
+            if (checksum == SaveChecksum.State.Differs) return Refused("it does not match its checksum");
             return new LocalSaveCopy(false, bytes, null, checksum);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return Refused("could not be read: " + e.Message);
+            return Refused("it could not be read: " + e.Message);
         }
     }
 

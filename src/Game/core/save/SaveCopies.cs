@@ -10,7 +10,7 @@ internal static class SaveCopies
         public bool Empty => Problem == EmptyProblem;
     }
 
-    private const string EmptyProblem = "is 0 bytes";
+    private const string EmptyProblem = "it is 0 bytes";
 
     public static IEnumerable<Copy> Of(string name)
     {
@@ -18,7 +18,7 @@ internal static class SaveCopies
         {
             var bytes = CloudSaveManagerBase.instance.GetSaveData(name);
             yield return bytes is { Length: > LocalSaveCopy.MaxBytes }
-                ? new Copy(SaveSource.Cloud, "cloud copy of " + name, null, "is larger than a save may be")
+                ? new Copy(SaveSource.Cloud, "cloud copy of " + name, null, "it is larger than a save may be")
                 : new Copy(SaveSource.Cloud, "cloud copy of " + name, bytes ?? Array.Empty<byte>(), null);
         }
         foreach (var (source, file) in new[] { (SaveSource.Main, name), (SaveSource.Backup, SaveFileNames.Backup(name)) })
