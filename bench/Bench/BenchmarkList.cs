@@ -12,6 +12,7 @@ public static class BenchmarkList
         new UntangleBenchmark(untangled: false),
         new UntangleBenchmark(untangled: true),
         new LevelBuildBenchmark(),
+        new StageBombBenchmark(),
         new TweenFrameBenchmark(),
         new EventBusBenchmark(),
         new DragFrameBenchmark(draws: false),

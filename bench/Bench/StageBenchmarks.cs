@@ -68,3 +68,23 @@ public sealed class LevelBuildBenchmark : IBenchmark
         return result;
     }
 }
+
+/// <summary>
+/// Refusing a stage file of compressed zeros whose header hides its size: decoding stops at the stage cap, so the
+/// time and the memory per refusal stay those of a few megabytes, however far the stream would go.
+/// </summary>
+public sealed class StageBombBenchmark : IBenchmark
+{
+    public string Name => "stages: refuse a stage file that decodes to 64 MB of zeros";
+
+    public BenchmarkResult Run()
+    {
+        var bomb = LzmaAlone.Encode(new byte[64 << 20], preset: 0);
+        BitConverter.TryWriteBytes(bomb.AsSpan(5, 8), ulong.MaxValue);
+        return Measure.Run(Name, () =>
+        {
+            try { LzmaAlone.Decode(bomb, StageFile.MaxDecodedBytes); }
+            catch (LzmaException) { }
+        }, warmup: 2, batches: 5, perBatch: 3);
+    }
+}

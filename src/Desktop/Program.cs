@@ -23,8 +23,8 @@ if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVari
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
 // A service setting given on the command line stands for its environment variable.
 foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
+// The data folder is made by what writes there; one that cannot be made or written is told once and the game plays on.
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
-Directory.CreateDirectory(paths.PersistentDataPath);
 
 if (options.Headless)
 {

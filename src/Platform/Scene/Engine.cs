@@ -106,12 +106,22 @@ public sealed partial class Engine
 
     public void RemoveDrawable(IDrawable drawable) => drawables.Remove(drawable);
 
+    /// <summary>
+    /// Runs once every component has had its quit callback, whatever their order: work those callbacks queued
+    /// (a last save) is there to be finished.
+    /// </summary>
+    public event Action? AfterApplicationQuit;
+
+    /// <summary>Runs once every component has had its pause callback (with the new state).</summary>
+    public event Action<bool>? AfterApplicationPause;
+
     /// <summary>Asks the host to stop after this frame; the quit callbacks run first.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
         Broadcast(static c => c.OnApplicationQuit());
+        Safe(() => AfterApplicationQuit?.Invoke());
     }
 
     /// <summary>Something in front of the whole window (a full-window ad): the application is paused and runs no frames until it is uncovered.</summary>
@@ -128,6 +138,13 @@ public sealed partial class Engine
         if (IsPaused == paused) return;
         IsPaused = paused;
         Broadcast(c => c.OnApplicationPause(paused));
+        Safe(() => AfterApplicationPause?.Invoke(paused));
+    }
+
+    private static void Safe(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     /// <summary>Runs one frame, taking the elapsed time from the clock.</summary>

@@ -85,6 +85,18 @@ public sealed class LevelBuildTests
     }
 
     [Fact]
+    public void Without_a_reporter_of_its_own_an_unbuilt_level_is_told_in_the_message_box_once_the_interface_is_up()
+    {
+        using var rig = new LevelRig();
+        var ui = new Platform.Scene.SceneObject("UI").AddComponent<Game.Tests.Screens.RecordingUiManager>();
+        rig.Host.Host.RunFrames(1);
+        rig.LoadCommon(9);
+        Assert.Empty(ui.Messages);
+        rig.Host.Host.RunFrames(2);
+        Assert.Equal(new[] { LevelGenerator.UnbuiltLevelMessage }, ui.Messages);
+    }
+
+    [Fact]
     public void A_new_level_tears_the_previous_stages_down()
     {
         using var rig = new LevelRig();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Lzma;
 using Platform.Ropes;
@@ -37,7 +38,7 @@ public sealed class LevelGenerator : Component
     /// <summary>What a stage file must fit: the rope templates and the rope palette.</summary>
     public StageLimits stageLimits = new(64, 64, 8);
 
-    /// <summary>Tells the player that a level could not be built; the game's UI sets it.</summary>
+    /// <summary>Tells the player that a level could not be built; by default the main UI manager's message box.</summary>
     public Action<string>? reportUnbuiltLevel;
 
     public const string UnbuiltLevelMessage = "This level could not be loaded. Please try the next one.";
@@ -72,7 +73,7 @@ public sealed class LevelGenerator : Component
         if (files == null || level == null)
         {
             KDebug.LogError("Level " + data.levelNumber + " of type " + data.levelType + " has no stage files to build");
-            reportUnbuiltLevel?.Invoke(UnbuiltLevelMessage);
+            ReportUnbuiltLevel();
             restartBlocksKey = false;
             return;
         }
@@ -80,7 +81,7 @@ public sealed class LevelGenerator : Component
         if (stageCount == 0)
         {
             KDebug.LogError("Level " + data.levelNumber + " of type " + data.levelType + " has no valid stage; nothing was built");
-            reportUnbuiltLevel?.Invoke(UnbuiltLevelMessage);
+            ReportUnbuiltLevel();
         }
         restartBlocksKey = false;
     }
@@ -111,6 +112,19 @@ public sealed class LevelGenerator : Component
             Apply(records[i], levelStages[i]);
             BuildLevel(i);
         }
+    }
+
+    private void ReportUnbuiltLevel()
+    {
+        if (reportUnbuiltLevel != null) reportUnbuiltLevel(UnbuiltLevelMessage);
+        else StartRoutine(TellPlayerNextFrame());
+    }
+
+    /// <summary>Levels are built just before the interface sets itself up, which hides every screen: the message waits a frame.</summary>
+    private static IEnumerator TellPlayerNextFrame()
+    {
+        yield return null;
+        if (Obj.Exists(UiManagerBase.main)) UiManagerBase.main!.Invoke(Utils.OS.ShowMessageCommand, UnbuiltLevelMessage);
     }
 
     private void EnsureLevelObject()
@@ -177,10 +191,11 @@ public sealed class LevelGenerator : Component
         }
         try
         {
-            return StageFile.Read(LzmaAlone.Decode(bytes), stageLimits, isLevelMirrored);
+            return StageFile.Read(LzmaAlone.Decode(bytes, StageFile.MaxDecodedBytes), stageLimits, isLevelMirrored);
         }
-        catch (Exception e) when (e is LzmaException or StageFileException)
+        catch (Exception e)
         {
+            // Whatever one file does (a bad stream, a bad record, the memory it asks for) is that file's failure only.
             KDebug.LogError("Stage file " + path + " is not usable: " + e.Message);
             return null;
         }
