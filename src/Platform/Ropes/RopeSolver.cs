@@ -21,6 +21,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private float[] inverseMass = new float[MinimumCapacity];
     private float[] radius = new float[MinimumCapacity];
     private int[] phase = new int[MinimumCapacity];
+    private int[] phaseRunEnd = new int[MinimumCapacity];
     private int count;
     private int[] awake = new int[MinimumCapacity];
     private int awakeCount;
@@ -143,6 +144,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref radius, size);
         Array.Resize(ref phase, size);
+        Array.Resize(ref phaseRunEnd, size);
         Array.Resize(ref awake, size);
     }
 
@@ -163,6 +165,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     {
         if (!awakeDirty) return;
         awakeDirty = false;
+        // The last index of each particle's run of one phase: a particle never collides with the rest of its run.
+        for (int i = count - 1; i >= 0; i--)
+            phaseRunEnd[i] = i + 1 < count && phase[i + 1] == phase[i] ? phaseRunEnd[i + 1] : i;
         awakeCount = 0;
         for (int r = 0; r < ropes.Count; r++)
         {
@@ -296,7 +301,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
 
     /// <summary>
     /// Cells twice the largest contact distance wide: every neighbour in reach then lies in the 2 x 2 x 2 block of
-    /// cells on the particle's nearer sides.
+    /// cells on the particle's nearer sides. Pairs are met in a fixed order (by particle, block cell, then index), so
+    /// a step's outcome never depends on how the buckets are laid out. The particle's own run of indices of one phase
+    /// (its strand) is passed over at once.
     /// </summary>
     private void SolveCollisions()
     {
@@ -310,16 +317,17 @@ public sealed class RopeSolver : Component, IPhysicsStepper
             var p = positions[i] * inverse;
             int cx = LowerCell(p.X), cy = LowerCell(p.Y), cz = LowerCell(p.Z);
             int phaseI = phase[i];
+            int skipThrough = phaseRunEnd[i];
             for (int dx = 0; dx <= 1; dx++)
             for (int dy = 0; dy <= 1; dy++)
             for (int dz = 0; dz <= 1; dz++)
             {
                 int bucket = SpatialHash.Hash(cx + dx, cy + dy, cz + dz);
                 int end = hash.End(bucket);
-                for (int e = hash.Start(bucket); e < end; e++)
+                for (int e = hash.FirstAbove(hash.Start(bucket), end, skipThrough); e < end; e++)
                 {
                     int j = hash.Entry(e);
-                    if (j <= i || phase[j] == phaseI) continue;
+                    if (phase[j] == phaseI) continue;
                     Collide(i, j);
                 }
             }
@@ -335,13 +343,14 @@ public sealed class RopeSolver : Component, IPhysicsStepper
 
     private void Collide(int i, int j)
     {
-        float wi = inverseMass[i], wj = inverseMass[j];
-        float w = wi + wj;
-        if (w <= 0f) return;
+        // Most candidates are out of reach: that test comes first.
         var delta = positions[i] - positions[j];
         float reach = radius[i] + radius[j];
         float distanceSquared = delta.LengthSquared();
         if (distanceSquared >= reach * reach) return;
+        float wi = inverseMass[i], wj = inverseMass[j];
+        float w = wi + wj;
+        if (w <= 0f) return;
         float distance = MathF.Sqrt(distanceSquared);
         var normal = distance > 1e-6f ? delta / distance : Vector3.UnitY;
         var push = normal * ((reach - distance) / w);
