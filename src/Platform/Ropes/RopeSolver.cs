@@ -264,39 +264,64 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         }
     }
 
-    /// <summary>Segment lengths, alternating sweep direction so that neither end lags; then a light bend.</summary>
+    /// <summary>
+    /// Segment lengths, alternating sweep direction so that neither end lags; then a light bend. A sweep carries the
+    /// particle it shares with the next segment in hand rather than writing and reading it back.
+    /// </summary>
     private void SolveStrand(SimRope rope)
     {
-        int first = rope.FirstIndex;
-        int segments = rope.ActiveParticleCount - 1;
+        int n = rope.ActiveParticleCount;
+        var p = positions.AsSpan(rope.FirstIndex, n);
+        var w = inverseMass.AsSpan(rope.FirstIndex, n);
+        int segments = n - 1;
         float scale = rope.LengthScale;
-        var rest = rope.SegmentRest;
+        var rest = rope.SegmentRest.AsSpan(0, segments);
         float stretch = StretchStiffness;
-        for (int i = 0; i < segments; i++) SolveDistance(first + i, first + i + 1, rest[i] * scale, stretch);
-        for (int i = segments - 1; i >= 0; i--) SolveDistance(first + i, first + i + 1, rest[i] * scale, stretch);
-        var bend = rope.BendRest;
+
+        var carried = p[0];
+        float carriedWeight = w[0];
+        for (int i = 0; i < segments; i++)
+        {
+            var next = p[i + 1];
+            float nextWeight = w[i + 1];
+            SolveDistance(ref carried, carriedWeight, ref next, nextWeight, rest[i] * scale, stretch);
+            p[i] = carried;
+            carried = next;
+            carriedWeight = nextWeight;
+        }
+        p[segments] = carried;
+        for (int i = segments - 1; i >= 0; i--)
+        {
+            var before = p[i];
+            float beforeWeight = w[i];
+            SolveDistance(ref before, beforeWeight, ref carried, carriedWeight, rest[i] * scale, stretch);
+            p[i + 1] = carried;
+            carried = before;
+            carriedWeight = beforeWeight;
+        }
+        p[0] = carried;
+
         float stiffness = BendStiffness;
         if (stiffness <= 0f) return;
+        var bend = rope.BendRest.AsSpan(0, Math.Max(segments - 1, 0));
         for (int i = 0; i < bend.Length; i++)
         {
-            int a = first + i, b = first + i + 2;
             float target = bend[i] * scale;
             // Bending only resists folding: a strand may be straighter than at rest but not sharper.
-            if (Vector3.DistanceSquared(positions[a], positions[b]) < target * target) SolveDistance(a, b, target, stiffness);
+            if (Vector3.DistanceSquared(p[i], p[i + 2]) < target * target) SolveDistance(ref p[i], w[i], ref p[i + 2], w[i + 2], target, stiffness);
         }
     }
 
-    private void SolveDistance(int a, int b, float rest, float stiffness)
+    private static void SolveDistance(ref Vector3 a, float wa, ref Vector3 b, float wb, float rest, float stiffness)
     {
-        float wa = inverseMass[a], wb = inverseMass[b];
         float w = wa + wb;
         if (w <= 0f) return;
-        var delta = positions[b] - positions[a];
+        var delta = b - a;
         float length = delta.Length();
         if (length < 1e-6f) return;
         var correction = delta * ((length - rest) / (length * w) * stiffness);
-        positions[a] += correction * wa;
-        positions[b] -= correction * wb;
+        a += correction * wa;
+        b -= correction * wb;
     }
 
     /// <summary>
