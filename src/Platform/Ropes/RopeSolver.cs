@@ -344,18 +344,26 @@ public sealed class RopeSolver : Component, IPhysicsStepper
             int phaseI = phase[i];
             int skipThrough = phaseRunEnd[i];
             for (int dx = 0; dx <= 1; dx++)
-            for (int dy = 0; dy <= 1; dy++)
-            for (int dz = 0; dz <= 1; dz++)
             {
-                int bucket = SpatialHash.Hash(cx + dx, cy + dy, cz + dz);
-                int end = hash.End(bucket);
-                for (int e = hash.FirstAbove(hash.Start(bucket), end, skipThrough); e < end; e++)
+                int xTerm = (cx + dx) * SpatialHash.XFactor;
+                for (int dy = 0; dy <= 1; dy++)
                 {
-                    int j = hash.Entry(e);
-                    if (phase[j] == phaseI) continue;
-                    Collide(i, j);
+                    int yTerm = (cy + dy) * SpatialHash.YFactor;
+                    for (int dz = 0; dz <= 1; dz++)
+                        CollideInBucket(i, phaseI, skipThrough, SpatialHash.HashOfTerms(xTerm, yTerm, (cz + dz) * SpatialHash.ZFactor));
                 }
             }
+        }
+    }
+
+    /// <summary>The particle against the bucket's entries past its own strand, in index order.</summary>
+    private void CollideInBucket(int i, int phaseI, int skipThrough, int bucket)
+    {
+        var range = hash.Range(bucket);
+        for (int e = hash.FirstAbove(range, skipThrough); e < range.End; e++)
+        {
+            int j = hash.Entry(e);
+            if (phase[j] != phaseI) Collide(i, j);
         }
     }
 

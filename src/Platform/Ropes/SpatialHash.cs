@@ -11,8 +11,7 @@ internal sealed class SpatialHash
 {
     private const int TableSize = 1 << 13;
     private const int Mask = TableSize - 1;
-    private readonly int[] bucketStart = new int[TableSize];
-    private readonly int[] bucketCount = new int[TableSize];
+    private readonly BucketRange[] ranges = new BucketRange[TableSize];
     private readonly int[] bucketFill = new int[TableSize];
     private int[] used = Array.Empty<int>();
     private int usedCount;
@@ -24,7 +23,7 @@ internal sealed class SpatialHash
     public void Build(Vector3[] positions, int[] indices, int count, float cellSize)
     {
         inverseCell = 1f / cellSize;
-        for (int u = 0; u < usedCount; u++) bucketCount[used[u]] = 0;
+        for (int u = 0; u < usedCount; u++) ranges[used[u]] = default;
         usedCount = 0;
         if (entries.Length < count)
         {
@@ -37,14 +36,16 @@ internal sealed class SpatialHash
             var p = positions[indices[k]];
             int bucket = Hash(Cell(p.X), Cell(p.Y), Cell(p.Z));
             bucketOf[k] = bucket;
-            if (bucketCount[bucket]++ == 0) used[usedCount++] = bucket;
+            if (ranges[bucket].End++ == 0) used[usedCount++] = bucket;
         }
+        // Each used bucket's count becomes its range in the entries.
         int offset = 0;
         for (int u = 0; u < usedCount; u++)
         {
-            int bucket = used[u];
-            bucketStart[bucket] = bucketFill[bucket] = offset;
-            offset += bucketCount[bucket];
+            ref var range = ref ranges[used[u]];
+            range.Start = bucketFill[used[u]] = offset;
+            offset += range.End;
+            range.End = offset;
         }
         for (int k = 0; k < count; k++)
         {
@@ -54,19 +55,25 @@ internal sealed class SpatialHash
 
     public int Cell(float coordinate) => (int)MathF.Floor(coordinate * inverseCell);
 
-    public static int Hash(int x, int y, int z) =>
-        (int)(((uint)(x * 92837111) ^ (uint)(y * 689287499) ^ (uint)(z * 283923481)) & Mask);
+    public const int XFactor = 92837111;
+    public const int YFactor = 689287499;
+    public const int ZFactor = 283923481;
 
-    /// <summary>Where the bucket's entries begin; an empty bucket begins and ends anywhere.</summary>
-    public int Start(int bucket) => bucketStart[bucket];
+    public static int Hash(int x, int y, int z) => HashOfTerms(x * XFactor, y * YFactor, z * ZFactor);
 
-    public int End(int bucket) => bucketStart[bucket] + bucketCount[bucket];
+    /// <summary>The bucket of a cell from its coordinates already multiplied by their factors.</summary>
+    public static int HashOfTerms(int xTerm, int yTerm, int zTerm) => (int)(((uint)xTerm ^ (uint)yTerm ^ (uint)zTerm) & Mask);
+
+    /// <summary>Where the bucket's entries begin and end (an empty range for an unused bucket).</summary>
+    public BucketRange Range(int bucket) => ranges[bucket];
 
     public int Entry(int at) => entries[at];
 
     /// <summary>The first entry of the bucket's range whose point index is above <paramref name="index"/> (the entries rise).</summary>
-    public int FirstAbove(int start, int end, int index)
+    public int FirstAbove(BucketRange range, int index)
     {
+        int start = range.Start, end = range.End;
+        if (start == end || entries[end - 1] <= index) return end;
         while (start < end)
         {
             int middle = (start + end) >>> 1;
