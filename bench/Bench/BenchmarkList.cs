@@ -24,5 +24,6 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
         new LevelMemoryBenchmark(),
+        new StartToReadyBenchmark(),
     };
 }
