@@ -2,7 +2,6 @@ using System.Numerics;
 using LevelForge;
 using Platform.Host;
 using Platform.Scene;
-using Platform.Tweening;
 using Platform.UI;
 using Platform.Drawing;
 
@@ -72,10 +71,10 @@ internal sealed class LevelBot
                     host.RunSeconds(0.25f);
                 }
                 Tap(OnScreen(PinManager.instance!.pinManagers[stage].GetPinByIndex(move.Pin).Transform.Position));
-                Expect(Settled, 900, $"{kind} {number}: rope {move.Rope} never settled");
+                Expect(PlayStillness.Settled, 900, $"{kind} {number}: rope {move.Rope} never settled");
             }
             Expect(() => Stage > stage, 600, $"{kind} {number}: stage {stage} was not cleared");
-            Expect(Settled, 600, $"{kind} {number}: the camera never stopped");
+            Expect(PlayStillness.Settled, 600, $"{kind} {number}: the camera never stopped");
         }
         string button = kind == LevelManager.LevelType.BONUS ? "BonusWinMenu/NoThanksButton" : "WinMenu/ClaimNoThanksButton";
         Expect(() => Shown(button), 1800, $"{kind} {number}: no win screen");
@@ -96,18 +95,6 @@ internal sealed class LevelBot
     {
         for (int i = 0; i < Canvas.ChildCount; i++)
             if (Ui.IsActive(Canvas.GetChild(i))) yield return Canvas.GetChild(i).Name;
-    }
-
-    private static bool Settled()
-    {
-        var ropes = RopeManager.instance!;
-        if (ropes.removedRopesQueue.Count > 0 || (Stage < ropes.ropeManagers.Count && ropes.ropeManagers[Stage].counter > 0f)) return false;
-        if (Tweens.IsTweening(Camera.Main!.Transform)) return false;
-        var generator = LevelGenerator.instance!;
-        if (Stage >= generator.stageCount) return true;
-        foreach (var rope in generator.GetRopes(Stage))
-            if (rope != null && rope.HeadPoint != null && Tweens.IsTweening(rope.HeadPoint.Transform)) return false;
-        return true;
     }
 
     private SceneObject Canvas => Engine.ActiveScene.Find(Content.Ui.GameUiBuilder.ManagerName)!.Find(UiManagerBase.CANVAS_NAME)!;
