@@ -46,7 +46,7 @@ public sealed class RopeStepBenchmark : IBenchmark
         }
         host.RunSeconds(1f);
         var result = Measure.Run(Name, () => solver.Step(0.02f), warmup: 50, batches: 11, perBatch: 20);
-        return result with { Note = "positions hash " + PositionsHash(solver) };
+        return result with { Note = result.Note + ", positions hash " + PositionsHash(solver) };
     }
 
     /// <summary>FNV-1a over the bits of every coordinate: the same in every process.</summary>

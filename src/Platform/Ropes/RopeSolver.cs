@@ -360,10 +360,19 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private void CollideInBucket(int i, int phaseI, int skipThrough, int bucket)
     {
         var range = hash.Range(bucket);
+        float radiusI = radius[i];
+        var at = positions[i];
         for (int e = hash.FirstAbove(range, skipThrough); e < range.End; e++)
         {
             int j = hash.Entry(e);
-            if (phase[j] != phaseI) Collide(i, j);
+            if (phase[j] == phaseI) continue;
+            // Most candidates are out of reach: that test is made here, the contact itself only when they touch.
+            var delta = at - positions[j];
+            float reach = radiusI + radius[j];
+            float distanceSquared = delta.LengthSquared();
+            if (distanceSquared >= reach * reach) continue;
+            Collide(i, j, delta, reach, distanceSquared);
+            at = positions[i];
         }
     }
 
@@ -374,13 +383,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         return scaled - floor < 0.5f ? (int)floor - 1 : (int)floor;
     }
 
-    private void Collide(int i, int j)
+    /// <summary>Two particles closer than their reach: pushed apart along the line between them, with friction.</summary>
+    private void Collide(int i, int j, Vector3 delta, float reach, float distanceSquared)
     {
-        // Most candidates are out of reach: that test comes first.
-        var delta = positions[i] - positions[j];
-        float reach = radius[i] + radius[j];
-        float distanceSquared = delta.LengthSquared();
-        if (distanceSquared >= reach * reach) return;
         float wi = inverseMass[i], wj = inverseMass[j];
         float w = wi + wj;
         if (w <= 0f) return;
