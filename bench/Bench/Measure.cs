@@ -11,6 +11,7 @@ public static class Measure
     public static BenchmarkResult Run(string name, Action operation, int warmup = 200, int batches = 15, int perBatch = 100)
     {
         for (int i = 0; i < warmup; i++) operation();
+        ThreadClock.NowMicroseconds(); // its first reading sets the clock up, which allocates
         var times = new double[batches];
         var wall = new double[batches];
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();

@@ -97,6 +97,8 @@ public class WorldDrawingTests
         { "nothing", false },
         { "the rope's sleep (its points stand still)", false },
         { "one point moved", true },
+        { "one point trembled by less than a thousandth", false },
+        { "trembles that add up past a thousandth since the build", true },
         { "a point added", true },
         { "the radius", true },
         { "the texture length", true },
@@ -123,6 +125,12 @@ public class WorldDrawingTests
         {
             case "the rope's sleep (its points stand still)": points.Set(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0) }); break;
             case "one point moved": points.SetPoint(1, new Vector3(0, 1, 0.01f)); break;
+            case "one point trembled by less than a thousandth": points.SetPoint(1, new Vector3(0, 1, 0.0006f)); break;
+            case "trembles that add up past a thousandth since the build":
+                points.SetPoint(1, new Vector3(0, 1, 0.0006f));
+                Frame(engine, clock);
+                points.SetPoint(1, new Vector3(0, 1, 0.0012f));
+                break;
             case "a point added": points.Set(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0), new Vector3(2, 2, 0) }); break;
             case "the radius": tube.Radius *= 2f; break;
             case "the texture length": tube.TextureLengthPerRound = 2f; break;
