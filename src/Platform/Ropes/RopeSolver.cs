@@ -271,6 +271,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private void SolveStrand(SimRope rope)
     {
         int n = rope.ActiveParticleCount;
+        if (n < 2) return;
         var p = positions.AsSpan(rope.FirstIndex, n);
         var w = inverseMass.AsSpan(rope.FirstIndex, n);
         int segments = n - 1;
@@ -303,7 +304,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
 
         float stiffness = BendStiffness;
         if (stiffness <= 0f) return;
-        var bend = rope.BendRest.AsSpan(0, Math.Max(segments - 1, 0));
+        var bend = rope.BendRest.AsSpan(0, segments - 1);
         for (int i = 0; i < bend.Length; i++)
         {
             float target = bend[i] * scale;

@@ -9,6 +9,10 @@ namespace Platform.Ropes;
 /// </summary>
 internal sealed class SpatialHash
 {
+    /// <summary>The factors each cell coordinate is multiplied by before the three are mixed into a bucket.</summary>
+    public const int XFactor = 92837111;
+    public const int YFactor = 689287499;
+    public const int ZFactor = 283923481;
     private const int TableSize = 1 << 13;
     private const int Mask = TableSize - 1;
     private readonly BucketRange[] ranges = new BucketRange[TableSize];
@@ -47,17 +51,10 @@ internal sealed class SpatialHash
             offset += range.End;
             range.End = offset;
         }
-        for (int k = 0; k < count; k++)
-        {
-            entries[bucketFill[bucketOf[k]]++] = indices[k];
-        }
+        for (int k = 0; k < count; k++) entries[bucketFill[bucketOf[k]]++] = indices[k];
     }
 
     public int Cell(float coordinate) => (int)MathF.Floor(coordinate * inverseCell);
-
-    public const int XFactor = 92837111;
-    public const int YFactor = 689287499;
-    public const int ZFactor = 283923481;
 
     public static int Hash(int x, int y, int z) => HashOfTerms(x * XFactor, y * YFactor, z * ZFactor);
 

@@ -7,8 +7,8 @@ namespace Platform.World;
 /// <summary>
 /// Draws a smooth tube along a path (a rope's rendered particles), rebuilt in place in a drawn frame where the
 /// path moved (more than a resting strand's tremble) or the tube's shape changed; otherwise the mesh as built is
-/// submitted again. The path's points are in
-/// world space unless <see cref="LocalSpace"/> is set. Nothing is done when the frame is not drawn.
+/// submitted again. The path's points are in world space unless <see cref="LocalSpace"/> is set. Nothing is done
+/// when the frame is not drawn.
 /// </summary>
 public sealed class TubeRenderer : Component, IDrawable, IRenderer
 {
