@@ -23,6 +23,9 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new LeaderboardResetBenchmark(),
+        new RankingScrollFrameBenchmark(),
+        new RoadMapFrameBenchmark(),
         new LevelMemoryBenchmark(),
         new StartToReadyBenchmark(),
     };
