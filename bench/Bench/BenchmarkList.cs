@@ -23,9 +23,13 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new AdFrameBenchmark(),
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),
+        new PromotionFrameBenchmark(),
+        new GameFrameBenchmark(),
+        new AnalyticsReportBenchmark(),
         new LevelMemoryBenchmark(),
         new StartToReadyBenchmark(),
     };
