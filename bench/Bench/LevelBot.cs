@@ -41,6 +41,8 @@ internal sealed class LevelBot
         var notifications = Platform.Vendors.Notifications.LocalNotificationService.Of(Engine);
         notifications.Desktop = null;
         notifications.PresetAnswer = Platform.Vendors.Notifications.NotificationPermission.Denied;
+        // The desktop ad network never fills, so no ad comes between the bot and its levels.
+        Engine.Device.Ads.Settings = new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
         Content.GameContent.Start(Engine);
         Expect(() => GameManager.instance is { } game && Obj.Exists(game) && Ready(), 3000, "the game never became ready");
     }
