@@ -114,4 +114,16 @@ public class DesktopAdNetworkTests
         first.Show();
         Assert.Null(network.FullWindowAd);
     }
+
+    [Fact]
+    public void The_network_keeps_only_the_latest_calls_in_a_long_session()
+    {
+        using var test = new TestHost();
+        var network = test.Engine.Device.Ads;
+        int calls = DesktopAdNetwork.CallsKept * 2 + 5;
+        for (int i = 1; i <= calls; i++) network.SetConsentMetadata("key" + i, true);
+        Assert.Equal(DesktopAdNetwork.CallsKept, network.Calls.Count);
+        Assert.Equal($"consent metadata key{calls - DesktopAdNetwork.CallsKept + 1} True", network.Calls[0]);
+        Assert.Equal($"consent metadata key{calls} True", network.Calls[^1]);
+    }
 }

@@ -18,6 +18,9 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
 {
     public const string UnitPrefix = "desktop/";
 
+    /// <summary>Calls kept: a long session asks for ads again and again, and the oldest calls are dropped.</summary>
+    public const int CallsKept = 256;
+
     private readonly Func<AdNetworkSettings> loadSettings;
     private readonly List<(float due, Action action)> scheduled = new();
     private readonly List<DesktopBannerView> banners = new();
@@ -56,7 +59,7 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
     /// <summary>Raised with true when a full-window ad opens and with false when it closes.</summary>
     public event Action<bool>? CoversWindowChanged;
 
-    /// <summary>What the client was asked, oldest first ("initialize", "load rewarded desktop/rewarded/1", ...).</summary>
+    /// <summary>The latest things the client was asked, oldest first ("initialize", "load rewarded desktop/rewarded/1", ...), at most <see cref="CallsKept"/>.</summary>
     public IReadOnlyList<string> Calls => calls;
 
     /// <summary>The full-window ad on screen, or null.</summary>
@@ -156,6 +159,7 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
 
     internal void Record(string call)
     {
+        if (calls.Count == CallsKept) calls.RemoveAt(0);
         calls.Add(call);
         Log.Debug("Desktop ads: " + call);
     }
