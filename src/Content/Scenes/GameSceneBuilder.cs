@@ -1,6 +1,7 @@
 using System.Numerics;
+using Content.Audio;
 using Content.Models;
-using Content.Screens;
+using Content.Templates;
 using Content.Ui;
 using Platform.Drawing;
 using Platform.Scene;
@@ -29,15 +30,13 @@ public static class GameSceneBuilder
         BuildWorld(Engine.Current);
         var game = new SceneObject(GameObjectName);
         LevelObjectsBuilder.BuildMachinery(game);
-        game.AddComponent<GameManager>();
+        game.AddComponent<GameManager>().sfxConfig = SoundTables.Game(Engine.Current.Paths);
         game.AddComponent<LevelController>();
         game.AddComponent<InputController>();
         game.AddComponent<Tutorial>();
         game.AddComponent<EnvironmentController>();
-        var ui = GameUiBuilder.Build();
-        var canvas = ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!;
-        MoveCountWidget.Build(canvas);
-        GameScreens.Build(canvas);
+        GameUiBuilder.Build();
+        NoInternetOverlayTemplate.Build();
     }
 
     private static void BuildWorld(Engine engine)

@@ -33,14 +33,15 @@ public static class GameUiBuilder
         common.config = commonConfig ?? CommonConfig();
         var canvas = UiObjects.CreateCanvas(UiManagerBase.CANVAS_NAME, root).GetComponent<RectTransform>()!;
 
+        // Drawn in this order: the HUD under every screen that covers it, the counters and effects above them.
         BuildHud(canvas);
+        MoveCountWidget.Build(canvas);
         BuildLevelNumber(canvas);
         BuildBonusBanner(canvas);
-        BuildStartMenu(canvas);
-        Screens.GameScreens.Build(canvas);
         BuildTutorialHand(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
+        BuildStartMenu(canvas);
         Screens.GameScreens.Build(canvas);
         BuildInventory(canvas);
         BuildInventoryEffects(canvas);
