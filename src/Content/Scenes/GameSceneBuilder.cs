@@ -29,13 +29,14 @@ public static class GameSceneBuilder
     {
         BuildWorld(Engine.Current);
         var game = new SceneObject(GameObjectName);
-        LevelObjectsBuilder.BuildMachinery(game);
+        var generator = LevelObjectsBuilder.BuildMachinery(game);
         game.AddComponent<GameManager>().sfxConfig = SoundTables.Game(Engine.Current.Paths);
         game.AddComponent<LevelController>();
         game.AddComponent<InputController>();
         game.AddComponent<Tutorial>();
         game.AddComponent<EnvironmentController>();
-        GameUiBuilder.Build();
+        var ui = GameUiBuilder.Build();
+        generator.reportUnbuiltLevel = ui.ReportUnbuiltLevel;
         NoInternetOverlayTemplate.Build();
     }
 
@@ -44,9 +45,11 @@ public static class GameSceneBuilder
         GameWorldLook.ApplyEnvironment(engine);
         var camera = GameWorldLook.BuildMainCamera();
         camera.SceneObject.AddComponent<CameraController>();
-        camera.SceneObject.AddComponent<LevelWidthFit>();
+        var fit = camera.SceneObject.AddComponent<LevelViewFit>();
+        fit.hudTop = HudLayout.TopShare;
+        fit.hudBottom = HudLayout.BottomShare;
         GameWorldLook.BuildSun();
-        // One disc of ground under every stage the camera can reach; neighbouring discs overlap.
+        // One table under every stage the camera can reach; the stages stand far enough apart that no two tables meet.
         var mesh = new LevelMeshes().Ground;
         var material = new Material(GroundName) { Color = GroundColor, Gloss = 0.05f };
         var grounds = new SceneObject(GroundName);

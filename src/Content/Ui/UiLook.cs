@@ -17,6 +17,9 @@ public static class UiLook
     public static readonly Color Track = Color.FromBytes(0x0F, 0x1C, 0x33, 0xB0);
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
 
+    /// <summary>The dark rim of light text that lies over the light table.</summary>
+    public static readonly Color Outline = Color.FromBytes(0x1B, 0x2F, 0x52, 0xE6);
+
     public static RectTransform Node(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiObjects.Create(name, parent).Place(anchor, position, size);
 

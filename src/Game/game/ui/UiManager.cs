@@ -39,6 +39,9 @@ public sealed class UiManager : UiManagerBase
     /// <summary>The shop was opened over the start screen, which comes back when it closes.</summary>
     private bool shopOverStartMenu;
 
+    /// <summary>Why the level being set up could not be built; told to the player once the set-up is done.</summary>
+    private string? unbuiltLevelMessage;
+
     public UiManager() => challengeToShowAfterSceneLoad = -1;
 
     protected override void Awake()
@@ -223,6 +226,12 @@ public sealed class UiManager : UiManagerBase
         Show<LevelNumberIndicator>(false, true);
     }
 
+    /// <summary>
+    /// The level builder could not build this level: once the attempt is set up the player reads why, and closing
+    /// the message goes on to the next level instead of leaving an empty level that cannot be won.
+    /// </summary>
+    public void ReportUnbuiltLevel(string message) => unbuiltLevelMessage = message;
+
     public void ShowMessage(string text)
     {
         Show<MessageBox>(false, true)?.ShowMessage(text);
@@ -312,6 +321,11 @@ public sealed class UiManager : UiManagerBase
             challengeToShowAfterSceneLoad = -1;
         }
         levelOver = false;
+        if (unbuiltLevelMessage != null)
+        {
+            Show<MessageBox>(false, true)?.ShowMessage(unbuiltLevelMessage, () => LevelManager.instance?.NextLevelShortcut());
+            unbuiltLevelMessage = null;
+        }
     }
 
     private IEnumerator OnStart()
