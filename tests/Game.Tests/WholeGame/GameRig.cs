@@ -17,10 +17,12 @@ internal sealed class GameRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    public GameRig(string? dataFolder = null)
+    /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
+    public GameRig(string? dataFolder = null, Action<Engine>? beforeStart = null, int width = Width, int height = Height)
     {
         Core = new CoreRig(dataFolder);
-        Device.SetScreen(Width, Height);
+        Device.SetScreen(width, height);
+        beforeStart?.Invoke(Engine);
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 3000), "the game scene never became ready to play");
