@@ -55,9 +55,8 @@ public sealed class PlayerFeedbackTests
             return rig.Wins.Count > 0;
         }, 1200), "the tutorial was not won");
         Assert.Equal(0f, highest);
-        Assert.True(rig.RunUntil(rig.Settled, 600));
         Assert.Contains("rope-roll", sounds.Played);
-        Assert.Contains("rope-collect", sounds.Played);
+        Assert.True(rig.RunUntil(() => sounds.Played.Contains("rope-collect"), 300), "the rolled-up rope was not collected with its sound");
         Assert.Contains("win", sounds.Played);
     }
 
