@@ -50,7 +50,7 @@ public static class WinMenuScreen
         Animated(multiplier);
 
         Button(root, "ClaimButton", Green, 0, -220, 380, 110, "+0", menu.OnClaimPressed, 46);
-        var noThanks = Button(root, "ClaimNoThanksButton", Grey, 0, -360, 320, 80, "Get +0", menu.OnGetRewardsPressed, 32);
+        var noThanks = Button(root, "ClaimNoThanksButton", Blue, 0, -360, 320, 80, "Get +0", menu.OnGetRewardsPressed, 32);
         Group(noThanks.GetComponent<RectTransform>()!);
         Button(root, "RewardButton", Green, 0, -220, 380, 110, "0", menu.OnGetRewardsPressed, 46);
         Button(root, "NextButton", Blue, 0, -480, 320, 100, "NEXT", menu.OnNextPressed, 42);
