@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         var mesh = new LevelMeshes().Ground;
         var material = new Material(GroundName) { Color = GroundColor, Gloss = 0.05f };
         var grounds = new SceneObject(GroundName);
+        grounds.AddComponent<StageTables>();
         for (int stage = 0; stage < GroundStages; stage++)
         {
             var ground = new SceneObject(GroundName + stage, grounds).AddComponent<MeshRenderer>();

@@ -15,11 +15,11 @@ public static class ChallengesMenuScreen
         var menu = Screen<ChallengesMenu>(canvas, "ChallengesMenu");
         var root = menu.Rect();
         Backdrop(Fill(root, "Background"), Color.FromBytes(0x1B, 0x2F, 0x52));
-        // The gem counter stays up in the top left corner: the back button sits in the top right one.
-        Text(root, "Title", "CHALLENGES", 48, Color.White, -30, 540, 400, 80);
-        Button(root, "BackButton", Grey, 225, 540, 90, 80, "<", menu.OnBackButtonPressed, 44);
+        // The gem counter stays up in the top left corner: the back button sits in the top right one, the title below them.
+        Text(root, "Title", "CHALLENGES", 48, Color.White, 0, 470, 400, 80);
+        Button(root, "BackButton", Grey, 225, 560, 90, 80, "<", menu.OnBackButtonPressed, 44);
 
-        var scroll = Node(root, "ScrollRect", 0.5f, 0.5f, 0, -40, 540, 1000);
+        var scroll = Node(root, "ScrollRect", 0.5f, 0.5f, 0, -80, 540, 1000);
         var list = Fill(Fill(scroll, "ListParent"), "Challenges");
         for (int i = 0; i < ChallengesManager.CHALLENGE_COUNT; i++) ListElement(list, i);
 
