@@ -4,10 +4,16 @@ using Platform.UI;
 
 namespace Content.Ui;
 
-/// <summary>The game UI's colours and the few shapes its screens are made of.</summary>
+/// <summary>The game UI's colours (the one source of each, also for the screens' kit) and the few shapes its HUD is made of.</summary>
 public static class UiLook
 {
     public static readonly Color Ink = Color.FromBytes(0x33, 0x33, 0x44);
+    /// <summary>The light face of a popup's panel.</summary>
+    public static readonly Color Paper = Color.FromBytes(0xF4, 0xF1, 0xEA);
+    /// <summary>The dark veil behind a popup.</summary>
+    public static readonly Color Dim = new(0.05f, 0.08f, 0.16f, 0.82f);
+    public static readonly Color Orange = Color.FromBytes(0xFF, 0x9F, 0x1C);
+    public static readonly Color Grey = Color.FromBytes(0x9A, 0x9A, 0xA8);
     public static readonly Color Panel = Color.FromBytes(0x1B, 0x2F, 0x52, 0xD8);
     public static readonly Color Blue = Color.FromBytes(0x3D, 0xA5, 0xF4);
     public static readonly Color Green = Color.FromBytes(0x4C, 0xC3, 0x6A);
