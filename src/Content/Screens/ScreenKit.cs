@@ -55,6 +55,7 @@ public static class ScreenKit
     {
         var rect = Node(parent, name, 0.5f, 0.5f, x, y, width, height);
         var button = UiObjects.AddButton(rect, color, height / 2f, text, textSize, Color.White);
+        UiLook.Rimmed(rect.SceneObject.Find("Text")!.GetComponent<Label>()!);
         Animated(rect, clickable: true);
         button.OnClick.AddListener(onClick);
         return button;
@@ -80,7 +81,9 @@ public static class ScreenKit
         UiObjects.AddImage(knob, Color.White, ShapeSprites.Circle).RaycastTarget = false;
         var label = Node(rect, "Text", 0f, 0.5f, 32, 0, 70, 50);
         label.Pivot = new Vector2(0.5f, 0.5f);
-        UiObjects.AddLabel(label, "ON", 26, Color.White).Bold = true;
+        var on = UiObjects.AddLabel(label, "ON", 26, Color.White);
+        on.Bold = true;
+        UiLook.Rimmed(on);
         return rect.SceneObject.AddComponent<ToggleButton>();
     }
 }

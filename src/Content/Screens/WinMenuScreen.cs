@@ -1,3 +1,4 @@
+using Content.Ui;
 using System.Numerics;
 using Kovari.Framework.CommonUI;
 using Platform.Drawing;
@@ -25,7 +26,7 @@ public static class WinMenuScreen
         Panel(banner, Gold, 48);
         var texts = Fill(banner, "Texts");
         Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 40, 460, 130);
-        Text(texts, "LevelNumber", "1", 60, Color.White, 0, -70, 200, 70);
+        UiLook.Rimmed(Text(texts, "LevelNumber", "1", 60, Color.White, 0, -70, 200, 70), 3f);
         Animated(texts);
 
         var perfect = Node(root, "Perfect", 0.5f, 0.5f, 0, 170, 320, 110);

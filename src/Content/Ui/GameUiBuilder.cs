@@ -108,7 +108,7 @@ public static class GameUiBuilder
         {
             var end = Node(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(56, 56));
             UiObjects.AddImage(end, color, ShapeSprites.Circle).RaycastTarget = false;
-            Text(end, "1", 26, Color.White);
+            Rimmed(Text(end, "1", 26, Color.White), 2f);
         }
         var marker = Node(bar, "HighscoreMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 40));
         Group(marker);

@@ -26,6 +26,14 @@ public static class UiLook
     /// <summary>The dark rim of light text that lies over the light table.</summary>
     public static readonly Color Outline = Color.FromBytes(0x1B, 0x2F, 0x52, 0xE6);
 
+    /// <summary>White text on a bright face (green, blue, gold) reads through a dark rim, whatever the face's colour.</summary>
+    public static Label Rimmed(Label label, float width = 2.5f)
+    {
+        label.OutlineColor = Outline;
+        label.OutlineWidth = width;
+        return label;
+    }
+
     public static RectTransform Node(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiObjects.Create(name, parent).Place(anchor, position, size);
 
@@ -63,7 +71,7 @@ public static class UiLook
         var button = rect.AddComponent<Button>();
         button.TargetGraphic = face;
         if (icon != null) Picture(Node(rect, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, rect.SizeDelta * 0.62f), icon);
-        if (text != null) Text(UiObjects.Create("Text", rect).Stretch(12, 6, 12, 6), text, textSize, Color.White);
+        if (text != null) Rimmed(Text(UiObjects.Create("Text", rect).Stretch(12, 6, 12, 6), text, textSize, Color.White));
         rect.AddComponent<AnimatedUiElement>().clickable = true;
         return button;
     }
