@@ -33,11 +33,7 @@ public static class NoInternetOverlayTemplate
             Vector2.Zero, new Vector2(520, 120)), message, 44, Color.White);
         text.Bold = true;
 
-        var camera = new SceneObject(NoInternetOverlay.CAMERA_PATH, root).AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Depth;
-        camera.CullingMask = 0; // it shows the overlay canvas only
-        camera.Depth = 90;
-        canvas.Camera = camera;
+        OverlayCamera.Add(canvas, NoInternetOverlay.CAMERA_PATH, root, 90);
         return root.AddComponent<NoInternetOverlay>();
     }
 }
