@@ -68,6 +68,10 @@ public static class WinMenuScreen
         Group(leaderboards);
         Panel(leaderboards, PanelColor, 36);
         Text(leaderboards, "Title", "RANKING", 40, Ink, 0, 140, 400, 60);
+
+        // A won level is worth showing: the top right corner (free of the gem counter) shares a screenshot of it.
+        var share = Node(root, "ShareButton", 1f, 1f, -16, -22, 84, 84);
+        UiLook.Button(share, Green, null, UiArt.Share).OnClick.AddListener(() => SocialManager.instance?.ShareScreenshot());
         return menu;
     }
 }

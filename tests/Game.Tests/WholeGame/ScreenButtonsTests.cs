@@ -2,8 +2,8 @@ using Platform.Vendors.Links;
 
 namespace Game.Tests.WholeGame;
 
-/// <summary>Every button of the real start screen leads somewhere a player can see.</summary>
-public sealed class StartScreenButtonsTests
+/// <summary>Every button of the real start screen, and the win screen's share, leads somewhere a player can see.</summary>
+public sealed class ScreenButtonsTests
 {
     private sealed class MissingBrowser : IUrlLauncher
     {
@@ -29,6 +29,20 @@ public sealed class StartScreenButtonsTests
         rig.TapElement("StartMenu/SocialButton");
         rig.Seconds(2.5f);
         Assert.Contains(rig.Engine.Device.Links.Opened, url => url.Contains(App.GetInstagramId()));
+    }
+
+    [Fact]
+    public void The_win_screens_share_button_shares_a_screenshot_of_the_won_level()
+    {
+        using var rig = new GameRig();
+        rig.TapElement("StartMenu/StartOverlay");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
+        rig.TapElement("WinMenu/ShareButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("MessageBox"), 300), "sharing told the player nothing");
+        var shared = Assert.Single(rig.Engine.Device.ShareSheet.Requests);
+        Assert.Contains(ScreenshotManager.SCREENSHOT_DIRECTORY_NAME, shared.FilePath);
+        Assert.True(File.Exists(shared.FilePath));
     }
 
     [Theory]
