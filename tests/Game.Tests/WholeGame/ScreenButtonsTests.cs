@@ -62,7 +62,7 @@ public sealed class ScreenButtonsTests
         var opened = Assert.Single(rig.Engine.Device.Links.Opened);
         Assert.Contains(rig.Engine.Product.ApplicationIdentifier, opened);
         Assert.Equal(!browser, rig.Shown("MessageBox"));
-        if (!browser) Assert.Equal(UiManager.BROWSER_MISSING_MESSAGE + opened, rig.TextOf("MessageBox/Box/Text"));
+        if (!browser) Assert.Equal(UiManager.BROWSER_MISSING_MESSAGE + new Uri(opened).Host, rig.TextOf("MessageBox/Box/Text"));
     }
 
     [Fact]

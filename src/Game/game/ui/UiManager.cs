@@ -70,7 +70,9 @@ public sealed class UiManager : UiManagerBase
         Engine.Device.ShareSheet.Shared -= OnShared;
     }
 
-    private void OnBrowserMissing(string url) => ShowMessage(BROWSER_MISSING_MESSAGE + url);
+    /// <summary>The site's name, not the whole address: a long address does not fit the message box.</summary>
+    private void OnBrowserMissing(string url) =>
+        ShowMessage(BROWSER_MISSING_MESSAGE + (Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Host : url));
 
     private void OnShared(Platform.Vendors.ShareSheet.ShareRequest request) => ShowMessage(SHARED_MESSAGE);
 
