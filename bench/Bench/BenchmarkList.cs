@@ -19,5 +19,8 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new LeaderboardResetBenchmark(),
+        new RankingScrollFrameBenchmark(),
+        new RoadMapFrameBenchmark(),
     };
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Audio;
 using Content.Models;
+using Content.RoadMap;
 using Content.Templates;
 using Content.Ui;
 using Platform.Drawing;
@@ -35,6 +36,8 @@ public static class GameSceneBuilder
         game.AddComponent<InputController>();
         game.AddComponent<Tutorial>();
         game.AddComponent<EnvironmentController>();
+        game.AddComponent<DecorationGenerator>();
+        RoadMapViewBuilder.Build();
         var ui = GameUiBuilder.Build();
         generator.reportUnbuiltLevel = ui.ReportUnbuiltLevel;
         NoInternetOverlayTemplate.Build();

@@ -1,5 +1,5 @@
-using Content.Ui;
 using System.Numerics;
+using Content.Ui;
 using Kovari.Framework.CommonUI;
 using Platform.Drawing;
 using Platform.UI;
@@ -64,10 +64,7 @@ public static class WinMenuScreen
         Group(instagram);
         Button(instagram, "Follow", Red, 0, 0, 440, 96, "FOLLOW US  +50", menu.OnInstagramOfferAccepted, 34);
 
-        var leaderboards = Node(root, "Leaderboards", 0.5f, 0.5f, 0, 0, 500, 360);
-        Group(leaderboards);
-        Panel(leaderboards, PanelColor, 36);
-        Text(leaderboards, "Title", "RANKING", 40, Ink, 0, 140, 400, 60);
+        LeaderboardsPanel.Build(root);
 
         // A won level is worth showing: the top right corner (free of the gem counter) shares a screenshot of it.
         var share = Node(root, "ShareButton", 1f, 1f, -16, -22, 84, 84);

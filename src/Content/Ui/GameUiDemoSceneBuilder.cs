@@ -29,6 +29,8 @@ public static class GameUiDemoSceneBuilder
         services.AddComponent<MessageManager>();
         var config = GameUiBuilder.CommonConfig();
         config.startMenuMinLevel = 1;
+        // The ranking reads the player's points from the leaderboard manager of the start-up scene, which this scene lacks.
+        config.showLeaderboards = false;
         GameUiBuilder.Build(config);
         var driver = new SceneObject("Demo").AddComponent<GameUiDemoDriver>();
         driver.playing = playing;
