@@ -85,6 +85,8 @@ public sealed class PlayerFeedbackTests
         Assert.True(rig.RunUntil(() => rig.Level == 3 && rig.Game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 900), "the player was not taken to the next level");
         Assert.False(rig.Shown("MessageBox"));
+        if (rig.RoadMapShown) rig.CloseRoadMap();
+        rig.Seconds(0.5f);
         Assert.True(rig.Shown("StartMenu/StartOverlay"));
         Assert.True(LevelGenerator.instance.stageCount > 0);
     }

@@ -54,8 +54,9 @@ public sealed class ScreenButtonsTests
         {
             if (!browser) engine.Device.Links.Launcher = new MissingBrowser();
         });
-        DebugConsole.Execute("level 3");
-        Assert.True(rig.RunUntil(() => rig.Level == 3 && Ready(rig), 900));
+        DebugConsole.Execute("level 4");
+        Assert.True(rig.RunUntil(() => rig.Level == 4 && Ready(rig), 900));
+        if (rig.RoadMapShown) rig.CloseRoadMap();
         rig.Seconds(1f);
         rig.TapElement("StartMenu/ButtonsBar/RateButton");
         rig.Seconds(0.5f);
@@ -110,13 +111,16 @@ public sealed class ScreenButtonsTests
                 Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
                 rig.Seconds(0.5f);
                 rig.TapElement("WinMenu/ClaimNoThanksButton");
+                rig.TapNextAfterRanking();
                 break;
             default:
                 DebugConsole.Execute(way);
                 break;
         }
         rig.Seconds(0.5f);
-        Assert.True(rig.RunUntil(() => Ready(rig) && rig.Shown("StartMenu/StartOverlay"), 900), "the start screen never came back");
+        Assert.True(rig.RunUntil(() => Ready(rig), 900), "the level never came back");
+        if (rig.RoadMapShown) rig.CloseRoadMap();
+        Assert.True(rig.RunUntil(() => rig.Shown("StartMenu/StartOverlay"), 120), "the start screen never came back");
         rig.Seconds(1.5f);
         Assert.True(rig.Shown("Inventory/Gems"));
         Assert.Equal(1f, rig.Canvas.Find("Inventory/Gems")!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
