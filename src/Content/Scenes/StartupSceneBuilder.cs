@@ -34,6 +34,7 @@ public static class StartupSceneBuilder
         BuildRoadMapManager(engine, rendering);
         SocialBuilder.Build(engine);
         LeaderboardsBuilder.Build(engine);
+        NotificationsBuilder.Build(engine);
     }
 
     /// <summary>

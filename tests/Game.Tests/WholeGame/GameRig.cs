@@ -5,6 +5,7 @@ using Platform.Input;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
+using Platform.Vendors.Notifications;
 
 namespace Game.Tests.WholeGame;
 
@@ -17,11 +18,15 @@ internal sealed class GameRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
+    /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
     /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
-    public GameRig(string? dataFolder = null, Action<Engine>? beforeStart = null, int width = Width, int height = Height)
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Action<Engine>? beforeStart = null)
     {
         Core = new CoreRig(dataFolder);
-        Device.SetScreen(width, height);
+        Device.SetScreen(Width, Height);
+        var notifications = LocalNotificationService.Of(Engine);
+        notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
+        notifications.PresetAnswer = notificationAnswer;
         beforeStart?.Invoke(Engine);
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
