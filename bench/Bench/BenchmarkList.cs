@@ -22,5 +22,7 @@ public static class BenchmarkList
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),
+        new GameFrameBenchmark(),
+        new AnalyticsReportBenchmark(),
     };
 }

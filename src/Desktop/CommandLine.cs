@@ -4,12 +4,19 @@ namespace Desktop;
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
 /// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
 /// "--run LINE" (runs a console command line once loading is done; may be repeated), "--notification ID" (starts the
-/// game as if the player opened it from that notification).
+/// game as if the player opened it from that notification), and the service settings of <see cref="SettingOptions"/>,
+/// each the same as its environment variable.
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null, IReadOnlyDictionary<string, string>? Settings = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL]";
+
+    /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
+    {
+        ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
+    };
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
@@ -17,6 +24,7 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
         bool headless = false, dev = false, console = false;
         int? frames = null, notification = null;
         string? data = null, screenshot = null, scene = null;
+        var settings = new Dictionary<string, string>();
         int width = 576, height = 1024;
         var run = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -53,6 +61,11 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     if (string.IsNullOrWhiteSpace(line)) { error = "--run needs a console command line"; return null; }
                     run.Add(line);
                     break;
+                case var setting when SettingOptions.ContainsKey(setting):
+                    var value = Next();
+                    if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs " + SettingOptions[setting].Takes; return null; }
+                    settings[SettingOptions[setting].Variable] = value;
+                    break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
@@ -80,6 +93,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             return null;
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification, settings);
     }
 }

@@ -21,6 +21,8 @@ Log.AddSink(new TextLogSink(Console.Error));
 // "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
 if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
+// A service setting given on the command line stands for its environment variable.
+foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
 Directory.CreateDirectory(paths.PersistentDataPath);
 
@@ -63,6 +65,13 @@ int frame = 0;
 var startupCommands = new StartupCommands(options, logOutput: false);
 while (!display.CloseRequested && !engine.QuitRequested)
 {
+    // In the background no frame runs: play time stands still and the pause is measured for sessions.
+    engine.SetPaused(display.Minimized);
+    if (engine.IsPaused)
+    {
+        display.WaitInBackground();
+        continue;
+    }
     display.FrameRate = engine.Time.TargetFrameRate;
     frame++;
     bool last = options.Frames is int limit && frame >= limit;

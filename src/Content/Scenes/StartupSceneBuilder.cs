@@ -23,6 +23,8 @@ public static class StartupSceneBuilder
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.ClearColor = BackgroundColor;
         LoadingScreenBuilder.Build();
+        // Analytics starts first, so its loading step is queued ahead of every other.
+        LiveServicesBuilder.Build(engine);
         var managers = CoreManagersBuilder.Build(engine);
         // Meshes are shared by the rope skins and the level pool's templates.
         var meshes = new LevelMeshes();
