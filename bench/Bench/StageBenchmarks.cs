@@ -38,9 +38,17 @@ public sealed class UntangleBenchmark(bool untangled) : IBenchmark
 
 internal static class StageFiles
 {
-    public static string Largest() =>
-        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "SerializedChallenges"), "*.lvl")
-            .OrderByDescending(f => new FileInfo(f).Length).First();
+    public static string Largest() => Path.Combine(AssetFolder, Challenge(LargestChallenges(1)[0]));
+
+    /// <summary>The numbers of the packaged challenge stages, largest file first.</summary>
+    public static int[] LargestChallenges(int count) =>
+        Enumerable.Range(1, ChallengesManager.CHALLENGE_COUNT)
+            .Where(n => File.Exists(Path.Combine(AssetFolder, Challenge(n))))
+            .OrderByDescending(n => new FileInfo(Path.Combine(AssetFolder, Challenge(n))).Length).Take(count).ToArray();
+
+    private static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static string Challenge(int number) => LevelGenerator.GetSerializedLevelAddress(LevelManager.LevelType.CHALLENGE, number);
 }
 
 /// <summary>Decoding, checking and building a level of the four largest challenge stages with the game's builder.</summary>
@@ -55,9 +63,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
         Platform.Logging.Log.ClearSinks();
         Content.Demo.LevelDemoSceneBuilder.Build(host.Engine.ActiveScene);
         host.Step();
-        var numbers = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "SerializedChallenges"), "*.lvl")
-            .OrderByDescending(f => new FileInfo(f).Length).Take(4)
-            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["SerializedChallenge".Length..])).ToArray();
+        var numbers = StageFiles.LargestChallenges(4);
         LevelGenerator.instance!.levelStagesData = new List<StageData> { new(numbers) };
         var load = new Events.Progression.LoadLevel(LevelManager.LevelType.CHALLENGE, 1);
         var result = Measure.Run(Name, () =>

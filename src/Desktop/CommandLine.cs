@@ -77,6 +77,22 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     return null;
             }
         }
+        if (headless && screenshot != null)
+        {
+            // A run without a window draws nothing that could be saved.
+            error = "--screenshot needs the window: it cannot be used with --headless";
+            return null;
+        }
+        if (screenshot != null && frames == null && !headless)
+        {
+            error = "--screenshot needs --frames N: the last of those frames is saved";
+            return null;
+        }
+        if (screenshot != null && Path.GetDirectoryName(Path.GetFullPath(screenshot)) is { } folder && !Directory.Exists(folder))
+        {
+            error = $"--screenshot: the folder {folder} does not exist";
+            return null;
+        }
         if (headless && frames == null) frames = 600;
         return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification, settings);
     }

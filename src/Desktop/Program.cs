@@ -39,7 +39,7 @@ if (options.Headless)
     }
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
-    return 0;
+    return headlessCommands.Failed ? 1 : 0;
 }
 
 if (!RaylibDisplay.DisplayAvailable())
@@ -81,7 +81,12 @@ while (!display.CloseRequested && !engine.QuitRequested)
     if (last) break;
 }
 engine.Quit();
-return 0;
+if (options.Screenshot != null && !File.Exists(options.Screenshot))
+{
+    Console.Error.WriteLine($"The screenshot {options.Screenshot} was not written.");
+    return 1;
+}
+return startupCommands.Failed ? 1 : 0;
 
 // "--notification ID": the game opens as the device opens it from a tapped notification.
 void OpenedFrom(Engine started)

@@ -86,6 +86,9 @@ public sealed partial class Engine
 
     public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes, in order.</summary>
+    public IEnumerable<string> SceneNames => sceneBuilders.Keys.Order(StringComparer.Ordinal);
+
     public void AddPhysicsStepper(IPhysicsStepper stepper) => physics.Add(stepper);
 
     public void RemovePhysicsStepper(IPhysicsStepper stepper) => physics.Remove(stepper);

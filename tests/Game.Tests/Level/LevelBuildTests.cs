@@ -16,7 +16,7 @@ public sealed class LevelBuildTests
         var generator = rig.Generator;
         Assert.Equal(2, generator.stageCount);
         Assert.Equal("Stage 1", generator.levelStages[1].stageObject.Name);
-        Assert.Equal(new Vector3(25f, 0f, 0f), generator.levelStages[1].stageObject.Transform.Position);
+        Assert.Equal(new Vector3(LevelGenerator.STAGE_WIDTH, 0f, 0f), generator.levelStages[1].stageObject.Transform.Position);
         Assert.Equal(17, generator.LevelMaxMovesCount());
         Assert.Equal(5, generator.LevelBestMovesCount());
         Assert.Equal(new Vector3(0f, LevelRig.RodY, 4f), generator.GetRodCenterPosition());
@@ -30,7 +30,7 @@ public sealed class LevelBuildTests
         Assert.Equal(new[] { -2f, 0f, 2f }, ropes.Select(r => r.BasePoint!.Transform.Position.X));
         Assert.Equal(pins[2].Transform.Position, ropes[1].HeadPoint!.Transform.Position);
         var second = generator.GetRopes(1);
-        Assert.Equal(new[] { 24f, 26f }, second.Select(r => r.BasePoint!.Transform.Position.X));
+        Assert.Equal(new[] { LevelGenerator.STAGE_WIDTH - 1f, LevelGenerator.STAGE_WIDTH + 1f }, second.Select(r => r.BasePoint!.Transform.Position.X));
 
         var sims = generator.GetSimRopes(0);
         Assert.Equal(new[] { 1, 2, 3 }, sims.Select(s => s.Blueprint!.Phases[10]));

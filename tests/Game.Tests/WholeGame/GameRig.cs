@@ -19,7 +19,8 @@ internal sealed class GameRig : IDisposable
 
     /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
     /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
-    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null)
+    /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
@@ -27,6 +28,7 @@ internal sealed class GameRig : IDisposable
         notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
         notifications.PresetAnswer = notificationAnswer;
         Engine.Device.Ads.Settings = ads ?? new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
+        beforeStart?.Invoke(Engine);
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 3000), "the game scene never became ready to play");

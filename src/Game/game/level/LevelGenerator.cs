@@ -11,7 +11,8 @@ using Utils;
 /// </summary>
 public sealed class LevelGenerator : Component
 {
-    public const float STAGE_WIDTH = 25f;
+    /// <summary>World units between neighbouring stages: wider than a stage's table, so that two tables never meet while the camera pans.</summary>
+    public const float STAGE_WIDTH = 40f;
     public const float ROD_Z = 4f;
     public const string LevelObjectName = "Level";
     public static readonly int[] StageCountWeights = { 4, 3, 2, 1 };

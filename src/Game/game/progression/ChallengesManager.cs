@@ -69,7 +69,9 @@ public sealed class ChallengesManager : Component
         var chosen = GetChallenge(index);
         if (chosen == null)
         {
-            KDebug.LogError("No challenge with index " + index);
+            // The console passes the index as typed: say which numbering it is, since the screen counts from 1.
+            KDebug.LogError("No challenge with index " + index + ": challenges are indexed from 0 to " + (CHALLENGE_COUNT - 1)
+                + " (the challenges screen numbers them from 1 to " + CHALLENGE_COUNT + ")");
             return;
         }
         foreach (var challenge in challenges!)

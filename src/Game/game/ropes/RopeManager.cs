@@ -11,10 +11,11 @@ using Platform.Tweening;
 /// </summary>
 public sealed class RopeManager : Component
 {
-    public const float ROPES_END_X_DISTANCE = 2.0f;
+    // The stage's rope manager owns the spacing and the test window; these names read the same values.
+    public const float ROPES_END_X_DISTANCE = StageRopeManager.ROPES_END_X_DISTANCE;
     public const float ROPES_REMOVE_DURATION = 0.5f;
     public const float ROPES_REMOVE_THRESHOLD_DURATION = 0.15f;
-    public const float ROPES_REMOVAL_CHECK_DURATION = 0.3f;
+    public const float ROPES_REMOVAL_CHECK_DURATION = StageRopeManager.ROPES_REMOVAL_CHECK_DURATION;
     public const string SOUND_GROUP = "game";
 
     public static RopeManager? instance;

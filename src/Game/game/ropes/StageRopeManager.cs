@@ -56,8 +56,9 @@ public sealed class StageRopeManager
         RopeDressing.SetRopesMaterials(objects, stage, level, palette);
     }
 
+    /// <summary>Rope ends stand <see cref="ROPES_END_X_DISTANCE"/> apart along the rod, centred on its middle.</summary>
     public static Vector3 CalculateBasePosition(int index, int count, Vector3 rodPosition) =>
-        rodPosition + new Vector3(ROPES_END_X_DISTANCE * index - (count - 1), 0f, 0f);
+        rodPosition + new Vector3(ROPES_END_X_DISTANCE * (index - (count - 1) * 0.5f), 0f, 0f);
 
     public void Init()
     {

@@ -135,13 +135,13 @@ public sealed class WinMenu : UiElement
 
     private static Label Label(SceneObject parent, string path) => parent.Find(path)!.GetComponent<Label>()!;
 
+    /// <summary>The texts pop in with the banner as it grows, so that it never shows as an empty box; the backdrop follows.</summary>
     private IEnumerator ShowBannerTexts()
     {
         background!.Alpha = 0f;
-        yield return new WaitRealSeconds(0.5f);
         texts!.SetActive(true);
         Ui.PlayAppearAnimation(texts);
-        yield return new WaitRealSeconds(0.2f);
+        yield return new WaitRealSeconds(0.7f);
         Ui.FadeIn(background, 0.5f);
     }
 

@@ -21,6 +21,8 @@ public sealed class UiManager : UiManagerBase
     public const float CHALLENGE_START_MENU_DELAY = 0.3f;
     public const float FLASH_ALPHA = 0.75f;
     public const float FLASH_DURATION = 0.3f;
+    public const string BROWSER_MISSING_MESSAGE = "No browser could be opened for ";
+    public const string SHARED_MESSAGE = "The invitation is on the clipboard: paste it where you want to share it";
 
     public static UiManager? instance;
 
@@ -33,6 +35,12 @@ public sealed class UiManager : UiManagerBase
     public bool levelOver;
 
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    /// <summary>The shop was opened over the start screen, which comes back when it closes.</summary>
+    private bool shopOverStartMenu;
+
+    /// <summary>Why the level being set up could not be built; told to the player once the set-up is done.</summary>
+    private string? unbuiltLevelMessage;
 
     public UiManager() => challengeToShowAfterSceneLoad = -1;
 
@@ -51,7 +59,22 @@ public sealed class UiManager : UiManagerBase
         bus.AddListener<Events.Progression.Fail>(this, e => StartRoutine(OnFail(e)));
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
+        // The desktop's stand-ins for the phone's browser and share sheet tell the player what became of a request.
+        Engine.Device.Links.BrowserMissing += OnBrowserMissing;
+        Engine.Device.ShareSheet.Shared += OnShared;
     }
+
+    protected override void OnDestroy()
+    {
+        Engine.Device.Links.BrowserMissing -= OnBrowserMissing;
+        Engine.Device.ShareSheet.Shared -= OnShared;
+    }
+
+    /// <summary>The site's name, not the whole address: a long address does not fit the message box.</summary>
+    private void OnBrowserMissing(string url) =>
+        ShowMessage(BROWSER_MISSING_MESSAGE + (Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Host : url));
+
+    private void OnShared(Platform.Vendors.ShareSheet.ShareRequest request) => ShowMessage(SHARED_MESSAGE);
 
     // ---- UI commands ----
 
@@ -180,6 +203,37 @@ public sealed class UiManager : UiManagerBase
         HideScreen("DailyMissionsMenu", true, true);
     }
 
+    /// <summary>
+    /// Opens the built-in shop (the gem counter's plus button and the shop button send it); over the start screen,
+    /// the start screen steps aside until "HideShop".
+    /// </summary>
+    public void ShowShop()
+    {
+        shopOverStartMenu = IsActive<StartMenu>();
+        if (shopOverStartMenu)
+        {
+            Hide<StartMenu>(true, true);
+            Hide<LevelNumberIndicator>(false, true);
+        }
+        Show<BuiltInShopMenu>(false, true);
+        GemCounterOn();
+    }
+
+    public void HideShop()
+    {
+        Hide<BuiltInShopMenu>(false, true);
+        if (!shopOverStartMenu) return;
+        shopOverStartMenu = false;
+        ShowStartMenu(0f);
+        Show<LevelNumberIndicator>(false, true);
+    }
+
+    /// <summary>
+    /// The level builder could not build this level: once the attempt is set up the player reads why, and closing
+    /// the message goes on to the next level instead of leaving an empty level that cannot be won.
+    /// </summary>
+    public void ReportUnbuiltLevel(string message) => unbuiltLevelMessage = message;
+
     public void ShowMessage(string text)
     {
         Show<MessageBox>(false, true)?.ShowMessage(text);
@@ -240,7 +294,9 @@ public sealed class UiManager : UiManagerBase
         gemGroup = canvas?.SceneObject.Find("Inventory/Gems")?.GetComponent<GemGroup>();
         keyGroup = canvas?.SceneObject.Find("Inventory/Keys");
         gemGroup?.Init();
-        gemGroup?.Hide();
+        // At once, not faded: a fade-out still running would count as showing, so "on unless showing" below
+        // would leave the counter to fade away behind the transition overlay.
+        if (gemGroup != null) Ui.MakeInvisible(gemGroup.CanvasGroup);
         canvas?.SceneObject.GetComponentInChildren<TutorialController>(true)?.Init();
         KeyCounterOff();
         var challenges = ChallengesManager.instance;
@@ -270,6 +326,11 @@ public sealed class UiManager : UiManagerBase
             challengeToShowAfterSceneLoad = -1;
         }
         levelOver = false;
+        if (unbuiltLevelMessage != null)
+        {
+            Show<MessageBox>(false, true)?.ShowMessage(unbuiltLevelMessage, () => LevelManager.instance?.NextLevelShortcut());
+            unbuiltLevelMessage = null;
+        }
     }
 
     private IEnumerator OnStart()

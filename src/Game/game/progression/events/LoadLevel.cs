@@ -1,6 +1,6 @@
 namespace Events.Progression;
 
-/// <summary>The level sequence asks the level builder for a level.</summary>
+/// <summary>The level sequence asks the level builder for a level: an event of the level-progression module, which owns the kinds of level.</summary>
 public sealed class LoadLevel : IGameEvent
 {
     public readonly LevelManager.LevelType levelType;
