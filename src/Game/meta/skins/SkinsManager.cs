@@ -27,6 +27,10 @@ public sealed partial class SkinsManager : Component
 
     public List<SampleSkinChallenge> challenges = new();
 
+    /// <summary>While the files are read, a grant met in them writes "skins.bin" once at the end, not over the file still to be read.</summary>
+    private bool loading;
+    private bool saveAfterLoading;
+
     protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
 
     protected override void Start()
@@ -75,16 +79,30 @@ public sealed partial class SkinsManager : Component
     /// <summary>The legacy per-pack files first, then "skins.bin" (written from the present state when there is none).</summary>
     public void Load()
     {
-        foreach (var pack in skinPacks) SkinsSaveFile.TakeOverLegacyFile(this, pack);
-        if (!GameSave.Exists(SAVE_FILE_NAME))
+        loading = true;
+        saveAfterLoading = false;
+        try
         {
-            Save();
-            return;
+            foreach (var pack in skinPacks) SkinsSaveFile.TakeOverLegacyFile(this, pack);
+            if (!GameSave.Exists(SAVE_FILE_NAME)) saveAfterLoading = true;
+            else SkinsSaveFile.Read(this);
         }
-        SkinsSaveFile.Read(this);
+        finally
+        {
+            loading = false;
+        }
+        if (saveAfterLoading) Save();
     }
 
-    public void Save() => SkinsSaveFile.Write(this);
+    public void Save()
+    {
+        if (loading)
+        {
+            saveAfterLoading = true;
+            return;
+        }
+        SkinsSaveFile.Write(this);
+    }
 
     public void InitFirstTime() => Save();
 
