@@ -9,8 +9,8 @@ public static class RodLayout
     /// <summary>How far the bar reaches past each post.</summary>
     public const float RodBarOverhang = 0.3f;
 
-    /// <summary>The rope count a rod is made for before it learns its stage's (the most a stage holds).</summary>
-    public const int RodInitialRopeCount = 8;
+    /// <summary>The rope count a rod is made for before it learns its stage's; a rod shown outside a stage (a menu) keeps it.</summary>
+    public const int RodInitialRopeCount = 3;
 
     /// <summary>The rod's bar sits this far above the rope bases.</summary>
     public const float RodBarHeight = 0.55f;

@@ -41,7 +41,6 @@ public static class GameUiBuilder
         BuildTutorialHand(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
-        Screens.GameScreens.Build(canvas);
         BuildInventory(canvas);
         BuildInventoryEffects(canvas);
         BuildFlash(canvas);

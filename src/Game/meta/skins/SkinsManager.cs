@@ -39,7 +39,8 @@ public sealed partial class SkinsManager : Component
         var bus = EventManager.instance;
         if (Obj.Exists(bus))
         {
-            bus!.AddListener<Events.Core.End>(this, Save);
+            bus!.AddListener<Events.Core.Init>(this, OnInit);
+            bus.AddListener<Events.Core.End>(this, Save);
             bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
         }
         LoadingStep.Queue(typeof(SkinsManager), Init);
@@ -258,5 +259,13 @@ public sealed partial class SkinsManager : Component
             if (prize.skin.locked) taken.Add(prize);
         }
         return taken.ToArray();
+    }
+
+    /// <summary>The first entry into the game scene builds the skins menu once.</summary>
+    private void OnInit()
+    {
+        var menuObject = MessageManager.instance?.AskSceneObject(SkinsMenuQuery);
+        var menu = menuObject?.GetComponent<SkinsMenu>();
+        if (menu != null && !menu.populated) menu.Populate();
     }
 }
