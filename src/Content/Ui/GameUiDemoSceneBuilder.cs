@@ -29,7 +29,8 @@ public static class GameUiDemoSceneBuilder
         services.AddComponent<MessageManager>();
         var config = GameUiBuilder.CommonConfig();
         config.startMenuMinLevel = 1;
-        GameUiBuilder.Build(config);
+        var ui = GameUiBuilder.Build(config);
+        Screens.GameScreens.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<Platform.UI.RectTransform>()!);
         var driver = new SceneObject("Demo").AddComponent<GameUiDemoDriver>();
         driver.playing = playing;
         driver.winning = winning;

@@ -69,8 +69,10 @@ public sealed class SkinsMenu : UiElement
         }
         for (int i = 0; i < n && tabButton != null; i++)
         {
+            string pack = SkinsManager.instance!.GetSkinPackId(i);
             var tab = tabButton.Instantiate(row);
-            tab.GetComponent<SkinsMenuTabButton>()?.OnCreate(SkinsManager.instance!.GetSkinPackId(i), i);
+            tab.Name = pack;
+            tab.GetComponent<SkinsMenuTabButton>()?.OnCreate(pack, i);
             tab.SetSiblingIndex(0);
         }
         if (tabsStroke != null)
