@@ -19,5 +19,6 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new SkinsMenuFrameBenchmark(),
     };
 }

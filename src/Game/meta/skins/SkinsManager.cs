@@ -264,8 +264,8 @@ public sealed partial class SkinsManager : Component
     /// <summary>The first entry into the game scene builds the skins menu once.</summary>
     private void OnInit()
     {
-        // a scene without the skins screen (a tool, a demo) has nothing to build
-        if (!Obj.Exists(SkinsMenu.instance)) return;
+        // a scene without the game's UI (a tool, a demo) has no skins screen to build
+        if (!Obj.Exists(UiManager.instance)) return;
         var menuObject = MessageManager.instance?.AskSceneObject(SkinsMenuQuery);
         var menu = menuObject?.GetComponent<SkinsMenu>();
         if (menu != null && !menu.populated) menu.Populate();
