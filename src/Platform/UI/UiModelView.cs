@@ -28,7 +28,6 @@ public sealed class UiModelView : Graphic
 
     private readonly List<MeshRenderer> renderers = new();
     private Vector3 center;
-    private Vector3 extents;
     private float radius;
     private int boundsFrames;
 
@@ -90,16 +89,11 @@ public sealed class UiModelView : Graphic
         if (list.ModelMeshCount > first) list.AddModel(this, position, size, Camera(size), first, alpha * Color.A);
     }
 
-    /// <summary>
-    /// An orthographic camera in front of the model that sees it whole as it turns about the vertical axis and tilts
-    /// a little: its width reaches round to its depth, its height takes in the depth too.
-    /// </summary>
+    /// <summary>An orthographic camera in front of the model, seeing its bounding sphere whole at any turn.</summary>
     private CameraView Camera(Vector2 size)
     {
         float aspect = size.X / size.Y;
-        float halfWidth = MathF.Sqrt(extents.X * extents.X + extents.Z * extents.Z);
-        float halfTall = MathF.Sqrt(extents.Y * extents.Y + extents.Z * extents.Z);
-        float halfHeight = MathF.Max(halfTall, halfWidth / aspect) / Fill;
+        float halfHeight = radius / Fill / MathF.Min(1f, aspect);
         const float distance = 50f;
         return new CameraView
         {
@@ -136,7 +130,6 @@ public sealed class UiModelView : Graphic
             return;
         }
         center = (min + max) * 0.5f;
-        extents = (max - min) * 0.5f;
-        radius = extents.Length();
+        radius = (max - min).Length() * 0.5f;
     }
 }
