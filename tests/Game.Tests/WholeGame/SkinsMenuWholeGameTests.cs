@@ -1,3 +1,4 @@
+using Platform.Drawing;
 using Platform.Scene;
 using Platform.UI;
 using Platform.World;
@@ -59,8 +60,12 @@ public sealed class SkinsMenuWholeGameTests
     public void The_menu_opens_from_the_start_screen_buys_and_equips_a_rope_and_a_head_skin_and_the_level_wears_them()
     {
         using var rig = AtLevelThree(2000);
+        var camera = Camera.Main!.Transform;
+        var framing = camera.LocalPosition;
         OpenMenu(rig);
         Assert.False(rig.Shown("StartMenu"));
+        // the camera frames the preview area above the panel
+        Assert.NotEqual(framing, camera.LocalPosition);
         var pages = SkinsMenuPagesManager.instance!;
         Assert.Equal("rod", pages.currentSkinType);
         Assert.True(rig.Shown(CellPath("rod", 1, "maple") + "/CheckMark"));
@@ -77,6 +82,22 @@ public sealed class SkinsMenuWholeGameTests
         Assert.Equal(1, pages.GetPageIndex());
         Assert.Equal("500", rig.TextOf(Panel + "/Buttons/BuyButton/Price"));
         var rope = Buy(rig, "rope", 1, 500);
+        Assert.True(rig.Shown(Panel + "/Tabs/Buttons/rope/Badge"));
+        Assert.Equal(SkinsNotificationController.GetNotificationCount("rope").ToString(), rig.TextOf(Panel + "/Tabs/Buttons/rope/Badge/Text"));
+
+        // a swipe to the right turns back to the first page, whose price the buy button then shows
+        var view = rig.OnScreen(Panel + "/Skins/rope");
+        rig.Mouse.Press(view);
+        rig.Mouse.DragTo(view + new System.Numerics.Vector2(200, 0));
+        rig.Mouse.Release();
+        rig.Seconds(0.6f);
+        Assert.Equal(0, pages.GetPageIndex());
+        Assert.Equal("250", rig.TextOf(Panel + "/Buttons/BuyButton/Price"));
+        // a locked skin cannot be worn
+        rig.TapElement(CellPath("rope", 1, "cord"));
+        Assert.Equal("braid", SkinsManager.instance!.GetCurrentSkin("rope")!.id);
+        rig.TapElement(Panel + "/PageNavigationButtons/NextButton");
+        rig.Seconds(0.6f);
 
         rig.TapElement(CellPath("rope", 2, rope.id));
         Assert.Same(rope, SkinsManager.instance!.GetCurrentSkin("rope"));
@@ -95,6 +116,7 @@ public sealed class SkinsMenuWholeGameTests
         rig.TapElement(Menu + "/TopBar/BackButton");
         rig.Seconds(0.6f);
         Assert.False(rig.Shown(Menu));
+        Assert.Equal(framing, camera.LocalPosition);
         Assert.True(rig.Shown("StartMenu/StartOverlay"));
         // the gems left buy more: the skins button carries its badge
         Assert.True(SkinsNotificationController.GetCount() > 0);
@@ -123,6 +145,8 @@ public sealed class SkinsMenuWholeGameTests
         queries.Listen(SkinsMenuPagesManager.ChestPageIndexQuery, () => 2);
         queries.Listen(SkinsMenuPagesManager.ChestPageCountQuery, () => 1);
         queries.Listen(SkinsMenuPagesManager.KeyCountQuery, () => 2);
+        // the chest room may ask before the menu was ever shown: the menu is built at the first set-up
+        Assert.True(SkinsMenuPagesManager.instance!.IsAnyChestSkinLocked());
         OpenMenu(rig);
         var pages = SkinsMenuPagesManager.instance!;
         pages.SetPage(2);

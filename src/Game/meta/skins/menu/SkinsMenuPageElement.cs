@@ -44,11 +44,14 @@ public sealed partial class SkinsMenuPageElement : Component
     private Func<Color>? outlineColor;
     private Action<Color>? setOutlineColor;
 
+    /// <summary>At the build: the cell knows its skin from then on, also before it is first shown (the chest room asks).</summary>
     public void Init(string pack, string skinId, SkinAnimation animation)
     {
         type = pack;
         id = skinId;
         skinAnimation = animation;
+        skin = SkinsManager.instance?.FindSkin(pack, skinId);
+        challenge = SkinsManager.instance?.FindChallenge(pack, skinId);
     }
 
     public string GetId() => id;

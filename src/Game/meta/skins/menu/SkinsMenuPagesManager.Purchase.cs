@@ -95,6 +95,14 @@ public sealed partial class SkinsMenuPagesManager
         Tweens.To(() => cell.LocalScale, s => cell.LocalScale = s, new Vector3(scale, scale, 1f), duration).SetUnscaled().SetTarget(cell);
     }
 
+    /// <summary>A menu put away during a highlight (its routine ends with it) still reveals what was bought.</summary>
+    protected override void OnDisable()
+    {
+        if (purchaseTarget != null) purchaseTarget.revealHeld = false;
+        purchaseTarget = null;
+        if (buyInProgress) UpdateBuyInProgress(false);
+    }
+
     /// <summary>During a purchase the buy, ad and back buttons and the preview area do nothing.</summary>
     public void UpdateBuyInProgress(bool value)
     {
