@@ -176,6 +176,22 @@ public sealed class SkinsMenuWholeGameTests
         Assert.False(pages.IsAnyChestSkinLocked("rod"));
         Assert.Null(pages.GetRandomLockedChestSkin("rod"));
 
+        // a balance equal to the price can buy; one gem less greys the button out and stills it
+        DebugConsole.Execute("lock rod walnut");
+        foreach (var (gems, canPay) in new[] { (250, true), (249, false) })
+        {
+            DebugConsole.Execute("setgems " + gems);
+            pages.UpdateButtons(0);
+            var buy = rig.Canvas.Find(Panel + "/Buttons/BuyButton")!;
+            Assert.Equal(canPay, buy.GetComponent<Button>()!.Interactable);
+            Assert.Equal(canPay ? AnimatedUiElement.Importance.SUPER : AnimatedUiElement.Importance.NORMAL, buy.GetComponent<AnimatedUiElement>()!.importance);
+            var images = new List<Image>();
+            buy.GetComponentsInChildren(images, true);
+            Assert.All(images, image => Assert.Equal(!canPay, image.Grayscale));
+        }
+        DebugConsole.Execute("unlock rod walnut");
+        DebugConsole.Execute("setgems 5000");
+
         // a skin granted earlier in this run and locked again is unlocked by the purchase that pays for it
         var skins = SkinsManager.instance!;
         skins.FindChallenge("rod", "candy")!.SetProgress(1);
