@@ -147,10 +147,10 @@ public static class SkinsMenuScreen
         button.OnClick.AddListener(component.OnClick);
         var face = Fill(tab, "Base");
         button.TargetGraphic = Panel(face, Gold, 24);
-        Text(face, "Text", "", 32, PanelBlue);
+        Text(face, "Text", "", 28, PanelBlue);
         var stroke = Node(tab, "Stroke", 0.5f, 0f, 0, 3, 150, 6);
         UiObjects.AddImage(stroke, Color.White).RaycastTarget = false;
-        var badge = Node(tab, "Badge", 1f, 1f, -10, -6, 38, 38);
+        var badge = Node(tab, "Badge", 1f, 1f, 2, 8, 36, 36);
         badge.AddComponent<CanvasGroup>();
         UiObjects.AddImage(badge, Red, ShapeSprites.Circle).RaycastTarget = false;
         Text(badge, "Text", "1", 24, Color.White);
