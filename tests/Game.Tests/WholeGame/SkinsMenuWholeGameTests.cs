@@ -203,6 +203,20 @@ public sealed class SkinsMenuWholeGameTests
         Assert.Equal(4750, GemManager.instance.gemCount);
         Assert.False(skins.FindSkin("rod", "candy")!.locked);
         Assert.True(rig.RunUntil(() => !pages.buyInProgress, 400));
+
+        // a watched ad pays 100 gems with a burst from the ad button; one closed early pays nothing
+        var bursts = new List<int>();
+        EventManager.instance!.AddListener<Events.UI.AddGemParticlesWorld>(this, e => bursts.Add(e.particleCount));
+        var ads = rig.Engine.Device.RewardedAds;
+        ads.Ready = true;
+        ads.Outcome = Platform.Vendors.Ads.RewardedAdOutcome.ClosedEarly;
+        pages.OnAdButtonPressed();
+        Assert.Equal(4750, GemManager.instance.gemCount);
+        ads.Outcome = Platform.Vendors.Ads.RewardedAdOutcome.Completed;
+        pages.OnAdButtonPressed();
+        Assert.Equal(4850, GemManager.instance.gemCount);
+        Assert.Equal(new[] { 50 }, bursts);
+        Assert.Equal(new[] { "skins-menu-extra-gems", "skins-menu-extra-gems" }, ads.Requests.TakeLast(2));
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 }
