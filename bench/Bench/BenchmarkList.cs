@@ -20,5 +20,8 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
         new SkinsMenuFrameBenchmark(),
+        new LeaderboardResetBenchmark(),
+        new RankingScrollFrameBenchmark(),
+        new RoadMapFrameBenchmark(),
     };
 }

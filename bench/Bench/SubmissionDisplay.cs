@@ -17,6 +17,9 @@ internal sealed class SubmissionDisplay : IDisplay
     public int Height => input.State.ScreenHeight;
     public IInputSource Input => input;
 
+    /// <summary>The scripted pointer, keys and wheel that the display reports.</summary>
+    public ScriptedInput Script => input;
+
     public int MeshDraws { get; private set; }
 
     public void Present(DrawList list) => MeshDraws = list.MeshCount;

@@ -3,18 +3,19 @@ namespace Desktop;
 /// <summary>
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
 /// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
-/// "--run LINE" (runs a console command line once loading is done; may be repeated).
+/// "--run LINE" (runs a console command line once loading is done; may be repeated), "--notification ID" (starts the
+/// game as if the player opened it from that notification).
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]...";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID]";
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         bool headless = false, dev = false, console = false;
-        int? frames = null;
+        int? frames = null, notification = null;
         string? data = null, screenshot = null, scene = null;
         int width = 576, height = 1024;
         var run = new List<string>();
@@ -30,6 +31,10 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                 case "--frames":
                     if (!int.TryParse(Next(), out int n) || n < 0) { error = "--frames needs a whole number"; return null; }
                     frames = n;
+                    break;
+                case "--notification":
+                    if (!int.TryParse(Next(), out int id) || id < 0) { error = "--notification needs a notification id (a whole number, 0 or more)"; return null; }
+                    notification = id;
                     break;
                 case "--data":
                     data = Next();
@@ -59,6 +64,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification);
     }
 }

@@ -27,6 +27,7 @@ Directory.CreateDirectory(paths.PersistentDataPath);
 if (options.Headless)
 {
     var host = new HeadlessHost(paths, options.Width, options.Height);
+    OpenedFrom(host.Engine);
     if (!GameContent.Start(host.Engine, options.Scene)) return 2;
     var headlessCommands = new StartupCommands(options, logOutput: true);
     for (int i = 0; i < (options.Frames ?? 0) && !host.Engine.QuitRequested; i++)
@@ -56,6 +57,7 @@ using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
 engine.Device.Clipboard = new RaylibClipboard();
 engine.Device.Links.Launcher = new XdgOpenLauncher();
+OpenedFrom(engine);
 if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 var startupCommands = new StartupCommands(options, logOutput: false);
@@ -71,3 +73,9 @@ while (!display.CloseRequested && !engine.QuitRequested)
 }
 engine.Quit();
 return 0;
+
+// "--notification ID": the game opens as the device opens it from a tapped notification.
+void OpenedFrom(Engine started)
+{
+    if (options.Notification is int id) Platform.Vendors.Notifications.LocalNotificationService.Of(started).RespondedId = id;
+}

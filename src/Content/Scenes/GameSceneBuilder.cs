@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Models;
+using Content.RoadMap;
 using Content.Screens;
 using Content.Ui;
 using Platform.Drawing;
@@ -34,6 +35,8 @@ public static class GameSceneBuilder
         game.AddComponent<InputController>();
         game.AddComponent<Tutorial>();
         game.AddComponent<EnvironmentController>();
+        game.AddComponent<DecorationGenerator>();
+        RoadMapViewBuilder.Build();
         var ui = GameUiBuilder.Build();
         var canvas = ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!;
         MoveCountWidget.Build(canvas);

@@ -42,6 +42,7 @@ public static class GameWorldLook
         camera.OrthographicSize = CameraOrthographicSize;
         camera.ClearColor = Backdrop;
         camera.FarClipPlane = CameraFarClip;
+        camera.CullingMask = ~RoadMap.RoadMapLayer.Mask;
         camera.Transform.LocalPosition = DefaultCameraPosition;
         camera.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitchDegrees * MathF.PI / 180f);
         return camera;

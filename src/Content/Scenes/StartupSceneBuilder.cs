@@ -1,6 +1,8 @@
 using Content.Models;
+using Content.RoadMap;
 using Platform.Drawing;
 using Platform.Scene;
+using Platform.World;
 
 namespace Content.Scenes;
 
@@ -11,6 +13,7 @@ namespace Content.Scenes;
 public static class StartupSceneBuilder
 {
     public const string PoolsObjectName = "Pools";
+    public const string RoadMapObjectName = "RoadMapManager";
 
     public static readonly Color BackgroundColor = Color.FromBytes(0x2B, 0x4C, 0x7E);
 
@@ -27,8 +30,26 @@ public static class StartupSceneBuilder
         managers.AddComponent<Input>();
         BuildPools(engine, meshes);
         DebugToolsBuilder.Build(engine);
-        RenderingManagersBuilder.Build(engine);
+        var rendering = RenderingManagersBuilder.Build(engine);
+        BuildRoadMapManager(engine, rendering);
         SocialBuilder.Build(engine);
+        LeaderboardsBuilder.Build(engine);
+        NotificationsBuilder.Build(engine);
+    }
+
+    /// <summary>
+    /// The worlds and their pools live as long as the application; the palette's camera and fog materials take
+    /// each world's sky.
+    /// </summary>
+    private static void BuildRoadMapManager(Engine engine, SceneObject rendering)
+    {
+        var holder = new SceneObject(RoadMapObjectName);
+        var manager = holder.AddComponent<RoadMapManager>();
+        var palette = rendering.GetComponent<Framework.Palettes.PaletteManager>();
+        var skyMaterials = palette == null ? Array.Empty<Material>() : new[] { palette.cameraBackgroundMaterial!, palette.fogMaterial! };
+        manager.config = RoadMapWorlds.Build(new DecorationModels(), skyMaterials);
+        manager.config.roadMapChunkTemplate = RoadMapChunkTemplate.Create();
+        engine.MarkPersistent(holder);
     }
 
     /// <summary>The level's pool queues its loading step, so it stands here and lives as long as the application.</summary>

@@ -63,10 +63,7 @@ public static class WinMenuScreen
         Group(instagram);
         Button(instagram, "Follow", Red, 0, 0, 440, 96, "FOLLOW US  +50", menu.OnInstagramOfferAccepted, 34);
 
-        var leaderboards = Node(root, "Leaderboards", 0.5f, 0.5f, 0, 0, 500, 360);
-        Group(leaderboards);
-        Panel(leaderboards, PanelColor, 36);
-        Text(leaderboards, "Title", "RANKING", 40, Ink, 0, 140, 400, 60);
+        LeaderboardsPanel.Build(root);
         return menu;
     }
 }

@@ -14,10 +14,10 @@ public static class GameUiBuilder
 {
     public const string ManagerName = "UiManager";
 
-    /// <summary>The common-UI configuration of the game: the tap-to-start overlay and the bottom bar from level 3.</summary>
+    /// <summary>The common-UI configuration of the game: the tap-to-start overlay, the bottom bar from level 3 and the ranking after each win.</summary>
     public static CommonUiConfig CommonConfig()
     {
-        var config = new CommonUiConfig { hasStartOverlay = true };
+        var config = new CommonUiConfig { hasStartOverlay = true, showLeaderboards = true, leaderboardsTitle = "Ranking - Total Points" };
         config.startMenuBottomButtons.Add(new StartMenu.BottomButtonData(StartMenu.BottomButton.CHALLENGE, 5));
         config.startMenuBottomButtons.Add(new StartMenu.BottomButtonData(StartMenu.BottomButton.SKINS, 0));
         config.startMenuBottomButtons.Add(new StartMenu.BottomButtonData(StartMenu.BottomButton.RATE, 0));

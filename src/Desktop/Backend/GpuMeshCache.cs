@@ -71,10 +71,28 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             Normals = (float*)Copy(mesh.Normals.AsSpan(), count * 12),
             TexCoords = (float*)Copy(mesh.Uvs.AsSpan(), count * 8),
             Indices = (ushort*)Copy(mesh.Indices.AsSpan(range.IndexStart, range.IndexCount), range.IndexCount * 2),
+            Colors = mesh.Colors == null ? null : CopyColors(mesh.Colors),
         };
         Raylib.UploadMesh(ref part, mesh.Dynamic);
         return part;
     }
+
+    /// <summary>Vertex colours as the four bytes per vertex that the GPU takes.</summary>
+    private static byte* CopyColors(Platform.Drawing.Color[] colors)
+    {
+        var target = (byte*)Raylib.MemAlloc((uint)(colors.Length * 4));
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var c = colors[i];
+            target[i * 4] = ToByte(c.R);
+            target[i * 4 + 1] = ToByte(c.G);
+            target[i * 4 + 2] = ToByte(c.B);
+            target[i * 4 + 3] = ToByte(c.A);
+        }
+        return target;
+    }
+
+    private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);
 
     private static void* Copy<T>(ReadOnlySpan<T> source, int bytes) where T : unmanaged
     {

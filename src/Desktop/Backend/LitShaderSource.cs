@@ -2,7 +2,8 @@ namespace Desktop.Backend;
 
 /// <summary>
 /// The world's surface shader: soft wrapped sun light, a sky-to-ground ambient, a little gloss and rim
-/// light, a main texture with scale and offset, and linear fog by distance along the view.
+/// light, a main texture with scale and offset, vertex colours (white where a mesh has none), and linear fog
+/// by distance along the view.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -11,6 +12,7 @@ internal static class LitShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
@@ -18,8 +20,10 @@ internal static class LitShaderSource
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
@@ -32,6 +36,7 @@ internal static class LitShaderSource
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
@@ -47,7 +52,7 @@ internal static class LitShaderSource
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 color = base.rgb;
             if (surface.y > 0.5)
             {

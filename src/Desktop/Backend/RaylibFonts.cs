@@ -19,7 +19,7 @@ internal sealed class RaylibFonts : IDisposable
         "/usr/share/fonts/dejavu/",
     };
 
-    private static readonly int[] ExtraCodepoints = { 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x2764, 0x25B6, 0x20AC };
+    private static readonly int[] ExtraCodepoints = { 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2713, 0x2715, 0x2764, 0x25B6, 0x25B2, 0x25BC, 0x20AC };
 
     private readonly bool ownRegular, ownBold;
 

@@ -1,14 +1,9 @@
 using Platform.Scene;
 
 /// <summary>
-/// The answers of the meta-game features while they are not part of the build: no key to find and no road-map
-/// decorations. (Skins come from the palette's skin source.)
+/// The answers of the meta-game features while they are not part of the build: no key to find.
 /// </summary>
 public static class MetaGameDefaults
 {
     public static bool IsKeyAvailable() => false;
-
-    public static bool DoesCurrentWorldHaveDecoration() => false;
-
-    public static SceneObject? GetCurrentWorldDecorationInstance() => null;
 }

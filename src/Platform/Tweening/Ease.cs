@@ -19,4 +19,7 @@ public enum Ease
     InElastic,
     OutElastic,
     InOutElastic,
+    InExpo,
+    OutExpo,
+    InOutExpo,
 }

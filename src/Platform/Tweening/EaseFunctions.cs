@@ -34,6 +34,12 @@ public static class EaseFunctions
             case Ease.OutElastic: return OutElastic(t, period);
             case Ease.InOutElastic:
                 return t < 0.5f ? 0.5f * (1f - OutElastic(1f - 2f * t, period)) : 0.5f * OutElastic(2f * t - 1f, period) + 0.5f;
+            case Ease.InExpo: return t <= 0f ? 0f : MathF.Pow(2f, 10f * (t - 1f));
+            case Ease.OutExpo: return t >= 1f ? 1f : 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InOutExpo:
+                if (t <= 0f) return 0f;
+                if (t >= 1f) return 1f;
+                return t < 0.5f ? 0.5f * MathF.Pow(2f, 20f * t - 10f) : 1f - 0.5f * MathF.Pow(2f, -20f * t + 10f);
             default: return t;
         }
     }

@@ -42,6 +42,9 @@ public sealed class Mesh
     /// <summary>The fourth texture-coordinate set, three components per vertex (the outline's smoothed normals); null until set.</summary>
     public Vector3[]? Uv3 { get; private set; }
 
+    /// <summary>A colour per vertex that multiplies the material's; null draws the material's colour alone.</summary>
+    public Platform.Drawing.Color[]? Colors { get; private set; }
+
     public bool Dynamic { get; }
 
     public int VertexCount => Vertices.Length;
@@ -71,6 +74,13 @@ public sealed class Mesh
     {
         if (values.Length != Vertices.Length) throw new ArgumentException("One texture coordinate per vertex", nameof(values));
         Uv3 = values;
+        Version++;
+    }
+
+    public void SetColors(Platform.Drawing.Color[] values)
+    {
+        if (values.Length != Vertices.Length) throw new ArgumentException("One colour per vertex", nameof(values));
+        Colors = values;
         Version++;
     }
 

@@ -4,7 +4,7 @@ using Platform.Scene;
 
 namespace Platform.World;
 
-/// <summary>A text at its object's world position, drawn over the frame where the main camera sees that point.</summary>
+/// <summary>A text at its object's world position, drawn over the frame where its camera (the main one unless set) sees that point.</summary>
 public sealed class WorldText : Component, IDrawable
 {
     public string Text { get; set; } = "";
@@ -13,15 +13,24 @@ public sealed class WorldText : Component, IDrawable
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Whether the text's middle, not its top-left corner, stands at the object's position.</summary>
+    public bool Centered { get; set; }
+
+    /// <summary>The camera whose view places the text; null for the main camera.</summary>
+    public Camera? ViewCamera { get; set; }
+
     public int DrawOrder => int.MaxValue - 200;
 
     public void Draw(DrawList list)
     {
-        if (Camera.Main is not { } camera || Text.Length == 0) return;
+        var camera = ViewCamera ?? Camera.Main;
+        if (camera == null || !camera.IsActiveAndEnabled || Text.Length == 0) return;
         var screen = camera.WorldToScreenPoint(Transform.Position);
         if (screen.Z <= 0) return;
         // screen points count from the bottom; the draw list from the top
-        list.AddText(Text, new Vector2(screen.X, Engine.Display.Height - screen.Y), FontSize, Color);
+        var at = new Vector2(screen.X, Engine.Display.Height - screen.Y);
+        if (Centered) at -= new Vector2(Platform.UI.TextMetrics.Measurer.MeasureWidth(Text, FontSize, false), FontSize) / 2f;
+        list.AddText(Text, at, FontSize, Color);
     }
 
     protected internal override void OnEnable() => Engine.AddDrawable(this);

@@ -14,6 +14,17 @@ public class RandomTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1342)]
+    [InlineData(-174339)]
+    [InlineData(int.MaxValue)]
+    [InlineData(int.MinValue)]
+    public void The_first_draw_of_a_seed_is_known_without_making_its_generator(int seed)
+    {
+        Assert.Equal(new SubtractiveRandom(seed).NextDouble(), SubtractiveRandom.FirstDouble(seed));
+    }
+
+    [Theory]
     [InlineData(1, 0, 100, new[] { 24, 11, 46, 77, 65, 43, 35, 94 })]
     [InlineData(42, 0, 10, new[] { 6, 1, 1, 5, 1, 2, 7, 5 })]
     [InlineData(0, -5, 5, new[] { 2, 3, 2, 0, -3 })]

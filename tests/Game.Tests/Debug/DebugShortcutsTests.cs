@@ -49,6 +49,20 @@ public sealed class DebugShortcutsTests : IDisposable
     }
 
     [Fact]
+    public void While_a_text_field_is_typed_into_keys_are_text_not_shortcuts()
+    {
+        var canvas = Platform.UI.UiObjects.CreateCanvas("Canvas", null).GetComponent<Platform.UI.RectTransform>()!;
+        var field = Platform.UI.UiObjects.Create("Field", canvas).SceneObject.AddComponent<Platform.UI.TextField>();
+        test.Host.RunFrames(1);
+        field.Select();
+        Press(KeyCode.G);
+        Assert.Empty(gems);
+        Platform.UI.EventSystem.Current!.SetSelectedObject(null);
+        Press(KeyCode.G);
+        Assert.Equal(new[] { 1000 }, gems);
+    }
+
+    [Fact]
     public void An_action_shortcut_runs_its_action()
     {
         int shots = 0;

@@ -17,7 +17,7 @@ internal sealed class PlayRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    /// <param name="withScreens">Adds the gem balance, the offers, the scene transitions and the game's whole UI with its screens.</param>
+    /// <param name="withScreens">Adds the gem balance, the offers, the ranking, the scene transitions and the game's whole UI with its screens.</param>
     public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null, bool withScreens = false)
     {
         Core = new CoreRig(dataFolder);
@@ -34,6 +34,7 @@ internal sealed class PlayRig : IDisposable
             managers.AddComponent<GemManager>();
             managers.AddComponent<ScoreManager>();
             managers.AddComponent<OfferManager>();
+            managers.AddComponent<LeaderboardsManager>().flagsConfig = global::Content.Leaderboards.RivalFlags.Build();
             global::Content.Templates.SceneTransitionOverlayTemplate.Build(managers);
             managers.AddComponent<SceneTransitionManager>();
             var ui = global::Content.Ui.GameUiBuilder.Build();

@@ -20,6 +20,14 @@ public class WholeGameTests
         return global::Ui.IsActive(target) && CanvasGroup.EffectiveAlpha(target) > 0.99f;
     }
 
+    /// <summary>After the reward the ranking plays; then the player taps NEXT once it has popped in.</summary>
+    private static void TapNextAfterRanking(PlayRig rig)
+    {
+        Assert.True(rig.RunUntil(() => Visible("WinMenu/NextButton"), 900), "the win screen never offered NEXT after the ranking");
+        rig.Seconds(0.7f);
+        rig.Tap(ScreenPoint("WinMenu/NextButton"));
+    }
+
     /// <summary>Three ropes on four pins, fully crossed; limit 6.</summary>
     private const int CrossedThree = 15;
 
@@ -83,6 +91,7 @@ public class WholeGameTests
 
         rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
         rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+        TapNextAfterRanking(rig);
         var win = rig.Wins[0];
         int reward = win.reward + (win.perfect ? win.perfectReward : 0);
         Assert.True(reward > 0);
@@ -110,6 +119,7 @@ public class WholeGameTests
         int factor = menu.OscillatorMultiplier;
         rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
         rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
+        TapNextAfterRanking(rig);
         var win = rig.Wins[0];
         int reward = win.reward + (win.perfect ? win.perfectReward : 0);
         Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
@@ -184,6 +194,7 @@ public class WholeGameTests
             Assert.True(rig.RunUntil(() => Visible("WinMenu/ClaimNoThanksButton"), 600), "the win screen offered no way on");
             rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
             rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+            TapNextAfterRanking(rig);
             Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == common + 1 && rig.Game.state == GameManager.State.READY_TO_PLAY
                 && !SceneTransitionManager.instance!.IsOverlayShown, 900), $"level {common + 1} never came");
         }

@@ -5,6 +5,7 @@ using Platform.Input;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
+using Platform.Vendors.Notifications;
 
 namespace Game.Tests.WholeGame;
 
@@ -17,10 +18,14 @@ internal sealed class GameRig : IDisposable
     public const int Width = 576;
     public const int Height = 1024;
 
-    public GameRig(string? dataFolder = null)
+    /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
+        var notifications = LocalNotificationService.Of(Engine);
+        notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
+        notifications.PresetAnswer = notificationAnswer;
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 3000), "the game scene never became ready to play");
@@ -61,6 +66,26 @@ internal sealed class GameRig : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The road map, when this initialisation opened it over the level.</summary>
+    public bool RoadMapShown => global::RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible();
+
+    /// <summary>Where the current level's button of the open road map is on screen.</summary>
+    public Vector2 CurrentLevelOnRoadMap()
+    {
+        var map = global::RoadMap.instance!;
+        var button = map.GetChunk((Level - 1) / 10)!.GetButton(Level)!;
+        var p = map.cam!.WorldToScreenPoint(button.Transform.Position);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Closes the road map as a player does, by its current level's button, and waits for the start screen.</summary>
+    public void CloseRoadMap()
+    {
+        Tap(CurrentLevelOnRoadMap());
+        Assert.False(RoadMapShown, "the road map stayed open after a tap on the current level");
+        Assert.True(RunUntil(() => Shown("StartMenu/StartOverlay"), 120), "the start screen did not come back after the road map");
+    }
+
     public Vector2 HeadOnScreen(int rope) => OnScreen(RopeManager.instance!.ropeManagers[Stage].ropes[rope].HeadPoint!.Transform.Position);
 
     public Vector2 PinOnScreen(int pin) => OnScreen(PinManager.instance!.pinManagers[Stage].GetPinByIndex(pin).Transform.Position);
@@ -76,6 +101,14 @@ internal sealed class GameRig : IDisposable
     public void Tap(Vector2 at) => Mouse.Tap(at);
 
     public void TapElement(string path) => Tap(OnScreen(path));
+
+    /// <summary>After the reward is taken the ranking plays; then the player taps NEXT once it has popped in.</summary>
+    public void TapNextAfterRanking()
+    {
+        Assert.True(RunUntil(() => Shown("WinMenu/NextButton"), 900), "the win screen never offered NEXT after the ranking");
+        Seconds(0.7f);
+        TapElement("WinMenu/NextButton");
+    }
 
     /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>
     public void PressPut(int rope, int pin)

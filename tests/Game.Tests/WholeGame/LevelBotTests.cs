@@ -52,9 +52,10 @@ public sealed class LevelBotTests
         Assert.Equal(files.Length, generator.stageCount);
         Assert.False(generator.isLevelMirrored, name + " is mirrored");
 
-        // As a player does: tap the start screen, or tap the level again until it starts (a bonus level's banner holds it back).
+        // As a player does: close the road map, tap the start screen, or tap the level again until it starts (a bonus level's banner holds it back).
         for (int tries = 0; tries < 10 && rig.Game.state != GameManager.State.PLAYING; tries++)
         {
+            if (rig.RoadMapShown) rig.CloseRoadMap();
             if (rig.Shown("StartMenu/StartOverlay")) rig.TapElement("StartMenu/StartOverlay");
             else rig.Tap(new System.Numerics.Vector2(GameRig.Width * 0.5f, GameRig.Height * 0.5f));
             if (rig.Game.state != GameManager.State.PLAYING) rig.Seconds(0.5f);
@@ -79,6 +80,7 @@ public sealed class LevelBotTests
         Assert.True(rig.RunUntil(() => rig.Shown(button), 900), name + ": no way on from its win screen");
         rig.Seconds(0.6f);
         rig.TapElement(button);
+        if (kind != LevelManager.LevelType.BONUS) rig.TapNextAfterRanking();
         Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown
             && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != number), 900), name + ": the next level never came");
     }

@@ -11,12 +11,12 @@ public sealed class SkinsMenuWholeGameTests
     private const string Menu = "SkinsMenu";
     private const string Panel = Menu + "/Panel";
 
-    /// <summary>The game at level 3, where the start screen's bottom bar is up, with the gems given.</summary>
-    private static GameRig AtLevelThree(int gems)
+    /// <summary>The game at level 4, where the start screen's bottom bar is up and the road map stays closed, with the gems given.</summary>
+    private static GameRig AtLevelFour(int gems)
     {
         var rig = new GameRig();
-        DebugConsole.Execute("level 3");
-        Assert.True(rig.RunUntil(() => rig.Level == 3 && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
+        DebugConsole.Execute("level 4");
+        Assert.True(rig.RunUntil(() => rig.Level == 4 && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
         DebugConsole.Execute("setgems " + gems);
         rig.Seconds(1.5f);
         return rig;
@@ -59,7 +59,7 @@ public sealed class SkinsMenuWholeGameTests
     [Fact]
     public void The_menu_opens_from_the_start_screen_buys_and_equips_a_rope_and_a_head_skin_and_the_level_wears_them()
     {
-        using var rig = AtLevelThree(2000);
+        using var rig = AtLevelFour(2000);
         var camera = Camera.Main!.Transform;
         var framing = camera.LocalPosition;
         OpenMenu(rig);
@@ -127,7 +127,8 @@ public sealed class SkinsMenuWholeGameTests
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
         rig.Seconds(0.5f);
         rig.TapElement("WinMenu/ClaimNoThanksButton");
-        Assert.True(rig.RunUntil(() => rig.Level == 4 && rig.Game.state == GameManager.State.READY_TO_PLAY, 900));
+        rig.TapNextAfterRanking();
+        Assert.True(rig.RunUntil(() => rig.Level == 5 && rig.Game.state == GameManager.State.READY_TO_PLAY, 900), "the next level never came");
         foreach (var stage in RopeManager.instance!.ropeManagers)
             foreach (var r in stage.ropes)
             {
@@ -140,7 +141,7 @@ public sealed class SkinsMenuWholeGameTests
     [Fact]
     public void Chest_pages_sell_nothing_and_show_the_keys_and_a_purchase_never_charges_without_unlocking()
     {
-        using var rig = AtLevelThree(5000);
+        using var rig = AtLevelFour(5000);
         var queries = MessageManager.instance!;
         queries.Listen(SkinsMenuPagesManager.ChestPageIndexQuery, () => 2);
         queries.Listen(SkinsMenuPagesManager.ChestPageCountQuery, () => 1);

@@ -29,6 +29,7 @@ public sealed class WholeGameTests
         Assert.Equal("Get +" + reward, rig.TextOf("WinMenu/ClaimNoThanksButton/Text"));
         rig.TapElement("WinMenu/ClaimNoThanksButton");
         rig.TapElement("WinMenu/ClaimNoThanksButton");
+        rig.TapNextAfterRanking();
 
         Assert.True(rig.RunUntil(() => rig.Level == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 900), "level 2 never came");

@@ -45,6 +45,9 @@ public class TweenTests
     [InlineData(Ease.OutSine, 0.70710677f)]
     [InlineData(Ease.InOutBack, 0.5f)]
     [InlineData(Ease.InOutElastic, 0.5f)]
+    [InlineData(Ease.InExpo, 0.03125f)]
+    [InlineData(Ease.OutExpo, 0.96875f)]
+    [InlineData(Ease.InOutExpo, 0.5f)]
     public void Eases_start_at_0_end_at_1_and_pass_their_midpoint(Ease ease, float middle)
     {
         Assert.Equal(0f, EaseFunctions.Evaluate(ease, 0f), 4);

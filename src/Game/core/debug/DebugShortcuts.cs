@@ -99,7 +99,8 @@ public sealed partial class DebugShortcuts : Component
 
     protected override void Update()
     {
-        if (DebugConsole.IsVisible()) return;
+        // Keys typed into a text field are the player's text, not shortcuts.
+        if (DebugConsole.IsVisible() || Platform.UI.TextField.IsAnyEditing) return;
         var lists = Current;
         bool shift = IsShiftKeyDown();
         for (int i = 0; i < lists.console.Count; i++)

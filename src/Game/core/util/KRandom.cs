@@ -34,17 +34,20 @@ public static partial class KRandom
 
     public static int Index(int[] probabilities) => Index(ToFloats(probabilities), null, R);
 
-    public static int Index(int[] probabilities, int seed) => Index(ToFloats(probabilities), null, new SubtractiveRandom(seed));
+    public static int Index(int[] probabilities, int seed) => Index(ToFloats(probabilities), null, null, SubtractiveRandom.FirstDouble(seed));
 
     public static int Index(float[] probabilities) => Index(probabilities, null, R);
 
-    public static int Index(float[] probabilities, int seed) => Index(probabilities, null, new SubtractiveRandom(seed));
+    public static int Index(float[] probabilities, int seed) => Index(probabilities, null, null, SubtractiveRandom.FirstDouble(seed));
 
     /// <summary>A weighted pick without replacement across calls: chosen indices are marked and skipped.</summary>
     public static int Index(float[] probabilities, bool[] chosenObjects) => Index(probabilities, chosenObjects, R);
 
-    /// <summary>A weighted pick; -1 when there is nothing to pick from.</summary>
-    internal static int Index(float[] probabilities, bool[]? chosenObjects, SubtractiveRandom random)
+    /// <summary>
+    /// A weighted pick; -1 when there is nothing to pick from. The draw comes from the generator when one is
+    /// given (and only once the pick can be made), else it is the given first draw of a seed.
+    /// </summary>
+    internal static int Index(ReadOnlySpan<float> probabilities, bool[]? chosenObjects, SubtractiveRandom? random, double seededDraw = 0)
     {
         if (probabilities.Length == 0) return -1;
         if (chosenObjects != null && chosenObjects.Length != probabilities.Length) return -1;
@@ -55,7 +58,7 @@ public static partial class KRandom
         float total = (float)sum;
         if (total <= 0) return -1;
 
-        float t = (float)random.NextDouble();
+        float t = (float)(random != null ? random.NextDouble() : seededDraw);
         float threshold = total * t;
         float accumulated = 0;
         for (int i = 0; i < probabilities.Length; i++)

@@ -16,28 +16,47 @@ public sealed class SubtractiveRandom
 
     public SubtractiveRandom(int seed)
     {
+        Seed(seedArray, seed);
+        inext = 0;
+        inextp = 21;
+    }
+
+    /// <summary>
+    /// The first <see cref="NextDouble"/> of a generator seeded with the seed, without making one: for the seeded
+    /// single draws that run often (a rival's flag, each rival name's part picks).
+    /// </summary>
+    public static double FirstDouble(int seed)
+    {
+        Span<int> words = stackalloc int[56];
+        Seed(words, seed);
+        int first = words[1] - words[22];
+        if (first == MBIG) first--;
+        if (first < 0) first += MBIG;
+        return first * SampleScale;
+    }
+
+    private static void Seed(Span<int> words, int seed)
+    {
         int subtraction = seed == int.MinValue ? int.MaxValue : Math.Abs(seed);
         int mj = MSEED - subtraction;
-        seedArray[55] = mj;
+        words[55] = mj;
         int mk = 1;
         for (int i = 1; i < 55; i++)
         {
             int ii = 21 * i % 55;
-            seedArray[ii] = mk;
+            words[ii] = mk;
             mk = mj - mk;
             if (mk < 0) mk += MBIG;
-            mj = seedArray[ii];
+            mj = words[ii];
         }
         for (int k = 1; k < 5; k++)
         {
             for (int i = 1; i < 56; i++)
             {
-                seedArray[i] -= seedArray[1 + (i + 30) % 55];
-                if (seedArray[i] < 0) seedArray[i] += MBIG;
+                words[i] -= words[1 + (i + 30) % 55];
+                if (words[i] < 0) words[i] += MBIG;
             }
         }
-        inext = 0;
-        inextp = 21;
     }
 
     /// <summary>A raw draw in [0, 2^31 - 1).</summary>

@@ -55,6 +55,7 @@ public sealed class GameManager : Component
     {
         if (state != State.READY_TO_PLAY) return;
         if (!Input.GetMouseButtonDown(0) || UiManager.IsPointerOverUiObject() || !UiManager.CanStartGame()) return;
+        if (RoadMap.instance is { } map && Obj.Exists(map) && map.HoldsStartingTap()) return;
         EventManager.instance!.Call<Events.Progression.Start>(null);
     }
 

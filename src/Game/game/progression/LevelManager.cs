@@ -12,6 +12,8 @@ public sealed partial class LevelManager : Component
     public const string SAVE_FILE = "progress.bin";
     public const int SAVE_VERSION = 0;
     public const int REPLAY_SHUFFLE_SEED = 1997;
+    public const string CommonLevelQuery = "CommonLevel";
+    public const string IsBonusLevelQuery = "IsBonusLevel";
 
     public static LevelManager? instance;
 
@@ -77,8 +79,8 @@ public sealed partial class LevelManager : Component
         }
         else Load();
         var queries = MessageManager.instance;
-        queries?.Listen("CommonLevel", () => commonLevelNumber);
-        queries?.Listen("IsBonusLevel", IsBonusLevel);
+        queries?.Listen(CommonLevelQuery, () => commonLevelNumber);
+        queries?.Listen(IsBonusLevelQuery, IsBonusLevel);
     }
 
     public int GetCommonLevelNumber() => commonLevelNumber;

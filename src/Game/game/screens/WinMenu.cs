@@ -346,7 +346,14 @@ public sealed class WinMenu : UiElement
 
     public void ShowInstagramOffer() => Ui.Show(instagramOffer!);
 
-    public void ShowLeaderboards() => Ui.Show(leaderboards!);
+    /// <summary>The ranking panel: shown, then opened with the totals before and after this level.</summary>
+    public void ShowLeaderboards()
+    {
+        Ui.Show(leaderboards!);
+        if (leaderboards!.GetComponent<Leaderboards>() is not { } panel) return;
+        panel.Init();
+        panel.OnShow();
+    }
 
     public void OnInstagramOfferAccepted()
     {

@@ -202,6 +202,9 @@ public sealed class UiManager : UiManagerBase
 
     // ---- operations called directly ----
 
+    /// <summary>Whether this initialisation opens the road map, which then brings the start screen back itself.</summary>
+    private static bool RoadMapDue() => RoadMap.instance is { } map && Obj.Exists(map) && map.ShouldBeVisible();
+
     /// <summary>Whether a tap may start the level: the base's test, and only start screens on the stack.</summary>
     public static new bool CanStartGame()
     {
@@ -258,7 +261,7 @@ public sealed class UiManager : UiManagerBase
                 GemCounterOn();
                 KeyCounterOff();
             }
-            else OnRoadMapHide();
+            else if (!RoadMapDue()) OnRoadMapHide();
         }
         if (challengeToShowAfterSceneLoad != -1)
         {

@@ -1,0 +1,95 @@
+using Utils;
+using System.Numerics;
+using Platform.Drawing;
+using Platform.Scene;
+using Platform.World;
+
+namespace Content.RoadMap;
+
+/// <summary>
+/// One chunk of the road map: ten level buttons along a winding path on a patch of ground one unit deep (level k
+/// at z = k × 0.1 - 0.5), the gradient into the next world at its far edge, the path's guide points and the
+/// holder of its decorations.
+/// </summary>
+public static class RoadMapChunkTemplate
+{
+    /// <summary>Wide enough for a landscape window: the view is about 2 × 0.9 × aspect units across.</summary>
+    public const float GroundWidth = 4.2f;
+    public const float PathAmplitude = 0.32f;
+    public const float GradientDepth = 0.2f;
+
+    public static ObjectTemplate Create()
+    {
+        RoadMapLayer.Define();
+        var parts = new ChunkParts();
+        return new ObjectTemplate("RoadMapChunk", parent => Build(parent, parts));
+    }
+
+    private static SceneObject Build(SceneObject? parent, ChunkParts parts)
+    {
+        var chunk = new SceneObject("RoadMapChunk", parent);
+        chunk.AddComponent<RoadMapChunk>();
+        AddRenderer(chunk, "Ground", parts.Ground, new Material("RoadMapGround") { Color = Color.White, Gloss = 0.05f }, new Vector3(0, -0.02f, 0));
+        AddRenderer(chunk, "Gradient", parts.NewGradient(), new Material("RoadMapGradient") { Shading = MaterialShading.Unlit }, new Vector3(0, 0.001f, 0));
+        AddRenderer(chunk, "Path", parts.Path, new Material("RoadMapPath") { Color = Color.FromBytes(0xF7, 0xF1, 0xE3), Gloss = 0.1f }, Vector3.Zero);
+        var buttons = new SceneObject("Buttons", chunk);
+        var guides = new SceneObject("DecorationGuides", chunk);
+        for (int k = 0; k < RoadMapChunk.LEVEL_COUNT; k++)
+        {
+            var place = PathPoint(k);
+            RoadMapButtonTemplate.Build(buttons, k.ToString(), parts).Transform.LocalPosition = place;
+            new SceneObject("Guide" + k, guides).Transform.LocalPosition = place;
+        }
+        new SceneObject("Decorations", chunk);
+        KSceneObject.SetLayer(chunk, global::RoadMap.LAYER_NAME, true);
+        return chunk;
+    }
+
+    /// <summary>Where level k of a chunk stands; the path repeats every chunk, so it runs on across their seams.</summary>
+    public static Vector3 PathPoint(float k) =>
+        new(PathAmplitude * MathF.Sin(2f * MathF.PI * k / RoadMapChunk.LEVEL_COUNT), 0f, k * 0.1f - 0.5f);
+
+    private static void AddRenderer(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    {
+        var renderer = new SceneObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        renderer.Transform.LocalPosition = position;
+    }
+
+    /// <summary>The shapes every chunk shares; each chunk has its own gradient, whose colours it sets.</summary>
+    public sealed class ChunkParts
+    {
+        private Mesh? ground, path, disc, ring, lockBody;
+
+        public Mesh Ground => ground ??= Shapes.Box(new Vector3(GroundWidth, 0.04f, 1f), "RoadMapGround");
+
+        public Mesh Path => path ??= BuildPath();
+
+        public Mesh Disc => disc ??= Shapes.Cylinder(0.5f, 0.12f, 24, "RoadMapDisc");
+
+        public Mesh Ring => ring ??= Shapes.Torus(0.5f, 0.06f, 28, 6, "RoadMapRing");
+
+        public Mesh LockBody => lockBody ??= Shapes.Box(new Vector3(0.42f, 0.3f, 0.34f), "RoadMapLock");
+
+        /// <summary>A strip over the far edge: vertices 0 and 1 at its near side, 2 and 3 at the seam with the next chunk.</summary>
+        public Mesh NewGradient()
+        {
+            var b = new MeshBuilder();
+            float near = 0.5f - GradientDepth, far = 0.5f, x = GroundWidth / 2f;
+            int v0 = b.AddVertex(new(-x, 0, near), Vector3.UnitY, new(0, 0));
+            int v1 = b.AddVertex(new(x, 0, near), Vector3.UnitY, new(1, 0));
+            int v2 = b.AddVertex(new(-x, 0, far), Vector3.UnitY, new(0, 1));
+            int v3 = b.AddVertex(new(x, 0, far), Vector3.UnitY, new(1, 1));
+            b.AddQuad(v0, v2, v3, v1);
+            return b.Build("RoadMapGradient");
+        }
+
+        private static Mesh BuildPath()
+        {
+            var points = new Vector3[41];
+            for (int i = 0; i < points.Length; i++) points[i] = PathPoint(i / 4f - 0.5f) with { Y = -0.01f };
+            return Shapes.Tube(points, 0.02f, 8, 1, "RoadMapPath");
+        }
+    }
+}

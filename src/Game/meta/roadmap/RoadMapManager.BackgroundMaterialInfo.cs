@@ -1,0 +1,11 @@
+using Platform.World;
+
+public sealed partial class RoadMapManager
+{
+    /// <summary>A shared material tinted with the world's background colour.</summary>
+    public sealed class BackgroundMaterialInfo
+    {
+        public Material? material;
+        public float brightness = 1f;
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Game.Tests.WholeGame;
+using Platform.Scene;
+
+namespace Game.Tests.RoadMap;
+
+/// <summary>The road map of the real game: when it opens, what it keeps from the level, how it streams and closes.</summary>
+public sealed class RoadMapViewTests
+{
+    private static void Load(GameRig rig, string command)
+    {
+        DebugConsole.Execute(command);
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900),
+            command + " never became ready to play");
+    }
+
+    private static SceneObject IdleHolder() =>
+        RoadMapManager.instance!.SceneObject.Find(typeof(RoadMapManager).FullName + "Objects")!;
+
+    private static int ChunkInstances()
+    {
+        var idle = new List<RoadMapChunk>();
+        IdleHolder().GetComponentsInChildren(idle, includeInactive: true);
+        return idle.Count + global::RoadMap.instance!.chunks.Count;
+    }
+
+    [Fact]
+    public void The_map_opens_at_levels_three_and_seven_then_at_every_level_ending_in_one_or_five_never_on_bonus_levels()
+    {
+        using var rig = new GameRig();
+        Assert.False(rig.RoadMapShown);
+        foreach (var (level, shown) in new[] { (3, true), (5, false), (7, true), (10, false), (11, true), (12, false), (15, true), (20, false), (21, true), (25, true) })
+        {
+            Load(rig, "level " + level);
+            Assert.True(shown == rig.RoadMapShown, $"level {level}: the map {(shown ? "did not open" : "opened")}");
+            if (shown) Assert.False(rig.Shown("StartMenu/StartOverlay"), $"level {level}: the start screen stands over the map");
+            else Assert.True(rig.RunUntil(() => rig.Shown("StartMenu/StartOverlay"), 60), $"level {level}: no start screen");
+        }
+        Load(rig, "level 31");
+        Load(rig, "bonus 1");
+        Assert.False(rig.RoadMapShown);
+        Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
+    }
+
+    [Fact]
+    public void While_open_the_starting_tap_is_refused_and_the_current_levels_button_closes_it_once_for_that_level()
+    {
+        using var rig = new GameRig();
+        int occluded = 0, uncovered = 0;
+        EventManager.instance!.AddListener<Events.UI.WorldOccluded>(rig, () => occluded++);
+        EventManager.instance.AddListener<Events.UI.WorldNoLongerOccluded>(rig, () => uncovered++);
+        Load(rig, "level 11");
+        Assert.True(rig.RoadMapShown);
+        Assert.Equal(1, occluded);
+        Assert.Equal("11", global::RoadMap.instance!.GetChunk(1)!.GetButton(11)!.Find("Top/Current/Text")!.GetComponent<Platform.World.WorldText>()!.Text);
+
+        rig.Tap(new Vector2(GameRig.Width * 0.1f, GameRig.Height * 0.5f));
+        rig.Seconds(0.5f);
+        Assert.True(rig.RoadMapShown, "a tap beside the current level closed the map");
+        Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
+
+        rig.CloseRoadMap();
+        Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
+        Assert.Equal(1, uncovered);
+        rig.TapElement("StartMenu/StartOverlay");
+        Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+
+        DebugConsole.Execute("restart");
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
+        Assert.False(rig.RoadMapShown, "a restart of the level reopened the map");
+        Assert.Equal((1, 1), (occluded, uncovered));
+    }
+
+    [Fact]
+    public void Scrolling_a_thousand_levels_up_keeps_only_the_chunks_in_view_and_makes_no_more_than_the_pool()
+    {
+        using var rig = new GameRig();
+        Load(rig, "level 3");
+        var map = global::RoadMap.instance!;
+        int instances = ChunkInstances();
+        Assert.InRange(instances, 1, RoadMapManager.CHUNK_POOL_SIZE);
+        int maxShown = 0;
+        for (int frame = 0; frame < 3000 && map.chunks[0].index < 100; frame++)
+        {
+            rig.Device.State.Scroll = new Vector2(0f, 1f);
+            rig.Step();
+            maxShown = Math.Max(maxShown, map.chunks.Count);
+            for (int i = 1; i < map.chunks.Count; i++) Assert.Equal(map.chunks[i - 1].index + 1, map.chunks[i].index);
+        }
+        rig.Device.State.Scroll = Vector2.Zero;
+        Assert.True(map.chunks[0].index >= 100, "the strip never reached level 1,000");
+        Assert.InRange(maxShown, 2, 4);
+        Assert.Equal(instances, ChunkInstances());
+
+        // The lost marker leads back, at once, to the current level.
+        rig.RunUntil(() => map.bottomLostMarkerShowing, 60);
+        Assert.True(map.bottomLostMarkerShowing);
+        map.OnLostMarkerPressed();
+        Assert.Equal(0, map.chunks[0].index);
+        Assert.NotNull(map.GetChunk(0)!.GetButton(3));
+    }
+
+    [Fact]
+    public void Each_level_is_dressed_in_its_worlds_decorations_which_go_back_to_the_pool_at_every_restart()
+    {
+        using var rig = new GameRig();
+        var generator = global::LevelGenerator.instance!;
+        var decorations = rig.Engine.ActiveScene.Find("Game")!.GetComponent<DecorationGenerator>()!;
+        Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
+        int idle = IdleHolder().ChildCount;
+        for (int restart = 0; restart < 25; restart++) Load(rig, "restart");
+        Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
+        Assert.Equal(idle, IdleHolder().ChildCount);
+
+        Load(rig, "level 12");
+        Assert.Equal("Orchard", RoadMapManager.instance!.GetCurrentWorld().name);
+        Assert.Equal(RoadMapManager.instance.GetCurrentWorld().backgroundColor, Platform.Drawing.Camera.Main!.ClearColor);
+    }
+}
