@@ -6,12 +6,14 @@ using Raylib_cs;
 namespace Desktop.Backend;
 
 /// <summary>
-/// The pictures of the UI's 3D models: each view keeps a render target of its rectangle's size, drawn anew every
-/// frame the view is shown and let go once it has not been shown for a while.
+/// The pictures of the UI's 3D models: each view keeps a render target at least as large as its rectangle, drawn anew
+/// every frame the view is shown and let go once it has not been shown for a while. Targets come in steps of
+/// <see cref="SizeStep"/> pixels, so a cell that pops in or pulses reuses its target instead of making one a frame.
 /// </summary>
 internal sealed class RaylibModelPictures : IDisposable
 {
     private const int FramesKept = 120;
+    private const int SizeStep = 64;
 
     private readonly RaylibWorldRenderer world;
     private readonly Dictionary<object, (RenderTexture2D Target, int LastFrame)> pictures = new();
@@ -23,12 +25,13 @@ internal sealed class RaylibModelPictures : IDisposable
     /// <summary>The model drawn into its picture; the caller puts the picture on the screen.</summary>
     public Texture2D Render(in UiDrawCommand command, ReadOnlySpan<MeshDraw> meshes, WorldEnvironment environment)
     {
-        int width = Math.Max(1, (int)MathF.Round(command.Size.X)), height = Math.Max(1, (int)MathF.Round(command.Size.Y));
+        var (width, height) = PixelSize(in command);
+        int targetWidth = Stepped(width), targetHeight = Stepped(height);
         var key = command.ModelKey!;
-        if (!pictures.TryGetValue(key, out var entry) || entry.Target.Texture.Width != width || entry.Target.Texture.Height != height)
+        if (!pictures.TryGetValue(key, out var entry) || entry.Target.Texture.Width != targetWidth || entry.Target.Texture.Height != targetHeight)
         {
             if (pictures.ContainsKey(key)) Raylib.UnloadRenderTexture(entry.Target);
-            entry.Target = Raylib.LoadRenderTexture(width, height);
+            entry.Target = Raylib.LoadRenderTexture(targetWidth, targetHeight);
             Raylib.SetTextureFilter(entry.Target.Texture, TextureFilter.Bilinear);
         }
         entry.LastFrame = frame;
@@ -53,14 +56,23 @@ internal sealed class RaylibModelPictures : IDisposable
         }
     }
 
-    /// <summary>The picture over the rectangle, upright (render targets are stored bottom row first), faded by the alpha.</summary>
+    /// <summary>
+    /// The picture over the rectangle, upright (render targets are stored bottom row first, and the model was drawn into
+    /// the target's lower left corner), faded by the alpha.
+    /// </summary>
     public static void Draw(Texture2D picture, in UiDrawCommand command)
     {
-        var source = new Rectangle(0, 0, picture.Width, -picture.Height);
+        var (width, height) = PixelSize(in command);
+        var source = new Rectangle(0, 0, width, -height);
         var target = new Rectangle(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y);
         byte alpha = (byte)(Math.Clamp(command.Color.A, 0f, 1f) * 255 + 0.5f);
         Raylib.DrawTexturePro(picture, source, target, Vector2.Zero, 0, new Raylib_cs.Color((byte)255, (byte)255, (byte)255, alpha));
     }
+
+    private static (int Width, int Height) PixelSize(in UiDrawCommand command) =>
+        (Math.Max(1, (int)MathF.Round(command.Size.X)), Math.Max(1, (int)MathF.Round(command.Size.Y)));
+
+    private static int Stepped(int pixels) => (pixels + SizeStep - 1) / SizeStep * SizeStep;
 
     public void Dispose()
     {
