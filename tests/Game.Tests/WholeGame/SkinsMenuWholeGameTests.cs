@@ -56,6 +56,21 @@ public sealed class SkinsMenuWholeGameTests
         return bought;
     }
 
+    /// <summary>The level's recorded solution played by pointer, stage by stage, to its win.</summary>
+    private static void PlayByPointer(GameRig rig)
+    {
+        var generator = LevelGenerator.instance!;
+        var files = generator.levelStagesData[generator.loadedLevelNumber].data;
+        for (int stage = 0; stage < files.Length; stage++)
+        {
+            foreach (var move in RecordedSolutions.For(LevelGenerator.GetSerializedLevelAddress(generator.loadedLevelType, files[stage])))
+                rig.PressPut(move.Rope, move.Pin);
+            Assert.True(rig.RunUntil(() => rig.Stage > stage || rig.Wins.Count > 0, 600), $"stage {stage} was not cleared");
+            Assert.True(rig.RunUntil(rig.Settled, 600));
+        }
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 900), "the level was not won");
+    }
+
     [Fact]
     public void The_menu_opens_from_the_start_screen_buys_and_equips_a_rope_and_a_head_skin_and_the_level_wears_them()
     {
@@ -123,7 +138,7 @@ public sealed class SkinsMenuWholeGameTests
         Assert.True(rig.Shown("StartMenu/ButtonsBar/SkinsButton/Notifications/Badge"));
         rig.TapElement("StartMenu/StartOverlay");
         Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
-        DebugConsole.Execute("win");
+        PlayByPointer(rig);
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
         rig.Seconds(0.5f);
         rig.TapElement("WinMenu/ClaimNoThanksButton");
