@@ -25,6 +25,7 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
         new AdFrameBenchmark(),
+        new SkinsMenuFrameBenchmark(),
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),
