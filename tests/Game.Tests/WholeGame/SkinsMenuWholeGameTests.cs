@@ -17,6 +17,8 @@ public sealed class SkinsMenuWholeGameTests
         var rig = new GameRig();
         DebugConsole.Execute("level 3");
         Assert.True(rig.RunUntil(() => rig.Level == 3 && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
+        // level 3 opens the road map; the start screen comes once the player taps the level on it
+        if (rig.RoadMapShown) rig.CloseRoadMap();
         DebugConsole.Execute("setgems " + gems);
         rig.Seconds(1.5f);
         return rig;
@@ -141,10 +143,8 @@ public sealed class SkinsMenuWholeGameTests
     public void Chest_pages_sell_nothing_and_show_the_keys_and_a_purchase_never_charges_without_unlocking()
     {
         using var rig = AtLevelThree(5000);
-        var queries = MessageManager.instance!;
-        queries.Listen(SkinsMenuPagesManager.ChestPageIndexQuery, () => 2);
-        queries.Listen(SkinsMenuPagesManager.ChestPageCountQuery, () => 1);
-        queries.Listen(SkinsMenuPagesManager.KeyCountQuery, () => 2);
+        // the chest room answers the chest pages (the third page of each pack) and the keys held
+        DebugConsole.Execute("setkeys 2");
         // the chest room may ask before the menu was ever shown: the menu is built at the first set-up
         Assert.True(SkinsMenuPagesManager.instance!.IsAnyChestSkinLocked());
         OpenMenu(rig);
