@@ -264,7 +264,7 @@ public static class GameUiBuilder
         Group(keys);
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
         Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
-        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
         keys.AddComponent<KeyGroup>();
         keys.GetComponent<CanvasGroup>()!.Alpha = 0f;
         keys.SceneObject.SetActive(false);

@@ -66,14 +66,15 @@ public sealed partial class ChestRoomManager
     /// </summary>
     public RewardToken? GetReward()
     {
-        var token = Draw();
+        var token = DrawPrize();
         if (token == null) return null;
         Grant(token);
         EventManager.instance?.Call(new Events.ChestRoom.ConsumeKey());
         return token;
     }
 
-    private RewardToken? Draw()
+    /// <summary>A prize not drawn yet in this visit, else the fallback gem prize; nothing is granted or used.</summary>
+    internal RewardToken? DrawPrize()
     {
         int n = rewardTokens.Length;
         if (n > 0)
