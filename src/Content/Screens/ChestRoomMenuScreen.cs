@@ -33,9 +33,10 @@ public static class ChestRoomMenuScreen
         BuildTopBar(panel);
         BuildChests(panel, ChestTemplate.Create(new LevelMeshes()));
         BuildKeys(panel);
-        BuildButton(panel, "KeyRefillButton", Green, -420, "+3 KEYS", menu.OnKeyRefillClicked, true);
-        BuildButton(panel, "NoThanksButton", Grey, -520, "No thanks", menu.OnNoThanksClicked, false);
-        BuildButton(panel, "NextButton", Green, -420, "NEXT", menu.OnNextClicked, true);
+        // the screen attaches the buttons' handlers itself when it is first shown
+        BuildButton(panel, "KeyRefillButton", Green, -420, "+3 KEYS", true);
+        BuildButton(panel, "NoThanksButton", Grey, -520, "No thanks", false);
+        BuildButton(panel, "NextButton", Green, -420, "NEXT", true);
         root.SceneObject.SetActive(false);
         return menu;
     }
@@ -117,9 +118,9 @@ public static class ChestRoomMenuScreen
         }
     }
 
-    private static void BuildButton(RectTransform panel, string name, Color color, float y, string text, Action onClick, bool wide)
+    private static void BuildButton(RectTransform panel, string name, Color color, float y, string text, bool wide)
     {
-        var button = Button(panel, name, color, 0, y, wide ? 340 : 240, wide ? 100 : 70, text, onClick, wide ? 40 : 30);
+        var button = Button(panel, name, color, 0, y, wide ? 340 : 240, wide ? 100 : 70, text, static () => { }, wide ? 40 : 30);
         Group(button.GetComponent<RectTransform>()!);
     }
 }

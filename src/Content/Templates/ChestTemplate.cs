@@ -9,6 +9,8 @@ namespace Content.Templates;
 /// <summary>
 /// The chest room's chest: under "Chest" the closed chest ("Closed") and, for the opening, its body ("Bottom") and
 /// its lid ("Top", hinged at the back edge); "Key" is the key that flies into the lock. A chest is 2 wide, 1.6 high.
+/// An inactive "Frame" a little larger than the chest is never drawn but gives the UI view a size that holds while the
+/// chest pops in, breathes and shrinks.
 /// </summary>
 public static class ChestTemplate
 {
@@ -26,9 +28,11 @@ public static class ChestTemplate
         var band = Shapes.Box(new Vector3(0.2f, 1.62f, 1.42f), "ChestBand");
         var lidBand = Shapes.Box(new Vector3(0.2f, 0.6f, 1.42f), "ChestLidBand");
         var lockPlate = Shapes.Box(new Vector3(0.36f, 0.42f, 0.08f), "ChestLock");
+        var frame = Shapes.Box(new Vector3(2.4f, 2.0f, 2.8f), "Frame");
         return new ObjectTemplate("Chest", parent =>
         {
             var root = new SceneObject("ChestModel", parent);
+            Part(root, frame, wood, new Vector3(0, 0.8f, -0.3f)).SetActive(false);
             var chest = new SceneObject("Chest", root);
             var closed = new SceneObject("Closed", chest);
             Part(closed, body, wood, new Vector3(0, 0.5f, 0));
@@ -59,11 +63,12 @@ public static class ChestTemplate
         });
     }
 
-    private static void Part(SceneObject parent, Mesh mesh, Material material, Vector3 position)
+    private static SceneObject Part(SceneObject parent, Mesh mesh, Material material, Vector3 position)
     {
         var part = new SceneObject(mesh.Name, parent).AddComponent<MeshRenderer>();
         part.Mesh = mesh;
         part.SharedMaterial = material;
         part.Transform.LocalPosition = position;
+        return part.SceneObject;
     }
 }

@@ -129,6 +129,7 @@ public sealed class SkinsMenuWholeGameTests
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
         rig.Seconds(0.5f);
         rig.TapElement("WinMenu/ClaimNoThanksButton");
+        rig.TapNextAfterRanking();
         Assert.True(rig.RunUntil(() => rig.Level == 4 && rig.Game.state == GameManager.State.READY_TO_PLAY, 900));
         foreach (var stage in RopeManager.instance!.ropeManagers)
             foreach (var r in stage.ropes)
