@@ -1,5 +1,4 @@
 using Game.Tests.Skins;
-using Platform.Scene;
 using Utils;
 
 namespace Game.Tests.ChestRoom;
@@ -15,28 +14,24 @@ internal sealed class ChestRoomRig : IDisposable
     {
         Core = new CoreRig(dataFolder);
         beforeStart?.Invoke(Core);
-        var managers = new SceneObject("Managers");
-        managers.AddComponent<EventManager>();
-        var resources = managers.AddComponent<ResourceManager>();
-        managers.AddComponent<MessageManager>();
-        Gems = managers.AddComponent<GemManager>();
-        Skins = managers.AddComponent<SkinsManager>();
-        Skins.config = TestSkins.Config(TestSkins.Pack("rod", 9), TestSkins.Pack("head", 9), TestSkins.Pack("rope", 9));
-        Manager = managers.AddComponent<ChestRoomManager>();
-        Manager.config = config;
-        Manager.skinSource = new ChestSkins();
-        Bus.AddListener<Events.ChestRoom.KeyCountChanged>(this, e => KeyCounts.Add(e.keyCount));
-        Bus.AddListener<Events.ChestRoom.ConsumeKey>(this, () => Consumed++);
-        Bus.AddListener<Events.Progression.AddGems>(this, e => GemsAdded.Add(e.count));
-        Core.Host.Step();
-        resources.ProcessLoadingQueue();
-        Assert.True(Core.Host.RunUntil(resources.IsLoadingDone, 600));
+        Core.StartManagers(managers =>
+        {
+            Gems = managers.AddComponent<GemManager>();
+            Skins = managers.AddComponent<SkinsManager>();
+            Skins.config = TestSkins.Config(TestSkins.Pack("rod", 9), TestSkins.Pack("head", 9), TestSkins.Pack("rope", 9));
+            Manager = managers.AddComponent<ChestRoomManager>();
+            Manager.config = config;
+            Manager.skinSource = new ChestSkins();
+            Bus.AddListener<Events.ChestRoom.KeyCountChanged>(this, e => KeyCounts.Add(e.keyCount));
+            Bus.AddListener<Events.ChestRoom.ConsumeKey>(this, () => Consumed++);
+            Bus.AddListener<Events.Progression.AddGems>(this, e => GemsAdded.Add(e.count));
+        });
     }
 
     public CoreRig Core { get; }
-    public ChestRoomManager Manager { get; }
-    public SkinsManager Skins { get; }
-    public GemManager Gems { get; }
+    public ChestRoomManager Manager { get; private set; } = null!;
+    public SkinsManager Skins { get; private set; } = null!;
+    public GemManager Gems { get; private set; } = null!;
     public EventManager Bus => EventManager.instance!;
     public List<int> KeyCounts { get; } = new();
     public List<int> GemsAdded { get; } = new();
