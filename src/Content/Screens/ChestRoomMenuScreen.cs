@@ -28,22 +28,23 @@ public static class ChestRoomMenuScreen
     {
         var menu = Screen<ChestRoomMenu>(canvas, "ChestRoomMenu");
         var root = menu.Rect();
-        Backdrop(root, RoomBlue);
+        // the top strip stays clear: the gem counter shows there, and the gems won fly into it
+        Backdrop(UiObjects.Create("Backdrop", root).Stretch(0, 0, 0, 130), RoomBlue);
         var panel = Fill(root, "Panel");
         BuildTopBar(panel);
         BuildChests(panel, ChestTemplate.Create(new LevelMeshes()));
         BuildKeys(panel);
         // the screen attaches the buttons' handlers itself when it is first shown
-        BuildButton(panel, "KeyRefillButton", Green, -420, "+3 KEYS", true);
-        BuildButton(panel, "NoThanksButton", Grey, -520, "No thanks", false);
-        BuildButton(panel, "NextButton", Green, -420, "NEXT", true);
+        BuildButton(panel, "KeyRefillButton", Green, -480, "+3 KEYS", true);
+        BuildButton(panel, "NoThanksButton", Grey, -570, "No thanks", false);
+        BuildButton(panel, "NextButton", Green, -480, "NEXT", true);
         root.SceneObject.SetActive(false);
         return menu;
     }
 
     private static void BuildTopBar(RectTransform panel)
     {
-        var top = Node(panel, "TopBar", 0.5f, 1f, 0, -150, 540, 180);
+        var top = Node(panel, "TopBar", 0.5f, 1f, 0, -235, 540, 180);
         top.AddComponent<SafeAreaUiElement>();
         Panel(top, BlockFace, 36);
         var rewards = Fill(top, "SpecialRewards");
@@ -59,7 +60,7 @@ public static class ChestRoomMenuScreen
 
     private static void BuildChests(RectTransform panel, ObjectTemplate chest)
     {
-        var rect = Node(panel, "ChestRect", 0.5f, 0.5f, 0, 40, 3 * BlockStep, 3 * BlockStep);
+        var rect = Node(panel, "ChestRect", 0.5f, 0.5f, 0, -45, 3 * BlockStep, 3 * BlockStep);
         var blocks = Fill(rect, "Blocks");
         for (int i = 0; i < ChestRoomMenu.BLOCK_COUNT; i++)
         {
@@ -74,6 +75,7 @@ public static class ChestRoomMenuScreen
             var model = Node(button, "Model", 0.5f, 0.5f, 0, 6, BlockSize - 16, BlockSize - 16).AddComponent<UiModelView>();
             model.Show(chest);
             model.Orientation = ChestView;
+            model.Fill = 1.1f;
             block.AddComponent<ChestRoomChestController>();
             BuildReward(block);
         }
@@ -103,10 +105,10 @@ public static class ChestRoomMenuScreen
 
     private static void BuildKeys(RectTransform panel)
     {
-        var caption = Node(panel, "KeysText", 0.5f, 0.5f, 0, -270, 540, 50);
+        var caption = Node(panel, "KeysText", 0.5f, 0.5f, 0, -350, 540, 50);
         Group(caption);
         Text(caption, "Text", "Open a chest with a key", 32, Color.White);
-        var keys = Node(panel, "Keys", 0.5f, 0.5f, 0, -340, 300, 80);
+        var keys = Node(panel, "Keys", 0.5f, 0.5f, 0, -415, 300, 80);
         Group(keys);
         for (int i = 0; i < ChestRoomMenu.KEY_COUNT; i++)
         {

@@ -28,11 +28,11 @@ public static class ChestTemplate
         var band = Shapes.Box(new Vector3(0.2f, 1.62f, 1.42f), "ChestBand");
         var lidBand = Shapes.Box(new Vector3(0.2f, 0.6f, 1.42f), "ChestLidBand");
         var lockPlate = Shapes.Box(new Vector3(0.36f, 0.42f, 0.08f), "ChestLock");
-        var frame = Shapes.Box(new Vector3(2.4f, 2.0f, 2.8f), "Frame");
+        var frame = Shapes.Box(new Vector3(2.3f, 1.9f, 2.2f), "Frame");
         return new ObjectTemplate("Chest", parent =>
         {
             var root = new SceneObject("ChestModel", parent);
-            Part(root, frame, wood, new Vector3(0, 0.8f, -0.3f)).SetActive(false);
+            Part(root, frame, wood, new Vector3(0, 0.8f, -0.2f)).SetActive(false);
             var chest = new SceneObject("Chest", root);
             var closed = new SceneObject("Closed", chest);
             Part(closed, body, wood, new Vector3(0, 0.5f, 0));

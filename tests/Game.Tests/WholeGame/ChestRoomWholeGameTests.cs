@@ -90,4 +90,24 @@ public sealed class ChestRoomWholeGameTests
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
     }
+
+    [Fact]
+    public void A_found_key_reaches_the_counter_by_its_flight_and_only_then_is_counted_on_screen()
+    {
+        using var rig = new GameRig();
+        Assert.True(rig.RunUntil(() => rig.Shown("Inventory/Keys"), 300), "the key counter is not shown on the start screen");
+        Assert.Equal("0/3", rig.TextOf("Inventory/Keys/Text"));
+        DebugConsole.Execute("setkeys 2");
+        Assert.Equal("2/3", rig.TextOf("Inventory/Keys/Text"));
+        EventManager.instance!.Call<Events.ChestRoom.AddKey>(null);
+        Assert.Equal(3, ChestRoomManager.instance!.keyCount);
+        Assert.Equal("2/3", rig.TextOf("Inventory/Keys/Text"));
+        InventoryEffectsManager.instance!.AddKey(PinManager.instance!.pinManagers[0].GetPinByIndex(0).Transform.Position);
+        rig.Step();
+        Assert.Equal("2/3", rig.TextOf("Inventory/Keys/Text"));
+        Assert.True(rig.RunUntil(() => rig.TextOf("Inventory/Keys/Text") == "3/3", 300), "the flying key never reached the counter");
+        Assert.False(InventoryEffectsManager.instance.keyEffect!.IsAlive());
+        Assert.True(ChestRoomManager.instance.IsChestAvailable());
+        Assert.False(ChestRoomManager.instance.IsKeyAvailable());
+    }
 }
