@@ -19,9 +19,13 @@ public static class BenchmarkList
         new WorldSubmissionBenchmark(draws: true),
         new WorldSubmissionBenchmark(draws: false),
         new UiFrameBenchmark(),
+        new AdFrameBenchmark(),
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),
         new SkinsMenuFrameBenchmark(),
+        new PromotionFrameBenchmark(),
+        new GameFrameBenchmark(),
+        new AnalyticsReportBenchmark(),
     };
 }

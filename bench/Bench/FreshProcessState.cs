@@ -10,5 +10,7 @@ public static class FreshProcessState
     {
         Singleton.Singleton.ClearAllInstances();
         UiManagerBase.main = null;
+        Analytics.ResetState();
+        AbTest.ResetState();
     }
 }

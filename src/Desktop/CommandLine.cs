@@ -3,19 +3,29 @@ namespace Desktop;
 /// <summary>
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
 /// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
-/// "--run LINE" (runs a console command line once loading is done; may be repeated).
+/// "--run LINE" (runs a console command line once loading is done; may be repeated), "--notification ID" (starts the
+/// game as if the player opened it from that notification), and the service settings of <see cref="SettingOptions"/>,
+/// each the same as its environment variable.
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null, IReadOnlyDictionary<string, string>? Settings = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]...";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL] [--promo-url URL]";
+
+    /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
+    public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
+    {
+        ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
+        ["--promo-url"] = (Content.Config.CrossPromotionConfigs.UrlVariable, "an address"),
+    };
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         bool headless = false, dev = false, console = false;
-        int? frames = null;
+        int? frames = null, notification = null;
         string? data = null, screenshot = null, scene = null;
+        var settings = new Dictionary<string, string>();
         int width = 576, height = 1024;
         var run = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -30,6 +40,10 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                 case "--frames":
                     if (!int.TryParse(Next(), out int n) || n < 0) { error = "--frames needs a whole number"; return null; }
                     frames = n;
+                    break;
+                case "--notification":
+                    if (!int.TryParse(Next(), out int id) || id < 0) { error = "--notification needs a notification id (a whole number, 0 or more)"; return null; }
+                    notification = id;
                     break;
                 case "--data":
                     data = Next();
@@ -48,6 +62,11 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     if (string.IsNullOrWhiteSpace(line)) { error = "--run needs a console command line"; return null; }
                     run.Add(line);
                     break;
+                case var setting when SettingOptions.ContainsKey(setting):
+                    var value = Next();
+                    if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs " + SettingOptions[setting].Takes; return null; }
+                    settings[SettingOptions[setting].Variable] = value;
+                    break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
                     if (parts.Length != 2 || !int.TryParse(parts[0], out width) || !int.TryParse(parts[1], out height) || width < 64 || height < 64)
@@ -59,6 +78,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             }
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification, settings);
     }
 }

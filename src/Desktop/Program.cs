@@ -21,12 +21,15 @@ Log.AddSink(new TextLogSink(Console.Error));
 // "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
 if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
+// A service setting given on the command line stands for its environment variable.
+foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
 Directory.CreateDirectory(paths.PersistentDataPath);
 
 if (options.Headless)
 {
     var host = new HeadlessHost(paths, options.Width, options.Height);
+    OpenedFrom(host.Engine);
     if (!GameContent.Start(host.Engine, options.Scene)) return 2;
     var headlessCommands = new StartupCommands(options, logOutput: true);
     for (int i = 0; i < (options.Frames ?? 0) && !host.Engine.QuitRequested; i++)
@@ -56,11 +59,19 @@ using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
 engine.Device.Clipboard = new RaylibClipboard();
 engine.Device.Links.Launcher = new XdgOpenLauncher();
+OpenedFrom(engine);
 if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 var startupCommands = new StartupCommands(options, logOutput: false);
 while (!display.CloseRequested && !engine.QuitRequested)
 {
+    // In the background no frame runs: play time stands still and the pause is measured for sessions.
+    engine.SetPaused(display.Minimized);
+    if (engine.IsPaused)
+    {
+        display.WaitInBackground();
+        continue;
+    }
     display.FrameRate = engine.Time.TargetFrameRate;
     frame++;
     bool last = options.Frames is int limit && frame >= limit;
@@ -71,3 +82,9 @@ while (!display.CloseRequested && !engine.QuitRequested)
 }
 engine.Quit();
 return 0;
+
+// "--notification ID": the game opens as the device opens it from a tapped notification.
+void OpenedFrom(Engine started)
+{
+    if (options.Notification is int id) Platform.Vendors.Notifications.LocalNotificationService.Of(started).RespondedId = id;
+}

@@ -29,6 +29,8 @@ internal sealed class CoreRig : IDisposable
         Singleton.Singleton.ClearAllInstances();
         VibrationManager.ResetState();
         StartupManager.ResetState();
+        Analytics.ResetState();
+        AbTest.ResetState();
         App.currentConfig = new AppConfig();
         GameTime.ResetState();
         Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));

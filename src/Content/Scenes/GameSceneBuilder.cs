@@ -40,6 +40,7 @@ public static class GameSceneBuilder
         var ui = GameUiBuilder.Build();
         var canvas = ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!;
         MoveCountWidget.Build(canvas);
+        CrossPromotionView.Build(canvas);
         GameScreens.Build(canvas);
     }
 

@@ -23,17 +23,22 @@ public static class StartupSceneBuilder
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.ClearColor = BackgroundColor;
         LoadingScreenBuilder.Build();
+        // Analytics starts first, so its loading step is queued ahead of every other.
+        LiveServicesBuilder.Build(engine);
         var managers = CoreManagersBuilder.Build(engine);
         // Meshes are shared by the rope skins and the level pool's templates.
         var meshes = new LevelMeshes();
         ProgressionManagersBuilder.Build(managers, meshes);
         managers.AddComponent<Input>();
+        AdsBuilder.Build(engine);
         BuildPools(engine, meshes);
         DebugToolsBuilder.Build(engine);
         var rendering = RenderingManagersBuilder.Build(engine);
         BuildRoadMapManager(engine, rendering);
+        BuildCrossPromotion(engine);
         SocialBuilder.Build(engine);
         LeaderboardsBuilder.Build(engine);
+        NotificationsBuilder.Build(engine);
     }
 
     /// <summary>
@@ -48,6 +53,14 @@ public static class StartupSceneBuilder
         var skyMaterials = palette == null ? Array.Empty<Material>() : new[] { palette.cameraBackgroundMaterial!, palette.fogMaterial! };
         manager.config = RoadMapWorlds.Build(new DecorationModels(), skyMaterials);
         manager.config.roadMapChunkTemplate = RoadMapChunkTemplate.Create();
+        engine.MarkPersistent(holder);
+    }
+
+    /// <summary>The promotions of our other games: their list, downloads and show rules live as long as the application.</summary>
+    private static void BuildCrossPromotion(Engine engine)
+    {
+        var holder = new SceneObject(nameof(OrvaneAdManager));
+        holder.AddComponent<OrvaneAdManager>().config = Config.CrossPromotionConfigs.Build();
         engine.MarkPersistent(holder);
     }
 

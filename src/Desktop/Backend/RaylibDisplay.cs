@@ -45,6 +45,16 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>A minimised window is the game in the background, as a phone app behind another one.</summary>
+    public bool Minimized => Raylib.IsWindowMinimized();
+
+    /// <summary>While minimised nothing is drawn; the window's events are still read, so it can come back.</summary>
+    public void WaitInBackground()
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(50);
+    }
+
     public int Width => Raylib.GetScreenWidth();
 
     public int Height => Raylib.GetScreenHeight();
@@ -83,7 +93,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
                     Raylib.DrawRectangleV(command.Position, command.Size, ToRaylib(command.Color));
                     break;
                 case DrawCommandKind.Text when command.Text != null:
-                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize * DrawCommand.TextSpacing, ToRaylib(command.Color));
                     break;
             }
         }

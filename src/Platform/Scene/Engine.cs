@@ -27,6 +27,8 @@ public sealed partial class Engine
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<IPhysicsStepper> physics = new();
     private readonly List<IFrameSystem> frameSystems = new();
+    private readonly List<IInputFilter> inputFilters = new();
+    private readonly List<IFrameSystem> foregroundSystems = new();
     private readonly List<IDrawable> drawables = new();
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     private readonly List<SceneLoadOperation> loads = new();
@@ -90,6 +92,12 @@ public sealed partial class Engine
 
     public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
 
+    /// <summary>Something that sees each frame's input before the game and may withhold it.</summary>
+    public void AddInputFilter(IInputFilter filter) => inputFilters.Add(filter);
+
+    /// <summary>A system in front of the game (an ad): it ticks first in every frame, also while the application is covered.</summary>
+    public void AddForegroundSystem(IFrameSystem system) => foregroundSystems.Add(system);
+
     public void AddDrawable(IDrawable drawable)
     {
         drawables.Add(drawable);
@@ -106,6 +114,15 @@ public sealed partial class Engine
         Broadcast(static c => c.OnApplicationQuit());
     }
 
+    /// <summary>Something in front of the whole window (a full-window ad): the application is paused and runs no frames until it is uncovered.</summary>
+    public bool IsCovered { get; private set; }
+
+    public void SetCovered(bool covered)
+    {
+        IsCovered = covered;
+        SetPaused(covered);
+    }
+
     public void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
@@ -119,9 +136,17 @@ public sealed partial class Engine
         double now = clock.Seconds;
         float delta = (float)(now - lastSeconds);
         lastSeconds = now;
-        Time.BeginFrame(delta, (float)(now - startSeconds));
+        // Covered, the application runs no frame of its own, as on a phone: its clocks stand and only what is in front of it goes on.
+        Time.BeginFrame(IsCovered ? 0f : delta, (float)(now - startSeconds));
 
         Input.Capture(Display.Input);
+        for (int i = 0; i < inputFilters.Count; i++) inputFilters[i].Filter(Input);
+        for (int i = 0; i < foregroundSystems.Count; i++) foregroundSystems[i].Tick(Time);
+        if (IsCovered)
+        {
+            if (Display.Draws) Draw();
+            return;
+        }
         AdvanceLoads();
         RunPhysics();
 

@@ -25,7 +25,9 @@ public class StartupTransitionTests
     {
         using var app = new StartupRig();
         var order = ResourceManager.instance!.LoadingQueue.Select(s => s.name).ToList();
-        Assert.Equal("Preferences", order[0]);
+        // Analytics runs first of all, so every later step can report; the preferences follow.
+        Assert.Equal(new[] { "Analytics", "Preferences" }, order.Take(2));
+        Assert.True(order.IndexOf("Preferences") < order.IndexOf("PlaytimeManager"));
         Assert.Contains("Internal.GameSaveManager", order);
         Assert.Contains("SfxManager", order);
         Assert.True(order.IndexOf("Tweening") < order.IndexOf("Garbage collection"));
