@@ -29,6 +29,7 @@ public static class BenchmarkList
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),
+        new SkinsMenuFrameBenchmark(),
         new PromotionFrameBenchmark(),
         new GameFrameBenchmark(),
         new AnalyticsReportBenchmark(),

@@ -14,6 +14,7 @@ public static class GameScreens
         FailMenuScreen.Build(canvas);
         ChallengesMenuScreen.Build(canvas);
         SkinsMenuScreen.Build(canvas);
+        ChestRoomMenuScreen.Build(canvas);
         BuiltInShopMenuScreen.Build(canvas);
         SettingsMenuScreen.Build(canvas);
         RateOfferScreen.Build(canvas);

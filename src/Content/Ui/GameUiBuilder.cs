@@ -274,9 +274,12 @@ public static class GameUiBuilder
         var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(110, -160), new Vector2(180, 66));
         keys.Pivot = new Vector2(0.5f, 0.5f);
         keys.AddComponent<SafeAreaUiElement>();
+        Group(keys);
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
         Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
-        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        keys.AddComponent<KeyGroup>();
+        keys.GetComponent<CanvasGroup>()!.Alpha = 0f;
         keys.SceneObject.SetActive(false);
     }
 
@@ -287,6 +290,7 @@ public static class GameUiBuilder
         UiObjects.Create("GemParticleSystems", effects).Stretch();
         var fields = Node(effects, "GemForceFields", new Vector2(0, 1), new Vector2(58, -70), new Vector2(10, 10));
         fields.AddComponent<SafeAreaUiElement>();
+        BuildKeyEffect(effects);
         var manager = effects.AddComponent<InventoryEffectsManager>();
         manager.gemParticleSystemTemplate = new ObjectTemplate("GemParticleSystem", parent =>
         {
@@ -315,6 +319,30 @@ public static class GameUiBuilder
             field.Drag = 1.5f;
             return node;
         });
+    }
+
+    /// <summary>The key that flies from its pin to the key counter, pulled by a field at the counter's icon.</summary>
+    private static void BuildKeyEffect(RectTransform effects)
+    {
+        var particles = UiObjects.Create("KeyParticles", effects);
+        particles.Stretch();
+        var system = particles.AddComponent<Platform.World.ParticleSystem>();
+        system.UseUnscaledTime = true;
+        system.MinLifetime = system.MaxLifetime = 4f;
+        system.MinSpeed = 250f;
+        system.MaxSpeed = 300f;
+        system.SpreadAngle = 40f;
+        system.MinSize = system.MaxSize = 90f;
+        system.EndSize = 0.7f;
+        system.EndColor = Color.White;
+        system.Drag = 0.4f;
+        particles.AddComponent<UiParticles>().Sprite = UiArt.Key;
+        var field = Node(effects, "KeyForceField", new Vector2(0, 1), new Vector2(60, -160), new Vector2(10, 10));
+        field.AddComponent<SafeAreaUiElement>();
+        var pull = field.AddComponent<Platform.World.ParticleForceField>();
+        pull.Strength = 4200f;
+        pull.InnerRadius = 200f;
+        pull.Drag = 1.5f;
     }
 
     private static void BuildFlash(RectTransform canvas)

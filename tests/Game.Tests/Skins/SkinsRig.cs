@@ -9,23 +9,19 @@ internal sealed class SkinsRig : IDisposable
     {
         Core = new CoreRig(dataFolder);
         beforeStart?.Invoke(this);
-        var managers = new SceneObject("Managers");
-        managers.AddComponent<EventManager>();
-        var resources = managers.AddComponent<ResourceManager>();
-        managers.AddComponent<MessageManager>();
-        Gems = managers.AddComponent<GemManager>();
-        Skins = managers.AddComponent<SkinsManager>();
-        Skins.config = config;
-        Bus.AddListener<Events.Skins.SkinUnlocked>(this, e => Unlocked.Add(e.id));
-        Bus.AddListener<Events.Skins.SkinChanged>(this, e => Changed.Add((e.type, e.skin.id)));
-        Core.Host.Step();
-        resources.ProcessLoadingQueue();
-        Assert.True(Core.Host.RunUntil(resources.IsLoadingDone, 600));
+        Core.StartManagers(managers =>
+        {
+            Gems = managers.AddComponent<GemManager>();
+            Skins = managers.AddComponent<SkinsManager>();
+            Skins.config = config;
+            Bus.AddListener<Events.Skins.SkinUnlocked>(this, e => Unlocked.Add(e.id));
+            Bus.AddListener<Events.Skins.SkinChanged>(this, e => Changed.Add((e.type, e.skin.id)));
+        });
     }
 
     public CoreRig Core { get; }
-    public SkinsManager Skins { get; }
-    public GemManager Gems { get; }
+    public SkinsManager Skins { get; private set; } = null!;
+    public GemManager Gems { get; private set; } = null!;
     public EventManager Bus => EventManager.instance!;
     public List<string> Unlocked { get; } = new();
     public List<(string Pack, string Id)> Changed { get; } = new();

@@ -105,12 +105,58 @@ internal sealed class GameRig : IDisposable
 
     public void TapElement(string path) => Tap(OnScreen(path));
 
-    /// <summary>After the reward is taken the ranking plays; then the player taps NEXT once it has popped in.</summary>
+    public const string ChestOffer = "WinMenu/ChestRoomOffer/Button";
+    public const string ChestRoom = "ChestRoomMenu/Panel";
+
+    /// <summary>What the player does when the win screen offers the chest room; by default <see cref="PassChestRoom"/>.</summary>
+    public Action<GameRig>? ChestRoomTaken { get; set; }
+
+    /// <summary>
+    /// After the reward is taken the ranking plays; then the player taps NEXT once it has popped in or, holding three
+    /// keys, takes the chest room the win screen offers in its place.
+    /// </summary>
     public void TapNextAfterRanking()
     {
-        Assert.True(RunUntil(() => Shown("WinMenu/NextButton"), 900), "the win screen never offered NEXT after the ranking");
+        Assert.True(RunUntil(() => Shown("WinMenu/NextButton") || Shown(ChestOffer), 900), "the win screen never offered NEXT after the ranking");
         Seconds(0.7f);
-        TapElement("WinMenu/NextButton");
+        if (!Shown(ChestOffer))
+        {
+            TapElement("WinMenu/NextButton");
+            return;
+        }
+        TakeChestRoom();
+        (ChestRoomTaken ?? PassChestRoom)(this);
+    }
+
+    /// <summary>The win screen's chest button, and the chests popped in.</summary>
+    public void TakeChestRoom()
+    {
+        TapElement(ChestOffer);
+        Assert.True(RunUntil(() => Shown(ChestRoom), 120), "the chest room did not open");
+        Seconds(1.2f);
+    }
+
+    /// <summary>Opens one chest by pointer and waits until its prize shows.</summary>
+    public void OpenChest(int block)
+    {
+        string path = $"{ChestRoom}/ChestRect/Blocks/Block{block}";
+        TapElement(path + "/Button");
+        Assert.True(RunUntil(() => Shown(path + "/Reward"), 300), $"chest {block} showed no prize");
+    }
+
+    /// <summary>Taps a button of the chest room once it has come in.</summary>
+    public void TapChestRoomButton(string name)
+    {
+        Assert.True(RunUntil(() => Shown($"{ChestRoom}/{name}"), 400), $"the chest room never offered {name}");
+        Seconds(0.3f);
+        TapElement($"{ChestRoom}/{name}");
+    }
+
+    /// <summary>Three chests with the three keys, then NEXT.</summary>
+    public static void PassChestRoom(GameRig rig)
+    {
+        for (int i = 0; i < 3; i++) rig.OpenChest(i);
+        rig.TapChestRoomButton("NextButton");
     }
 
     /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>

@@ -157,10 +157,8 @@ public sealed class SkinsMenuWholeGameTests
     public void Chest_pages_sell_nothing_and_show_the_keys_and_a_purchase_never_charges_without_unlocking()
     {
         using var rig = AtLevelFour(5000);
-        var queries = MessageManager.instance!;
-        queries.Listen(SkinsMenuPagesManager.ChestPageIndexQuery, () => 2);
-        queries.Listen(SkinsMenuPagesManager.ChestPageCountQuery, () => 1);
-        queries.Listen(SkinsMenuPagesManager.KeyCountQuery, () => 2);
+        // the chest room answers the chest pages (the third page of each pack) and the keys held
+        DebugConsole.Execute("setkeys 2");
         // the chest room may ask before the menu was ever shown: the menu is built at the first set-up
         Assert.True(SkinsMenuPagesManager.instance!.IsAnyChestSkinLocked());
         OpenMenu(rig);

@@ -274,7 +274,7 @@ public sealed class LevelGenerator : Component
     private void PlaceKey(int i)
     {
         int keyStage = KRandom.Range(0, stageCount, CommonLevelNumber);
-        if (!MetaGameDefaults.IsKeyAvailable() || restartBlocksKey || CommonLevelNumber < 2)
+        if (!(ChestRoomManager.instance?.IsKeyAvailable() ?? false) || restartBlocksKey || CommonLevelNumber < 2)
         {
             if (key != null && LevelPool.instance != null) LevelPool.instance.Recycle(key);
             key = null;
@@ -294,6 +294,7 @@ public sealed class LevelGenerator : Component
     public void CollectKey()
     {
         EventManager.instance?.Call(new Events.ChestRoom.AddKey());
+        if (key != null) InventoryEffectsManager.instance?.AddKey(key.Transform.Position);
         key?.SetActive(false);
         VibrationManager.Light();
     }

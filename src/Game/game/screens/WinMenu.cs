@@ -94,7 +94,7 @@ public sealed class WinMenu : UiElement
         Ui.MakeInvisible(chestRoomOffer!);
         Ui.MakeInvisible(instagramOffer!);
         Ui.MakeInvisible(leaderboards!);
-        shouldShowChestRoom = false; // no chest room in this game
+        shouldShowChestRoom = ChestRoomManager.instance?.IsChestAvailable() ?? false;
 
         if (wasChallenge && !ChallengesManager.instance!.WasCurrentChallengeFinishedForFirstTime()) StartRoutine(RestartAfter(1.7f));
         else StartRoutine(ShowReward(win));

@@ -8,8 +8,8 @@ using Platform.UI;
 /// <summary>
 /// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
 /// UI commands (its public methods) that other modules send by name. The meta-game screens (skins, roulette, daily
-/// reward and missions, chest room) are not part of the build yet: they are looked up by their class name, and a
-/// command that reaches one that is missing logs once and does nothing.
+/// reward and missions, chest room) are looked up by their class name, and a command that reaches one that is not
+/// part of the build logs once and does nothing.
 /// </summary>
 public sealed class UiManager : UiManagerBase
 {
@@ -27,7 +27,7 @@ public sealed class UiManager : UiManagerBase
     public static UiManager? instance;
 
     public GemGroup? gemGroup;
-    public SceneObject? keyGroup;
+    public KeyGroup? keyGroup;
     public int challengeToShowAfterSceneLoad = -1;
     public bool wasBonusLevel;
     public bool wasChallenge;
@@ -293,8 +293,9 @@ public sealed class UiManager : UiManagerBase
         canvas?.SceneObject.Find("Inventory")?.SetActive(true);
         canvas?.SceneObject.Find("InventoryEffects")?.SetActive(true);
         gemGroup = canvas?.SceneObject.Find("Inventory/Gems")?.GetComponent<GemGroup>();
-        keyGroup = canvas?.SceneObject.Find("Inventory/Keys");
+        keyGroup = canvas?.SceneObject.Find("Inventory/Keys")?.GetComponent<KeyGroup>();
         gemGroup?.Init();
+        keyGroup?.Init();
         // At once, not faded: a fade-out still running would count as showing, so "on unless showing" below
         // would leave the counter to fade away behind the transition overlay.
         if (gemGroup != null) Ui.MakeInvisible(gemGroup.CanvasGroup);
@@ -429,15 +430,16 @@ public sealed class UiManager : UiManagerBase
         if (gemGroup != null && !gemGroup.IsShowing()) gemGroup.Show();
     }
 
-    // The key counter belongs to the chest room, which is not part of this build: it stays hidden until that
-    // module brings the counter's keys; turning it off is all that is asked of it meanwhile.
-    private static void KeyCounterOn() { }
+    private void KeyCounterOn()
+    {
+        if (keyGroup != null && !keyGroup.IsShowing()) keyGroup.Show();
+    }
 
-    private void KeyCounterOff() => keyGroup?.SetActive(false);
+    private void KeyCounterOff() => keyGroup?.Hide();
 
     private void KeyCounterOffIfShowing()
     {
-        if (keyGroup != null && keyGroup.ActiveSelf) KeyCounterOff();
+        if (keyGroup != null && keyGroup.IsShowing()) KeyCounterOff();
     }
 
     // ---- screens by class name ----

@@ -1,6 +1,6 @@
 using Utils;
 
-public sealed partial class SkinsMenuPagesManager
+public sealed partial class SkinsMenuPagesManager : IChestSkinSource
 {
     public const string ChestPageIndexQuery = "ChestRoomSkinsPageIndex";
     public const string ChestPageCountQuery = "ChestRoomSkinsPageCount";
@@ -57,14 +57,16 @@ public sealed partial class SkinsMenuPagesManager
     }
 
     /// <summary>The id of a random locked skin of the pack's chest pages, or none.</summary>
-    public string? GetRandomLockedChestSkin(string skinType)
+    public string? GetRandomLockedChestSkin(string skinType) => GetRandomLockedChestSkin(skinType, Array.Empty<string>());
+
+    /// <summary>The id of a random locked skin of the pack's chest pages other than the excluded ones, or none.</summary>
+    public string? GetRandomLockedChestSkin(string skinType, IReadOnlyCollection<string> excluded)
     {
-        if (!IsAnyChestSkinLocked(skinType)) return null;
         var ids = new List<string>();
         int first = GetChestSkinsPageIndex(), count = GetChestSkinsPageCount();
         for (int i = 0; i < count; i++)
             foreach (var cell in CellsOfPage(skinType, first + i))
-                if (cell.skin is { locked: true }) ids.Add(cell.id);
-        return KRandom.Random(ids);
+                if (cell.skin is { locked: true } && !excluded.Contains(cell.id)) ids.Add(cell.id);
+        return ids.Count == 0 ? null : KRandom.Random(ids);
     }
 }
