@@ -22,5 +22,6 @@ public static class BenchmarkList
         new LeaderboardResetBenchmark(),
         new RankingScrollFrameBenchmark(),
         new RoadMapFrameBenchmark(),
+        new SkinsMenuFrameBenchmark(),
     };
 }

@@ -11,7 +11,7 @@ namespace Content.Scenes;
 /// </summary>
 public static class ProgressionManagersBuilder
 {
-    public static DefaultSkinSource Build(SceneObject managers, LevelMeshes meshes)
+    public static void Build(SceneObject managers, LevelMeshes meshes)
     {
         managers.AddComponent<Progression>().config = ProgressionConfigs.Build();
         managers.AddComponent<LevelManager>();
@@ -19,8 +19,6 @@ public static class ProgressionManagersBuilder
         managers.AddComponent<ScoreManager>();
         managers.AddComponent<ChallengesManager>();
         managers.AddComponent<OfferManager>();
-        var skins = new DefaultSkinSource(meshes);
-        GamePalette.AddTo(managers, skins);
-        return skins;
+        GamePalette.AddWithSkins(managers, meshes);
     }
 }

@@ -13,6 +13,7 @@ public static class GameScreens
         BonusWinMenuScreen.Build(canvas);
         FailMenuScreen.Build(canvas);
         ChallengesMenuScreen.Build(canvas);
+        SkinsMenuScreen.Build(canvas);
         BuiltInShopMenuScreen.Build(canvas);
         SettingsMenuScreen.Build(canvas);
         RateOfferScreen.Build(canvas);

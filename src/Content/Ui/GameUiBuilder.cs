@@ -7,8 +7,8 @@ using static Content.Ui.UiLook;
 namespace Content.Ui;
 
 /// <summary>
-/// The game scene's UI: the "UiManager" at the root with its "Canvas" and every screen and widget below it,
-/// with the child names the code looks up.
+/// The game scene's UI: the "UiManager" at the root with its "Canvas" and the widgets below it, with the child names
+/// the code looks up. The screens (<see cref="Screens.GameScreens"/>) are added once, over the widgets, by the scene.
 /// </summary>
 public static class GameUiBuilder
 {
@@ -37,11 +37,9 @@ public static class GameUiBuilder
         BuildLevelNumber(canvas);
         BuildBonusBanner(canvas);
         BuildStartMenu(canvas);
-        Screens.GameScreens.Build(canvas);
         BuildTutorialHand(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
-        Screens.GameScreens.Build(canvas);
         BuildInventory(canvas);
         BuildInventoryEffects(canvas);
         BuildFlash(canvas);

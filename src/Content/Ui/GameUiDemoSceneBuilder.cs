@@ -31,7 +31,8 @@ public static class GameUiDemoSceneBuilder
         config.startMenuMinLevel = 1;
         // The ranking reads the player's points from the leaderboard manager of the start-up scene, which this scene lacks.
         config.showLeaderboards = false;
-        GameUiBuilder.Build(config);
+        var ui = GameUiBuilder.Build(config);
+        Screens.GameScreens.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<Platform.UI.RectTransform>()!);
         var driver = new SceneObject("Demo").AddComponent<GameUiDemoDriver>();
         driver.playing = playing;
         driver.winning = winning;

@@ -37,7 +37,8 @@ internal sealed class PlayRig : IDisposable
             managers.AddComponent<LeaderboardsManager>().flagsConfig = global::Content.Leaderboards.RivalFlags.Build();
             global::Content.Templates.SceneTransitionOverlayTemplate.Build(managers);
             managers.AddComponent<SceneTransitionManager>();
-            global::Content.Ui.GameUiBuilder.Build();
+            var ui = global::Content.Ui.GameUiBuilder.Build();
+            global::Content.Screens.GameScreens.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<Platform.UI.RectTransform>()!);
         }
 
         Step();

@@ -48,7 +48,24 @@ public sealed class LevelGenerator : Component
     {
         var bus = EventManager.instance!;
         bus.AddListener<Events.Progression.LoadLevel>(this, OnLoadLevel);
+        bus.AddListener<Events.Skins.SkinChanged>(this, OnSkinChanged);
         bus.AddListener<Events.Progression.Restart>(this, OnRestart);
+    }
+
+    /// <summary>Any skin change gives every stage a rod of the current rod skin, at the stage's rod position.</summary>
+    public void OnSkinChanged()
+    {
+        foreach (var stage in levelStages)
+        {
+            if (!Obj.Exists(stage.stageObject)) continue;
+            if (Obj.Exists(stage.rod))
+            {
+                stage.rod!.SetParent(null);
+                Obj.Destroy(stage.rod);
+            }
+            stage.rod = LevelPool.instance?.GetRod(stage.stageObject);
+            if (stage.rod != null) stage.rod.Transform.LocalPosition = stage.rodPosition;
+        }
     }
 
     public bool IsBuildMode() => isBuildMode;

@@ -47,6 +47,16 @@ public sealed class RopeManager : Component
     {
         var bus = EventManager.instance!;
         bus.AddListener<Events.Game.RopeMoveComplete>(this, OnRopeMovedCompletely);
+        bus.AddListener<Events.Skins.SkinChanged>(this, OnSkinChanged);
+    }
+
+    /// <summary>A new rope or head skin re-dresses the stage being played; the other stages keep their look until the next build.</summary>
+    public void OnSkinChanged(Events.Skins.SkinChanged change)
+    {
+        var manager = CurrentManager();
+        var palette = Game.PaletteManager.instance;
+        if (manager == null || palette == null) return;
+        manager.ApplySkinChange(change.type, palette);
     }
 
     public void Init(int stageCount)

@@ -127,11 +127,15 @@ public sealed partial class StartMenu : UiElement
     }
 
     /// <summary>
-    /// The badge count of a bottom button: the challenges' news; the other features that count (new skins, the
-    /// roulette, the daily reward and missions) are not part of this build yet and show no badge.
+    /// The badge count of a bottom button: the challenges' news and the skins' (new skins, one to buy); the other
+    /// features that count (the roulette, the daily reward and missions) are not part of this build yet and show no badge.
     /// </summary>
-    public int GetNotificationsCount(BottomButton type) =>
-        type == BottomButton.CHALLENGE && ChallengesNotificationController.ShouldShow() ? 1 : 0;
+    public int GetNotificationsCount(BottomButton type) => type switch
+    {
+        BottomButton.CHALLENGE => ChallengesNotificationController.ShouldShow() ? 1 : 0,
+        BottomButton.SKINS => SkinsNotificationController.GetCount(),
+        _ => 0,
+    };
 
     public bool IsBottomButtonLocked(int index)
     {

@@ -39,7 +39,8 @@ public sealed class UiManager : UiManagerBase
     protected override void Awake()
     {
         Singleton.Singleton.SetInstance(this, ref instance);
-        MessageManager.instance?.Listen("SkinsMenu", () => FindScreen("SkinsMenu")?.SceneObject);
+        // below the manager, inactive ones included: asked at the scene's first set-up, before the canvas is looked up
+        MessageManager.instance?.Listen("SkinsMenu", () => SceneObject.GetComponentInChildren<SkinsMenu>(true)?.SceneObject);
     }
 
     protected override void Init()
