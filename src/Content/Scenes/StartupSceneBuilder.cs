@@ -35,6 +35,7 @@ public static class StartupSceneBuilder
         SocialBuilder.Build(engine);
         LeaderboardsBuilder.Build(engine);
         NotificationsBuilder.Build(engine);
+        DailyBuilder.Build(engine);
     }
 
     /// <summary>

@@ -15,6 +15,8 @@ public static class Analytics
         CHEST = 6,
         SOCIAL = 7,
         ROULETTE = 8,
+        DAILY_MISSIONS = 9,
+        DAILY_REWARD = 10,
     }
 
     /// <summary>A change of a setting: "Sound", "Music", "Vibration", "Notifications" or "Language".</summary>

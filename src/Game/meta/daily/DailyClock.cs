@@ -1,0 +1,32 @@
+using Platform.Time;
+
+/// <summary>The local calendar time of the timed features, and the rules they share about it.</summary>
+public static class DailyClock
+{
+    /// <summary>The device's local date-time, as the save files store it.</summary>
+    public static DateTime Now => WallClock.LocalNow;
+
+    /// <summary>
+    /// A next time further ahead than one period can only come from a clock set back since it was stored: it is
+    /// brought to one period from now, so the feature waits no longer than a period and pays nothing again.
+    /// </summary>
+    public static DateTime NoFurtherThanOnePeriod(DateTime next, TimeSpan period, string feature)
+    {
+        var latest = Now + period;
+        if (next <= latest) return next;
+        KDebug.LogWarning(feature + ": the stored next time " + next.ToString("s") + " lies more than a period ahead; the clock was set back");
+        return latest;
+    }
+
+    /// <summary>A countdown as hours:minutes:seconds, the hours counted in full (26 hours read 26:00:00); never below zero.</summary>
+    public static string Countdown(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        long hours = (long)left.TotalHours;
+        return hours.ToString("D2") + ":" + left.Minutes.ToString("D2") + ":" + left.Seconds.ToString("D2");
+    }
+
+    /// <summary>A stored tick count read back as a local date-time; a count outside the calendar reads as the earliest time.</summary>
+    public static DateTime FromTicks(long ticks) =>
+        ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : DateTime.MinValue;
+}
