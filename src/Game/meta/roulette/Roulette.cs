@@ -168,8 +168,9 @@ public sealed partial class Roulette : Component
         usedIndices = new List<int>();
         if (n < 0 || n > config.prizes.Length)
         {
-            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + n + " used sectors); no sector counts as used");
-            n = 0;
+            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + n + " used sectors); no sector counts as used and no prize is pending");
+            Pending = null;
+            return;
         }
         for (int i = 0; i < n; i++)
         {
