@@ -42,7 +42,7 @@ public sealed class LevelBotTests
         return $"state {rig.Game.state}, stage {rig.Stage}, ropes left {stage.remainingRopesCount}, fails {rig.Fails.Count}, moves {LevelController.instance!.movesCount}";
     }
 
-    private static void PlayLevel(GameRig rig, int played)
+    internal static void PlayLevel(GameRig rig, int played)
     {
         var generator = LevelGenerator.instance!;
         var kind = generator.loadedLevelType;

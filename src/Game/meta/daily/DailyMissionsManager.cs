@@ -86,6 +86,17 @@ public sealed partial class DailyMissionsManager : Component
         Save();
     }
 
+    /// <summary>
+    /// Marks a finished mission's reward paid, once: false for a reward already paid, a mission not finished, or one no
+    /// longer in the series (a late ad callback after a reset). Every claim path pays only on true.
+    /// </summary>
+    public bool TryCollectReward(IDailyMission mission)
+    {
+        if (mission.rewardCollected || !mission.IsCompleted || !missions.Contains(mission)) return false;
+        SetMissionRewardCollected(mission);
+        return true;
+    }
+
     public void OverrideSetReady() => NextTime = DailyClock.Now + config.Period;
 
     /// <summary>

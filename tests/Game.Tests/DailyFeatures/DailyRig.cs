@@ -2,7 +2,7 @@ using Game.Tests.Skins;
 using Platform.Scene;
 using Platform.Time;
 
-namespace Game.Tests.Daily;
+namespace Game.Tests.DailyFeatures;
 
 /// <summary>
 /// The timed rewards as the start-up scene holds them (the game's mission types first, then the managers), on a bus with

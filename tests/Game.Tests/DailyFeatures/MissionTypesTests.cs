@@ -1,4 +1,4 @@
-namespace Game.Tests.Daily;
+namespace Game.Tests.DailyFeatures;
 
 /// <summary>Every mission type counts its own events, and the game's types hold a level's counts back until it ends.</summary>
 public class MissionTypesTests

@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Game.Tests.Daily;
+namespace Game.Tests.DailyFeatures;
 
 /// <summary>The calendar's days, one per period in order, its end, "daily-reward.bin" and its damage.</summary>
 public class DailyRewardTests

@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Game.Tests.Daily;
+namespace Game.Tests.DailyFeatures;
 
 /// <summary>The daily missions' series, periods, special mission, badge and "daily-missions.bin".</summary>
 public class DailyMissionsTests

@@ -1,6 +1,6 @@
 using Platform.Logging;
 
-namespace Game.Tests.Daily;
+namespace Game.Tests.DailyFeatures;
 
 /// <summary>The prize wheel's periods, used sectors, ad spins, prizes paid once and "roulette.bin".</summary>
 public class RouletteTests
