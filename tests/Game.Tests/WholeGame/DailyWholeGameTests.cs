@@ -42,4 +42,93 @@ public sealed class DailyWholeGameTests : IDisposable
         Assert.False(rig.Shown("DailyMissionsMenu"));
         Assert.False(Badge(rig, "MissionsButton"));
     }
+
+    [Fact]
+    public void Levels_won_finish_the_win_mission_and_its_reward_is_claimed_by_pointer_once()
+    {
+        using var rig = new GameRig();
+        var win = Daily.instance!.dailyMissions!.GetMissionByIndex(2);
+        Assert.IsType<Missions.WinMission>(win);
+        for (int played = 0; !win.IsCompleted; played++)
+        {
+            Assert.True(played < 8, "five wins did not finish the win mission");
+            LevelBotTests.PlayLevel(rig, played);
+        }
+        rig.Seconds(1f);
+        Assert.True(Badge(rig, "MissionsButton"));
+        Open(rig, "MissionsButton", "DailyMissionsMenu");
+        const string row = "DailyMissionsMenu/Missions/Items/Mission2";
+        Assert.Equal("5/5", rig.TextOf(row + "/ProgressBar/Text"));
+        Assert.True(rig.RunUntil(() => rig.Shown(row + "/ClaimButton"), 120));
+        rig.Seconds(0.7f);
+        int gems = GemManager.instance!.gemCount;
+        rig.TapElement(row + "/ClaimButton");
+        rig.Step();
+        rig.TapElement(row + "/ClaimButton");
+        rig.Seconds(1f);
+        Assert.Equal(gems + 25, GemManager.instance.gemCount);
+        Assert.True(rig.Shown(row + "/CheckMark"));
+        Assert.True(win.rewardCollected);
+        // the special mission counted the finished one
+        Assert.Equal("1/3", rig.TextOf("DailyMissionsMenu/Missions/Items/Mission3/ProgressBar/Text"));
+    }
+
+    [Fact]
+    public void The_first_calendar_day_is_claimed_by_pointer_once_and_the_next_reminder_is_scheduled()
+    {
+        using var rig = new GameRig(notificationAnswer: NotificationPermission.Granted);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        rig.Seconds(0.6f);
+        Assert.True(Badge(rig, "RewardButton"));
+        Open(rig, "RewardButton", "DailyRewardMenu");
+        Assert.Equal("TODAY", rig.TextOf("DailyRewardMenu/Rewards/Items/Day1/Day/Text"));
+        Assert.Equal("DAY 2", rig.TextOf("DailyRewardMenu/Rewards/Items/Day2/Day/Text"));
+        rig.Seconds(0.7f);
+        int gems = GemManager.instance!.gemCount;
+        rig.TapElement("DailyRewardMenu/ClaimButton");
+        rig.TapElement("DailyRewardMenu/Rewards/Items/Day1");
+        rig.Step();
+        Assert.Equal(gems + 30, GemManager.instance.gemCount);
+        Assert.True(rig.Shown("DailyRewardMenu/Rewards/Items/Day1/CheckMark"));
+        Assert.True(NotificationManager.IsScheduled(NotificationManager.Type.CUSTOM, DailyReward.NOTIFICATION_ID));
+        rig.Seconds(2.5f);
+        Assert.False(rig.Shown("DailyRewardMenu"));
+        Assert.False(Badge(rig, "RewardButton"));
+        Assert.Equal(1, Daily.instance!.dailyReward!.ClaimedRewardsCount);
+    }
+
+    [Fact]
+    public void The_free_spin_turns_five_seconds_pays_its_sector_once_and_waits_for_the_next_period()
+    {
+        using var rig = new GameRig(notificationAnswer: NotificationPermission.Granted);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        rig.Seconds(0.6f);
+        Assert.True(Badge(rig, "RouletteButton"));
+        Open(rig, "RouletteButton", "RouletteMenu");
+        rig.Seconds(0.7f);
+        int gems = GemManager.instance!.gemCount;
+        int spins = 0;
+        EventManager.instance!.AddListener<Events.Roulette.Spin>(this, () => spins++);
+        rig.TapElement("RouletteMenu/SpinButton");
+        rig.TapElement("RouletteMenu/SpinButton");
+        var wheel = Roulette.instance!;
+        int sector = wheel.GetUsedRewards().Single();
+        Assert.Equal(1, spins);
+        Assert.NotNull(wheel.Pending);
+        rig.Seconds(4.5f);
+        Assert.NotNull(wheel.Pending);
+        rig.Seconds(1.2f);
+        Assert.Null(wheel.Pending);
+        var prize = wheel.config.prizes[sector];
+        if (prize.type == Roulette.PrizeType.GEM) Assert.Equal(gems + prize.count, GemManager.instance.gemCount);
+        Assert.True(rig.Shown($"RouletteMenu/Roulette/Parts/Sector{sector}/UsedOverlay"));
+        Assert.Equal("08:00:00", rig.TextOf("RouletteMenu/Time/Text"));
+        Assert.True(NotificationManager.IsScheduled(NotificationManager.Type.CUSTOM, Roulette.NOTIFICATION_ID));
+        rig.TapElement("RouletteMenu/BackButton");
+        rig.Seconds(0.8f);
+        Assert.False(Badge(rig, "RouletteButton"));
+        clock.Advance(TimeSpan.FromHours(8) + TimeSpan.FromSeconds(1));
+        rig.Seconds(0.6f);
+        Assert.True(Badge(rig, "RouletteButton"));
+    }
 }
