@@ -3,6 +3,8 @@ using Platform.Time;
 /// <summary>The local calendar time of the timed features, and the rules they share about it.</summary>
 public static class DailyClock
 {
+    public const string CONSOLE_GROUP = "daily";
+
     /// <summary>The device's local date-time, as the save files store it.</summary>
     public static DateTime Now => WallClock.LocalNow;
 
@@ -29,4 +31,19 @@ public static class DailyClock
     /// <summary>A stored tick count read back as a local date-time; a count outside the calendar reads as the earliest time.</summary>
     public static DateTime FromTicks(long ticks) =>
         ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : DateTime.MinValue;
+
+    /// <summary>The developer console's "skiphours": the calendar clock moves that many hours ahead (back when negative).</summary>
+    public static void RegisterConsoleCommands() =>
+        DebugConsole.AddCommand("skiphours", "Moves the calendar clock that many hours ahead", (int hours) => SkipHours(hours), CONSOLE_GROUP);
+
+    public static void SkipHours(int hours)
+    {
+        if (WallClock.Provider is not SettableTimeProvider settable)
+        {
+            settable = new SettableTimeProvider(WallClock.Provider.GetUtcNow());
+            WallClock.Use(settable, WallClock.Zone);
+        }
+        settable.Advance(TimeSpan.FromHours(hours));
+        KDebug.LogInfo("The calendar clock reads " + Now.ToString("s"));
+    }
 }

@@ -55,6 +55,7 @@ public sealed partial class DailyMissionsManager : Component
         Register<Missions.UnlockSkinMission>();
         Register<Missions.OpenChestsMission>();
         Register<Missions.SpinRouletteMission>();
+        DailyClock.RegisterConsoleCommands();
         Load();
     }
 

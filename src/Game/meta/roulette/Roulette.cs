@@ -38,6 +38,7 @@ public sealed partial class Roulette : Component
     public void Init()
     {
         DebugConsole.AddCommand("reset", "Resets the timer", OverrideSetReady, CONSOLE_GROUP);
+        DebugConsole.AddCommand("spin", "Opens the wheel and takes its free spin", SpinFromConsole, CONSOLE_GROUP);
         Load();
         if (IsReady()) usedIndices.Clear();
         else if (config.testMode) NextTime = DailyClock.Now.AddSeconds(20);
@@ -101,6 +102,7 @@ public sealed partial class Roulette : Component
         if (!usedIndices.Contains(index)) usedIndices.Add(index);
         if (free) OnNormalSpin();
         else Save();
+        KDebug.LogInfo("Prize wheel: sector " + index + " drawn and saved with its prize");
         return index;
     }
 
@@ -147,6 +149,12 @@ public sealed partial class Roulette : Component
         for (int i = 0; i < prizes.Length; i++)
             if (prizes[i].type == PrizeType.SKIN && j < drawn.Length) result[i] = drawn[j++];
         return result;
+    }
+
+    private static void SpinFromConsole()
+    {
+        UiManagerBase.main?.Invoke("ShowRouletteMenu");
+        Engine.Current.FindObjectOfType<RouletteMenu>()?.OnSpinPressed();
     }
 
     public void Load()
