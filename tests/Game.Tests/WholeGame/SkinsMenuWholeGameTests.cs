@@ -17,6 +17,8 @@ public sealed class SkinsMenuWholeGameTests
         var rig = new GameRig();
         DebugConsole.Execute("level 3");
         Assert.True(rig.RunUntil(() => rig.Level == 3 && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
+        // level 3 opens the road map over the start screen; the player closes it first
+        if (rig.RoadMapShown) rig.CloseRoadMap();
         DebugConsole.Execute("setgems " + gems);
         rig.Seconds(1.5f);
         return rig;
@@ -127,6 +129,7 @@ public sealed class SkinsMenuWholeGameTests
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
         rig.Seconds(0.5f);
         rig.TapElement("WinMenu/ClaimNoThanksButton");
+        rig.TapNextAfterRanking();
         Assert.True(rig.RunUntil(() => rig.Level == 4 && rig.Game.state == GameManager.State.READY_TO_PLAY, 900));
         foreach (var stage in RopeManager.instance!.ropeManagers)
             foreach (var r in stage.ropes)
@@ -180,7 +183,9 @@ public sealed class SkinsMenuWholeGameTests
         DebugConsole.Execute("lock rod walnut");
         foreach (var (gems, canPay) in new[] { (250, true), (249, false) })
         {
-            DebugConsole.Execute("setgems " + gems);
+            // level 3 opens the road map over the start screen; the player closes it first
+        if (rig.RoadMapShown) rig.CloseRoadMap();
+        DebugConsole.Execute("setgems " + gems);
             pages.UpdateButtons(0);
             var buy = rig.Canvas.Find(Panel + "/Buttons/BuyButton")!;
             Assert.Equal(canPay, buy.GetComponent<Button>()!.Interactable);
