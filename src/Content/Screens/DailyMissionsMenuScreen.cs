@@ -28,7 +28,7 @@ public static class DailyMissionsMenuScreen
 
         var missions = Node(root, "Missions", 0.5f, 0.5f, 0, 20, 556, 820);
         Group(missions);
-        Clock(missions, 290, 440);
+        Clock(missions, 290, 500);
         var items = Node(missions, "Items", 0.5f, 0.5f, 0, -40, RowWidth, 4 * (RowHeight + 12));
         for (int i = 0; i < 4; i++) Row(items, i, i == 3);
 
@@ -53,7 +53,7 @@ public static class DailyMissionsMenuScreen
         var text = Label(description, "", 28, Color.White);
         text.Alignment = TextAnchor.MiddleLeft;
 
-        var bar = Node(row, "ProgressBar", 0f, 0f, 20, 16, 300, 44);
+        var bar = Node(row, "ProgressBar", 0f, 0f, 20, 14, 300, 44);
         Group(bar);
         var track = Node(bar, "Base", 0f, 0.5f, 0, 0, 300, 30);
         Panel(track, new Color(0.05f, 0.08f, 0.16f, 0.8f), 15).RaycastTarget = false;
@@ -64,17 +64,17 @@ public static class DailyMissionsMenuScreen
         fill.RaycastTarget = false;
         Label(Node(bar, "Text", 0f, 0.5f, 0, 0, 300, 30), "0/0", 22, Color.White);
 
-        var prize = Node(row, "Prize", 1f, 0.5f, -110, 16, 90, 80);
-        var gem = Node(prize, "Gem", 0.5f, 0.5f, 0, 10, 52, 52);
+        var prize = Node(row, "Prize", 1f, 1f, -14, -8, 150, 56);
+        var gem = Node(prize, "Gem", 0f, 0.5f, 4, 0, 46, 46);
         UiLook(gem);
-        Label(Node(prize, "Count", 0.5f, 0f, 0, 0, 100, 28), "+0", 24, Gold);
-        Skin(row, 155, 8, 100);
+        Label(Node(prize, "Count", 1f, 0.5f, 0, 0, 96, 40), "+0", 30, Gold);
+        Skin(row, 170, 4, 110);
 
-        var claim = Node(row, "ClaimButton", 1f, 0.5f, -14, -28, 150, 56);
+        var claim = Node(row, "ClaimButton", 1f, 0f, -14, 10, 150, 52);
         Group(claim);
         UiObjects.AddButton(claim, Green, 28, "CLAIM", 28, Color.White).OnClick.AddListener(item.OnClaimPressed);
         Animated(claim, clickable: true);
-        var ad = Node(row, "AdButton", 1f, 0.5f, -14, -28, 150, 56);
+        var ad = Node(row, "AdButton", 1f, 0f, -14, 10, 150, 52);
         Group(ad);
         UiObjects.AddButton(ad, Orange, 28, special ? "CLAIM (AD)" : "SKIP (AD)", 24, Color.White).OnClick.AddListener(item.OnAdButtonPressed);
         Animated(ad, clickable: true);

@@ -27,7 +27,7 @@ public static class DailyRewardMenuScreen
 
         var rewards = Node(root, "Rewards", 0.5f, 0.5f, 0, 20, 540, 720);
         Group(rewards);
-        Clock(rewards, 235, 420);
+        Clock(rewards, 235, 500);
         var items = Node(rewards, "Items", 0.5f, 0.5f, 0, -10, 520, 340);
         for (int i = 0; i < days; i++) Tile(items, i, days, calendar[i].type == DailyReward.RewardType.SKIN);
 

@@ -54,6 +54,12 @@ public sealed class DailyWholeGameTests : IDisposable
             Assert.True(played < 8, "five wins did not finish the win mission");
             LevelBotTests.PlayLevel(rig, played);
         }
+        // a bonus level drawn next has no start screen: it is played too
+        for (int extra = 0; !rig.RunUntil(() => rig.Shown(Buttons + "MissionsButton"), 120); extra++)
+        {
+            Assert.True(extra < 3, "the start screen never came back");
+            LevelBotTests.PlayLevel(rig, 10 + extra);
+        }
         rig.Seconds(1f);
         Assert.True(Badge(rig, "MissionsButton"));
         Open(rig, "MissionsButton", "DailyMissionsMenu");
@@ -130,5 +136,27 @@ public sealed class DailyWholeGameTests : IDisposable
         clock.Advance(TimeSpan.FromHours(8) + TimeSpan.FromSeconds(1));
         rig.Seconds(0.6f);
         Assert.True(Badge(rig, "RouletteButton"));
+    }
+
+    [Fact]
+    public void A_reroll_by_ad_draws_the_next_series_once_and_keeps_an_unpaid_special_and_the_clock()
+    {
+        using var rig = new GameRig();
+        rig.Engine.Device.RewardedAds.Ready = true;
+        var missions = Daily.instance!.dailyMissions!;
+        var special = missions.SpecialMission;
+        var next = missions.NextTime;
+        Open(rig, "MissionsButton", "DailyMissionsMenu");
+        rig.Seconds(0.7f);
+        rig.TapElement("DailyMissionsMenu/ResetButton");
+        rig.TapElement("DailyMissionsMenu/ResetButton");
+        rig.Seconds(2.5f);
+        Assert.Equal(2, missions.MissionsSeries);
+        Assert.Same(special, missions.SpecialMission);
+        Assert.Equal(next, missions.NextTime);
+        Assert.Equal("Move ropes", rig.TextOf("DailyMissionsMenu/Missions/Items/Mission0/Description"));
+        Assert.Equal(new[] { "daily-missions-skip-all" }, rig.Engine.Device.RewardedAds.Requests);
+        // the rows came back whole
+        Assert.Equal(System.Numerics.Vector3.One, rig.Canvas.Find("DailyMissionsMenu/Missions/Items/Mission0")!.Transform.LocalScale);
     }
 }
