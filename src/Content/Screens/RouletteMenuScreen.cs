@@ -31,19 +31,9 @@ public static class RouletteMenuScreen
         var wheelBase = Fill(roulette, "Base");
         UiObjects.AddImage(wheelBase, Gold, ShapeSprites.Circle).RaycastTarget = false;
         var halo = Node(wheelBase, "ParticleSystem", 0.5f, 0.5f, 0, 0, 10, 10);
-        var system = halo.AddComponent<Platform.World.ParticleSystem>();
-        system.UseUnscaledTime = true;
+        var system = Particles(halo, (0.8f, 1.6f), (10f, 40f), (8f, 18f), new Color(1f, 0.95f, 0.6f, 0f));
         system.EmissionRate = 18f;
         system.ShapeRadius = WheelSize / 2f + 10f;
-        system.MinLifetime = 0.8f;
-        system.MaxLifetime = 1.6f;
-        system.MinSpeed = 10f;
-        system.MaxSpeed = 40f;
-        system.SpreadAngle = 180f;
-        system.MinSize = 8f;
-        system.MaxSize = 18f;
-        system.EndColor = new Color(1f, 0.95f, 0.6f, 0f);
-        halo.AddComponent<UiParticles>().Sprite = ShapeSprites.Circle;
 
         var parts = Node(roulette, "Parts", 0.5f, 0.5f, 0, 0, WheelSize, WheelSize);
         UiObjects.AddImage(parts, new Color(0.12f, 0.16f, 0.28f, 1f), ShapeSprites.Circle).RaycastTarget = false;

@@ -62,21 +62,25 @@ public static class TimedScreenKit
     public static void EffectsAndHelpers(RectTransform root, float modelSize)
     {
         var effects = Fill(root, "Effects");
-        var node = Node(effects, "SkinEffect", 0.5f, 0.5f, 0, 0, 10, 10);
-        var system = node.AddComponent<Platform.World.ParticleSystem>();
-        system.UseUnscaledTime = true;
-        system.MinLifetime = 0.6f;
-        system.MaxLifetime = 1.2f;
-        system.MinSpeed = 250f;
-        system.MaxSpeed = 650f;
-        system.SpreadAngle = 180f;
-        system.MinSize = 14f;
-        system.MaxSize = 26f;
-        system.EndSize = 2f;
-        system.EndColor = new Color(1, 1, 1, 0);
-        node.AddComponent<UiParticles>().Sprite = ShapeSprites.Circle;
+        Particles(Node(effects, "SkinEffect", 0.5f, 0.5f, 0, 0, 10, 10), (0.6f, 1.2f), (250f, 650f), (14f, 26f), new Color(1, 1, 1, 0));
         var helpers = Fill(root, "Helpers");
         Node(helpers, "SkinScaleHelper", 0.5f, 0.5f, 0, 0, modelSize, modelSize);
+    }
+
+    /// <summary>Round particles on unscaled time thrown every way, shrinking and fading to the end colour.</summary>
+    public static Platform.World.ParticleSystem Particles(RectTransform node, (float min, float max) lifetime, (float min, float max) speed,
+        (float min, float max) size, Color endColor)
+    {
+        var system = node.AddComponent<Platform.World.ParticleSystem>();
+        system.UseUnscaledTime = true;
+        (system.MinLifetime, system.MaxLifetime) = lifetime;
+        (system.MinSpeed, system.MaxSpeed) = speed;
+        (system.MinSize, system.MaxSize) = size;
+        system.SpreadAngle = 180f;
+        system.EndSize = 2f;
+        system.EndColor = endColor;
+        node.AddComponent<UiParticles>().Sprite = ShapeSprites.Circle;
+        return system;
     }
 
     /// <summary>The close button "BackButton" at the panel's top right.</summary>

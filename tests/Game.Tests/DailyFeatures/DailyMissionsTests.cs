@@ -5,6 +5,18 @@ namespace Game.Tests.DailyFeatures;
 /// <summary>The daily missions' series, periods, special mission, badge and "daily-missions.bin".</summary>
 public class DailyMissionsTests
 {
+    /// <summary>A "daily-missions.bin" of a period with two hours left: the count, the series, four equal pairs and the last seen series.</summary>
+    private static void WriteMissions(DailyRig rig, int count, int series, int lastSeen, int progress = 0, bool collected = false) =>
+        rig.WriteSave(DailyMissionsManager.SAVE_FILE_NAME, w =>
+        {
+            w.Write(rig.Now.AddHours(2).Ticks);
+            w.Write(count);
+            w.Write(true);
+            w.Write(series);
+            for (int i = 0; i < 4; i++) { w.Write(progress); w.Write(collected); }
+            w.Write(lastSeen);
+        });
+
     private static string Kinds(DailyMissionsManager m) =>
         string.Join(",", m.missions.Select(x => x.GetType().Name + ":" + x.difficulty + "/" + x.target));
 
@@ -161,15 +173,7 @@ public class DailyMissionsTests
     {
         int series = SeriesWithUnlockSkins();
         using var rig = new DailyRig(lockedSkins: 0);
-        rig.WriteSave(DailyMissionsManager.SAVE_FILE_NAME, w =>
-        {
-            w.Write(rig.Now.AddHours(2).Ticks);
-            w.Write(3);
-            w.Write(true);
-            w.Write(series);
-            for (int i = 0; i < 4; i++) { w.Write(0); w.Write(false); }
-            w.Write(series);
-        });
+        WriteMissions(rig, 3, series, series);
         rig.Missions.Load();
         Assert.True(rig.Core.Logged(LogLevel.Error, "No locked skins"));
         var unlock = rig.Missions.missions.Single(x => x is Missions.UnlockSkinMission);
@@ -184,15 +188,7 @@ public class DailyMissionsTests
     {
         int series = SeriesWithUnlockSkins();
         using var rig = new DailyRig(lockedSkins: 0);
-        rig.WriteSave(DailyMissionsManager.SAVE_FILE_NAME, w =>
-        {
-            w.Write(rig.Now.AddHours(2).Ticks);
-            w.Write(3);
-            w.Write(true);
-            w.Write(series - 1);
-            for (int i = 0; i < 4; i++) { w.Write(0); w.Write(false); }
-            w.Write(series - 1);
-        });
+        WriteMissions(rig, 3, series - 1, series - 1);
         rig.Missions.Load();
         rig.Missions.ResetMissions(false);
         Assert.Equal(series, rig.Missions.MissionsSeries);
@@ -207,14 +203,7 @@ public class DailyMissionsTests
     public void A_stored_count_other_than_three_is_damage_read_as_a_first_run(int count)
     {
         using var rig = new DailyRig();
-        rig.WriteSave(DailyMissionsManager.SAVE_FILE_NAME, w =>
-        {
-            w.Write(rig.Now.AddHours(2).Ticks);
-            w.Write(count);
-            w.Write(true);
-            w.Write(7);
-            for (int i = 0; i < 4; i++) { w.Write(1); w.Write(true); }
-        });
+        WriteMissions(rig, count, 7, 7, 1, true);
         rig.Missions.Load();
         Assert.True(rig.Core.Logged(LogLevel.Error, "is damaged"));
         Assert.Equal(1, rig.Missions.MissionsSeries);
@@ -236,15 +225,7 @@ public class DailyMissionsTests
     public void The_series_after_the_highest_number_is_one()
     {
         using var rig = new DailyRig();
-        rig.WriteSave(DailyMissionsManager.SAVE_FILE_NAME, w =>
-        {
-            w.Write(rig.Now.AddHours(2).Ticks);
-            w.Write(3);
-            w.Write(true);
-            w.Write(int.MaxValue - 1);
-            for (int i = 0; i < 4; i++) { w.Write(0); w.Write(false); }
-            w.Write(0);
-        });
+        WriteMissions(rig, 3, int.MaxValue - 1, 0);
         rig.Missions.Load();
         Assert.Equal(int.MaxValue - 1, rig.Missions.MissionsSeries);
         rig.Missions.ResetMissions(false);
