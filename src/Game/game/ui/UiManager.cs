@@ -8,8 +8,8 @@ using Platform.UI;
 /// <summary>
 /// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
 /// UI commands (its public methods) that other modules send by name. The meta-game screens (skins, roulette, daily
-/// reward and missions, chest room) are not part of the build yet: they are looked up by their class name, and a
-/// command that reaches one that is missing logs once and does nothing.
+/// reward and missions, chest room) are looked up by their class name; a command that reaches one that is not part
+/// of the build logs once and does nothing.
 /// </summary>
 public sealed class UiManager : UiManagerBase
 {
