@@ -39,6 +39,7 @@ public static class StartupSceneBuilder
         SocialBuilder.Build(engine);
         LeaderboardsBuilder.Build(engine);
         NotificationsBuilder.Build(engine);
+        DailyBuilder.Build(engine);
     }
 
     /// <summary>

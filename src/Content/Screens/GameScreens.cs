@@ -18,6 +18,9 @@ public static class GameScreens
         BuiltInShopMenuScreen.Build(canvas);
         SettingsMenuScreen.Build(canvas);
         RateOfferScreen.Build(canvas);
+        DailyMissionsMenuScreen.Build(canvas);
+        RouletteMenuScreen.Build(canvas, Config.DailyConfigs.Wheel().prizes.Length);
+        DailyRewardMenuScreen.Build(canvas, Config.DailyConfigs.Calendar().rewards);
         MessageBoxScreen.Build(canvas);
     }
 }

@@ -156,6 +156,7 @@ public static class GameUiBuilder
 
         var startMenu = menu.AddComponent<StartMenu>();
         startMenu.config = StartMenuConfig();
+        DailyButtonsBuilder.Build(startMenu);
 
         var settings = Node(menu, "SettingsButton", new Vector2(1, 1), new Vector2(-16, -22), new Vector2(96, 96));
         settings.AddComponent<SafeAreaUiElement>();

@@ -194,7 +194,9 @@ public sealed class SkinsMenuWholeGameTests
         DebugConsole.Execute("lock rod walnut");
         foreach (var (gems, canPay) in new[] { (250, true), (249, false) })
         {
-            DebugConsole.Execute("setgems " + gems);
+            // level 3 opens the road map over the start screen; the player closes it first
+        if (rig.RoadMapShown) rig.CloseRoadMap();
+        DebugConsole.Execute("setgems " + gems);
             pages.UpdateButtons(0);
             var buy = rig.Canvas.Find(Panel + "/Buttons/BuyButton")!;
             Assert.Equal(canPay, buy.GetComponent<Button>()!.Interactable);
