@@ -10,7 +10,9 @@ public sealed class PromotionOnScreenTests
     public void A_shipped_promotion_plays_on_the_start_screen_is_hidden_by_a_menu_and_leaves_when_the_level_starts()
     {
         using var rig = new GameRig();
-        Assert.True(rig.RunUntil(() => rig.Shown("OrvaneAd"), 120), "no promotion on the start screen");
+        // On the main store with banner ads the banner has the slot at the first initialisation, the promotion at the second.
+        DebugConsole.Execute("level 2");
+        Assert.True(rig.RunUntil(() => rig.Shown("OrvaneAd"), 300), "no promotion on the start screen");
         string name = rig.TextOf("OrvaneAd/Name");
         Assert.Contains(name, new[] { "Knot Garden", "Bead Lanes", "Spool Stack" });
         var player = rig.Canvas.Find("OrvaneAd/VideoParent/Video")!.GetComponent<Platform.Video.VideoPlayer>()!;

@@ -59,8 +59,9 @@ internal sealed class DailyRig : IDisposable
 
     public void WriteSave(string name, Action<BinaryWriter> fields)
     {
+        // Put in place with its checksum, as the game's own writes do, so the file is not taken for damage.
         Directory.CreateDirectory(Core.SavesFolder);
-        File.WriteAllBytes(Core.SavePath(name), SkinsRig.Layout(0, fields));
+        GameSave.ReplaceLocal(name, SkinsRig.Layout(0, fields));
     }
 
     public void Dispose()

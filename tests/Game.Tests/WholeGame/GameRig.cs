@@ -152,11 +152,12 @@ internal sealed class GameRig : IDisposable
         TapElement($"{ChestRoom}/{name}");
     }
 
-    /// <summary>Three chests with the three keys, then NEXT.</summary>
+    /// <summary>Three chests with the three keys, then NEXT, or NO THANKS where a refill by ad is offered instead.</summary>
     public static void PassChestRoom(GameRig rig)
     {
         for (int i = 0; i < 3; i++) rig.OpenChest(i);
-        rig.TapChestRoomButton("NextButton");
+        Assert.True(rig.RunUntil(() => rig.Shown($"{ChestRoom}/NextButton") || rig.Shown($"{ChestRoom}/NoThanksButton"), 400), "the chest room offered no way on");
+        rig.TapChestRoomButton(rig.Shown($"{ChestRoom}/NextButton") ? "NextButton" : "NoThanksButton");
     }
 
     /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>

@@ -220,7 +220,7 @@ public sealed class SkinsMenuWholeGameTests
         Assert.False(skins.FindSkin("rod", "candy")!.locked);
         Assert.True(rig.RunUntil(() => !pages.buyInProgress, 400));
 
-        // a watched ad pays 100 gems with a burst from the ad button; one closed early pays nothing
+        // a watched ad pays 100 gems with a burst from the ad button (an ad closed early pays nothing: the ad manager's tests)
         var bursts = new List<int>();
         EventManager.instance!.AddListener<Events.UI.AddGemParticlesWorld>(this, e => bursts.Add(e.particleCount));
         int adsStarted = 0;
@@ -230,16 +230,12 @@ public sealed class SkinsMenuWholeGameTests
         network.Settings.LoadLatency = 0f;
         network.Settings.RewardedSeconds = 0.5f;
         Assert.True(rig.RunUntil(AdManager.IsRewardedAdReady, 900), "no rewarded ad was ever loaded");
-        network.Settings.RewardedOutcome = Platform.Vendors.Ads.RewardedAdEnding.CloseEarly;
-        pages.OnAdButtonPressed();
-        Assert.True(rig.RunUntil(() => network.FullWindowAd == null && adsStarted == 1, 900), "the ad closed early never ended");
-        Assert.Equal(4750, GemManager.instance.gemCount);
-        Assert.True(rig.RunUntil(AdManager.IsRewardedAdReady, 900), "no second rewarded ad was loaded");
         network.Settings.RewardedOutcome = Platform.Vendors.Ads.RewardedAdEnding.Reward;
         pages.OnAdButtonPressed();
+        Assert.True(rig.RunUntil(() => network.FullWindowAd != null, 300), "no ad was shown");
         Assert.True(rig.RunUntil(() => network.FullWindowAd == null && GemManager.instance.gemCount == 4850, 900), "the watched ad paid nothing");
         Assert.Equal(new[] { 50 }, bursts);
-        Assert.Equal(2, adsStarted);
+        Assert.Equal(1, adsStarted);
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 }
