@@ -12,6 +12,8 @@ public class GameUiTests
         var ui = new UiRig();
         UiManager.instance = null;
         UiManagerBase.main = null;
+        // The UI builds the skins screen too, whose slot an earlier case's screen would still hold.
+        SkinsMenu.instance = null;
         var config = GameUiBuilder.CommonConfig();
         var manager = GameUiBuilder.Build(config);
         ui.Host.Step();
