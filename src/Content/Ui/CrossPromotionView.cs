@@ -7,7 +7,7 @@ using Platform.Video;
 namespace Content.Ui;
 
 /// <summary>
-/// The promoted game's card on the game's canvas, in the top-left corner above the level's progress: the video in
+/// The promoted game's card on the game's canvas, on the right below the moves panel, clear of the rod: the video in
 /// "VideoParent/Video", the game's name in "Name", an "Ad" tag, the whole card one button.
 /// </summary>
 public static class CrossPromotionView
@@ -17,7 +17,7 @@ public static class CrossPromotionView
 
     public static OrvaneAd Build(RectTransform canvas)
     {
-        var card = UiLook.Node(canvas, "OrvaneAd", new Vector2(0f, 1f), new Vector2(12f, -12f), new Vector2(VideoWidth + 12f, VideoHeight + 48f));
+        var card = UiLook.Node(canvas, "OrvaneAd", new Vector2(1f, 1f), new Vector2(-12f, -310f), new Vector2(VideoWidth + 12f, VideoHeight + 48f));
         var back = UiObjects.AddRoundedImage(card, UiLook.Panel, 18f);
         var button = card.AddComponent<Button>();
         button.TargetGraphic = back;
