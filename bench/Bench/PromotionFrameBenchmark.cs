@@ -1,6 +1,4 @@
-using Content;
 using Platform.Scene;
-using Platform.Time;
 using Platform.Video;
 
 namespace Bench;
@@ -15,17 +13,9 @@ public sealed class PromotionFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        using var data = new BenchFolder();
-        var clock = new SimulatedClock();
-        var display = new SubmissionDisplay(576, 1024);
-        var engine = new Engine(clock, display, data.Paths);
-        void Step()
-        {
-            clock.Advance(1.0 / 60.0);
-            engine.Frame();
-        }
-        GameContent.Start(engine);
-        for (int i = 0; i < 3000 && GameManager.instance?.state != GameManager.State.READY_TO_PLAY; i++) Step();
+        using var game = new RealGame();
+        var engine = game.Engine;
+        Action Step = game.Step;
         // A level past the tutorial, as a returning player sees the start screen.
         engine.Commands.Execute("level 4");
         for (int i = 0; i < 120; i++) Step();
