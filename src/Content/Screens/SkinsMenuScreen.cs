@@ -30,7 +30,7 @@ public static class SkinsMenuScreen
         UiObjects.AddImage(preview, Color.Clear);
         preview.AddComponent<Button>().OnClick.AddListener(menu.OnBackButtonPressed);
 
-        var top = Node(root, "TopBar", 0.5f, 1f, 0, -70, 576, 100);
+        var top = Node(root, "TopBar", 0.5f, 1f, 0, -22, 576, 100);
         top.AddComponent<SafeAreaUiElement>();
         Button(top, "BackButton", Grey, 220, 0, 90, 80, "X", menu.OnBackButtonPressed, 40);
 
@@ -38,6 +38,7 @@ public static class SkinsMenuScreen
         panel.AnchorMin = Vector2.Zero;
         panel.AnchorMax = new Vector2(1, 0);
         Panel(panel, PanelBlue, 40);
+        panel.AddComponent<Kovari.Framework.CommonUI.BannerClearance>();
         BuildTabs(panel);
         var noTabs = Node(panel, "NoTabDecoration", 0.5f, 1f, 0, -40, 300, 12);
         Panel(noTabs, Gold, 6);
@@ -84,15 +85,16 @@ public static class SkinsMenuScreen
     {
         var buttons = Node(panel, "Buttons", 0.5f, 0f, 0, 12, 540, 100);
         var pages = panel.SceneObject.Find("PageIndicator")!.GetComponent<SkinsMenuPagesManager>()!;
-        var buy = Button(buttons, "BuyButton", Green, -80, 0, 300, 96, "", pages.OnBuyButtonPressed);
+        var buy = Button(buttons, "BuyButton", Green, -100, 0, 280, 96, "", pages.OnBuyButtonPressed);
         buy.SceneObject.AddComponent<CanvasGroup>();
         var buyRect = buy.GetComponent<RectTransform>()!;
         UiLook.Picture(Node(buyRect, "Icon", 0.5f, 0.5f, -70, 0, 56, 56), UiArt.Gem);
         Text(buyRect, "Price", "250", 40, Color.White, 30, 0, 150, 70);
-        var ad = Button(buttons, "AdButton", Orange, 170, 0, 170, 96, "", pages.OnAdButtonPressed);
+        // wide enough for "AD" beside a four-digit reward such as "+1000"
+        var ad = Button(buttons, "AdButton", Orange, 155, 0, 210, 96, "", pages.OnAdButtonPressed);
         var adRect = ad.GetComponent<RectTransform>()!;
-        Text(adRect, "Text", "+100", 34, Color.White, 20, 0, 110, 60);
-        Text(adRect, "Label", "AD", 22, Color.White, -52, 0, 50, 40);
+        Text(adRect, "Text", "+100", 34, Color.White, 25, 0, 140, 60);
+        Text(adRect, "Label", "AD", 22, Color.White, -70, 0, 50, 40);
     }
 
     private static void BuildChestGroup(RectTransform panel)
