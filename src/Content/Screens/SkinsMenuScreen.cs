@@ -90,10 +90,11 @@ public static class SkinsMenuScreen
         var buyRect = buy.GetComponent<RectTransform>()!;
         UiLook.Picture(Node(buyRect, "Icon", 0.5f, 0.5f, -70, 0, 56, 56), UiArt.Gem);
         Text(buyRect, "Price", "250", 40, Color.White, 30, 0, 150, 70);
-        // wide enough for "AD" beside a four-digit reward such as "+1000"
-        var ad = Button(buttons, "AdButton", Orange, 155, 0, 210, 96, "", pages.OnAdButtonPressed);
+        // wide enough for "AD" beside a four-digit reward such as "+1000"; the reward is the button's own "Text", moved right
+        var ad = Button(buttons, "AdButton", Orange, 155, 0, 210, 96, "+100", pages.OnAdButtonPressed, 34);
         var adRect = ad.GetComponent<RectTransform>()!;
-        Text(adRect, "Text", "+100", 34, Color.White, 25, 0, 140, 60);
+        var reward = adRect.SceneObject.Find("Text")!.GetComponent<RectTransform>()!;
+        reward.Place(new Vector2(0.5f, 0.5f), new Vector2(25, 0), new Vector2(140, 60));
         Text(adRect, "Label", "AD", 22, Color.White, -70, 0, 50, 40);
     }
 

@@ -187,7 +187,7 @@ public static class GameUiBuilder
         bottomBar.AnchorMin = new Vector2(0, 0);
         bottomBar.AnchorMax = new Vector2(1, 0);
         bottomBar.SizeDelta = new Vector2(0, HudLayout.BannerBackdrop);
-        UiObjects.AddImage(bottomBar, Track);
+        UiObjects.AddImage(bottomBar, BannerStrip);
         bottomBar.AddComponent<Kovari.Framework.CommonUI.AdBar>();
     }
 

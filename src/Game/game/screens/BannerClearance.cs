@@ -5,8 +5,8 @@ using Platform.UI;
 namespace Kovari.Framework.CommonUI;
 
 /// <summary>
-/// Keeps a bottom-anchored element above the banner ad: while a banner shows, the element's anchored y is its
-/// authored y raised by the banner's height in canvas units; with no banner it stands where it was authored.
+/// Keeps an element near the bottom of the screen above the banner ad: while a banner shows, the element's anchored
+/// y is its authored y raised by the banner's height in canvas units; with no banner it stands where it was authored.
 /// </summary>
 public sealed class BannerClearance : Component
 {
