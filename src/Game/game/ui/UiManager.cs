@@ -294,8 +294,8 @@ public sealed class UiManager : UiManagerBase
         // At once, not faded: a fade-out still running would count as showing, so "on unless showing" below
         // would leave the counter to fade away behind the transition overlay.
         if (gemGroup != null) Ui.MakeInvisible(gemGroup.CanvasGroup);
+        if (keyGroup != null) Ui.MakeInvisible(keyGroup.CanvasGroup);
         canvas?.SceneObject.GetComponentInChildren<TutorialController>(true)?.Init();
-        KeyCounterOff();
         var challenges = ChallengesManager.instance;
         wasChallenge = challenges != null && challenges.IsAnyChallengeActive();
         if (wasChallenge)
