@@ -30,9 +30,10 @@ public static class SkinsMenuScreen
         UiObjects.AddImage(preview, Color.Clear);
         preview.AddComponent<Button>().OnClick.AddListener(menu.OnBackButtonPressed);
 
-        var top = Node(root, "TopBar", 0.5f, 1f, 0, -22, 576, 100);
+        // the close button in the top right corner, where the start screen's settings button stands, clear of the progress bar
+        var top = Node(root, "TopBar", 1f, 1f, -16, -22, 96, 96);
         top.AddComponent<SafeAreaUiElement>();
-        Button(top, "BackButton", Grey, 220, 0, 90, 80, "X", menu.OnBackButtonPressed, 40);
+        Button(top, "BackButton", Grey, 0, 0, 90, 80, "X", menu.OnBackButtonPressed, 40);
 
         var panel = UiObjects.Create("Panel", root).Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, PanelHeight));
         panel.AnchorMin = Vector2.Zero;

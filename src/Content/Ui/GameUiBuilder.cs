@@ -17,6 +17,7 @@ public static class GameUiBuilder
     /// <summary>The key counter's left edge (right of the gem counter, which ends at 250) and its width, in canvas units.</summary>
     private const float KeysLeft = 262f;
     private const float KeysWidth = 180f;
+    private const float KeyIconLeft = 18f;
 
     /// <summary>The common-UI configuration of the game: the tap-to-start overlay, the bottom bar from level 3 and the ranking after each win.</summary>
     public static CommonUiConfig CommonConfig()
@@ -267,12 +268,13 @@ public static class GameUiBuilder
         gems.AddComponent<SafeAreaUiElement>();
         Group(gems);
         UiObjects.AddRoundedImage(Fill(gems, "Back"), Track, 38).RaycastTarget = false;
-        Picture(Node(gems, "Icon", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(64, 64)), UiArt.Gem);
-        var countRect = Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(117, 0), new Vector2(90, 60));
+        // icon, count and plus side by side, so that a count of three or four digits stays clear of the icon
+        Picture(Node(gems, "Icon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(64, 64)), UiArt.Gem);
+        var countRect = Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 60));
         countRect.Pivot = new Vector2(0.5f, 0.5f);
         Text(countRect, "0", 40, Color.White);
         var gemGroup = gems.AddComponent<GemGroup>();
-        var plus = Node(gems, "PlusButton", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(48, 48));
+        var plus = Node(gems, "PlusButton", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(48, 48));
         Button(plus, Green, "+", null, 36).OnClick.AddListener(gemGroup.OnPlusClicked);
         // the counters fade in when the UI manager first shows them
         gems.GetComponent<CanvasGroup>()!.Alpha = 0f;
@@ -284,8 +286,8 @@ public static class GameUiBuilder
         keys.AddComponent<SafeAreaUiElement>();
         Group(keys);
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
-        Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
-        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(KeyIconLeft, 0), new Vector2(60, 60)), UiArt.Key);
+        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(96, 56)), "0/3", 36, Color.White);
         keys.AddComponent<KeyGroup>();
         keys.GetComponent<CanvasGroup>()!.Alpha = 0f;
         keys.SceneObject.SetActive(false);
@@ -345,7 +347,7 @@ public static class GameUiBuilder
         system.EndColor = Color.White;
         system.Drag = 0.4f;
         particles.AddComponent<UiParticles>().Sprite = UiArt.Key;
-        var field = Node(effects, "KeyForceField", new Vector2(0, 1), new Vector2(KeysLeft + 40, HudLayout.RowA), new Vector2(10, 10));
+        var field = Node(effects, "KeyForceField", new Vector2(0, 1), new Vector2(KeysLeft + KeyIconLeft + 30, HudLayout.RowA), new Vector2(10, 10));
         field.AddComponent<SafeAreaUiElement>();
         var pull = field.AddComponent<Platform.World.ParticleForceField>();
         pull.Strength = 4200f;
