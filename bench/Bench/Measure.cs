@@ -9,9 +9,14 @@ namespace Bench;
 /// </summary>
 public static class Measure
 {
+    private const double MinimumWarmupMilliseconds = 250;
+
     public static BenchmarkResult Run(string name, Action operation, int warmup = 200, int batches = 15, int perBatch = 100)
     {
-        for (int i = 0; i < warmup; i++) operation();
+        // At least a quarter of a second too: the runtime compiles hot code again, optimised, in the background,
+        // and the first case of a run would otherwise be measured partly on its first, quick compilation.
+        long warmupStart = Stopwatch.GetTimestamp();
+        for (int i = 0; i < warmup || Stopwatch.GetElapsedTime(warmupStart).TotalMilliseconds < MinimumWarmupMilliseconds; i++) operation();
         ThreadClock.NowMicroseconds(); // its first reading sets the clock up, which allocates
         var times = new double[batches];
         var wall = new double[batches];

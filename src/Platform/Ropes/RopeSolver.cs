@@ -12,6 +12,12 @@ namespace Platform.Ropes;
 public sealed class RopeSolver : Component, IPhysicsStepper
 {
     private const int MinimumCapacity = 256;
+
+    /// <summary>
+    /// Room on the first, rough test of a contact from the entries' copy (its sum may round another way): whatever
+    /// passes it is tested again exactly, so no contact is lost and none is added.
+    /// </summary>
+    private const float NearSlack = 1.0001f;
     private readonly List<SimRope> ropes = new();
     private readonly SpatialHash hash = new();
     private Vector3[] positions = new Vector3[MinimumCapacity];
@@ -24,6 +30,11 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private int[] phaseRunEnd = new int[MinimumCapacity];
     private int count;
     private int[] awake = new int[MinimumCapacity];
+    private Vector4[] entryNear = Array.Empty<Vector4>();
+    private int[] entrySlot = Array.Empty<int>();
+    private StrandLane[] strandLanes = new StrandLane[16];
+    private int strandLaneCount;
+    private int longestStrand;
     private int awakeCount;
     private bool awakeDirty;
     private float maxRadius;
@@ -184,6 +195,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         if (awakeCount == 0) return;
         for (int k = 0; k < awakeCount; k++) stepStart[awake[k]] = positions[awake[k]];
         for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) BeginStep(ropes[r]);
+        PrepareStrandLanes();
         int substeps = Math.Max(1, Substeps);
         float h = deltaTime / substeps;
         var gravityStep = Gravity * (h * h);
@@ -192,7 +204,8 @@ public sealed class RopeSolver : Component, IPhysicsStepper
             Integrate(gravityStep);
             float t = s / (float)substeps;
             for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) HoldAttached(ropes[r], t);
-            for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) SolveStrand(ropes[r]);
+            PickUpStrandHeads();
+            SolveStrands();
             SolveCollisions();
             SolveGround();
         }
@@ -266,50 +279,97 @@ public sealed class RopeSolver : Component, IPhysicsStepper
 
     /// <summary>
     /// Segment lengths, alternating sweep direction so that neither end lags; then a light bend. A sweep carries the
-    /// particle it shares with the next segment in hand rather than writing and reading it back.
+    /// particle it shares with the next segment in hand rather than writing and reading it back. A sweep along one
+    /// strand is a chain of dependent steps, so the awake strands go through each sweep side by side, a segment of
+    /// each in turn: every strand sees the same steps in the same order as alone, and the processor overlaps them.
     /// </summary>
-    private void SolveStrand(SimRope rope)
+    private void SolveStrands()
     {
-        int n = rope.ActiveParticleCount;
-        if (n < 2) return;
-        var p = positions.AsSpan(rope.FirstIndex, n);
-        var w = inverseMass.AsSpan(rope.FirstIndex, n);
-        int segments = n - 1;
-        float scale = rope.LengthScale;
-        var rest = rope.SegmentRest.AsSpan(0, segments);
+        var p = positions;
+        var w = inverseMass;
+        var lanes = strandLanes.AsSpan(0, strandLaneCount);
         float stretch = StretchStiffness;
-
-        var carried = p[0];
-        float carriedWeight = w[0];
-        for (int i = 0; i < segments; i++)
+        for (int i = 0; i < longestStrand; i++)
         {
-            var next = p[i + 1];
-            float nextWeight = w[i + 1];
-            SolveDistance(ref carried, carriedWeight, ref next, nextWeight, rest[i] * scale, stretch);
-            p[i] = carried;
-            carried = next;
-            carriedWeight = nextWeight;
+            for (int l = 0; l < lanes.Length; l++)
+            {
+                ref var lane = ref lanes[l];
+                if (i >= lane.Segments) continue;
+                int at = lane.First + i;
+                var next = p[at + 1];
+                float nextWeight = w[at + 1];
+                SolveDistance(ref lane.Carried, lane.CarriedWeight, ref next, nextWeight, lane.Rest[i] * lane.Scale, stretch);
+                p[at] = lane.Carried;
+                lane.Carried = next;
+                lane.CarriedWeight = nextWeight;
+            }
         }
-        p[segments] = carried;
-        for (int i = segments - 1; i >= 0; i--)
+        for (int l = 0; l < lanes.Length; l++) p[lanes[l].First + lanes[l].Segments] = lanes[l].Carried;
+        for (int t = 0; t < longestStrand; t++)
         {
-            var before = p[i];
-            float beforeWeight = w[i];
-            SolveDistance(ref before, beforeWeight, ref carried, carriedWeight, rest[i] * scale, stretch);
-            p[i + 1] = carried;
-            carried = before;
-            carriedWeight = beforeWeight;
+            for (int l = 0; l < lanes.Length; l++)
+            {
+                ref var lane = ref lanes[l];
+                int i = lane.Segments - 1 - t;
+                if (i < 0) continue;
+                int at = lane.First + i;
+                var before = p[at];
+                float beforeWeight = w[at];
+                SolveDistance(ref before, beforeWeight, ref lane.Carried, lane.CarriedWeight, lane.Rest[i] * lane.Scale, stretch);
+                p[at + 1] = lane.Carried;
+                lane.Carried = before;
+                lane.CarriedWeight = beforeWeight;
+            }
         }
-        p[0] = carried;
+        for (int l = 0; l < lanes.Length; l++) p[lanes[l].First] = lanes[l].Carried;
 
         float stiffness = BendStiffness;
         if (stiffness <= 0f) return;
-        var bend = rope.BendRest.AsSpan(0, segments - 1);
-        for (int i = 0; i < bend.Length; i++)
+        for (int i = 0; i + 1 < longestStrand; i++)
         {
-            float target = bend[i] * scale;
-            // Bending only resists folding: a strand may be straighter than at rest but not sharper.
-            if (Vector3.DistanceSquared(p[i], p[i + 2]) < target * target) SolveDistance(ref p[i], w[i], ref p[i + 2], w[i + 2], target, stiffness);
+            for (int l = 0; l < lanes.Length; l++)
+            {
+                ref var lane = ref lanes[l];
+                if (i + 1 >= lane.Segments) continue;
+                int at = lane.First + i;
+                float target = lane.Bend[i] * lane.Scale;
+                // Bending only resists folding: a strand may be straighter than at rest but not sharper.
+                if (Vector3.DistanceSquared(p[at], p[at + 2]) < target * target) SolveDistance(ref p[at], w[at], ref p[at + 2], w[at + 2], target, stiffness);
+            }
+        }
+    }
+
+    /// <summary>Lays out this step's awake strands of two particles or more, each with the first particle in hand.</summary>
+    private void PrepareStrandLanes()
+    {
+        if (strandLanes.Length < ropes.Count) strandLanes = new StrandLane[Math.Max(ropes.Count, strandLanes.Length * 2)];
+        strandLaneCount = 0;
+        longestStrand = 0;
+        for (int r = 0; r < ropes.Count; r++)
+        {
+            var rope = ropes[r];
+            int n = rope.ActiveParticleCount;
+            if (rope.Sleeping || n < 2) continue;
+            strandLanes[strandLaneCount++] = new StrandLane
+            {
+                First = rope.FirstIndex,
+                Segments = n - 1,
+                Scale = rope.LengthScale,
+                Rest = rope.SegmentRest,
+                Bend = rope.BendRest,
+            };
+            longestStrand = Math.Max(longestStrand, n - 1);
+        }
+    }
+
+    /// <summary>Each sweep starts with the strand's first particle in hand.</summary>
+    private void PickUpStrandHeads()
+    {
+        for (int l = 0; l < strandLaneCount; l++)
+        {
+            ref var lane = ref strandLanes[l];
+            lane.Carried = positions[lane.First];
+            lane.CarriedWeight = inverseMass[lane.First];
         }
     }
 
@@ -337,6 +397,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         float cell = 4f * maxRadius;
         float inverse = 1f / cell;
         hash.Build(positions, awake, awakeCount, cell);
+        CopyEntries();
         // Neighbours along a strand often share a block: the block's ranges past the strand are found once for them.
         Span<BucketRange> ranges = stackalloc BucketRange[8];
         int rangeCount = 0;
@@ -377,23 +438,49 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         return count;
     }
 
-    /// <summary>The particle against the entries of a range, in index order.</summary>
+    /// <summary>
+    /// The particle against the entries of a range, in index order. The entries' positions and radii are read from
+    /// their copy in entry order; a candidate that comes near reach there is tested again as it always was.
+    /// </summary>
     private void CollideInRange(int i, BucketRange range)
     {
         int phaseI = phase[i];
         float radiusI = radius[i];
         var at = positions[i];
+        var near = entryNear;
         for (int e = range.Start; e < range.End; e++)
         {
+            var entry = near[e];
+            float dx = at.X - entry.X, dy = at.Y - entry.Y, dz = at.Z - entry.Z;
+            float entryReach = radiusI + entry.W;
+            if (dx * dx + dy * dy + dz * dz >= entryReach * entryReach * NearSlack) continue;
             int j = hash.Entry(e);
             if (phase[j] == phaseI) continue;
-            // Most candidates are out of reach: that test is made here, the contact itself only when they touch.
             var delta = at - positions[j];
             float reach = radiusI + radius[j];
             float distanceSquared = delta.LengthSquared();
             if (distanceSquared >= reach * reach) continue;
             Collide(i, j, delta, reach, distanceSquared);
             at = positions[i];
+            near[entrySlot[i]] = new Vector4(at, radiusI);
+            near[entrySlot[j]] = new Vector4(positions[j], radius[j]);
+        }
+    }
+
+    /// <summary>Copies each hashed particle's position and radius to its entry, and notes each particle's entry.</summary>
+    private void CopyEntries()
+    {
+        if (entryNear.Length < awakeCount)
+        {
+            entryNear = new Vector4[positions.Length];
+            entrySlot = new int[positions.Length];
+        }
+        if (entrySlot.Length < positions.Length) entrySlot = new int[positions.Length];
+        for (int e = 0; e < awakeCount; e++)
+        {
+            int j = hash.Entry(e);
+            entryNear[e] = new Vector4(positions[j], radius[j]);
+            entrySlot[j] = e;
         }
     }
 
