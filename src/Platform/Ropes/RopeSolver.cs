@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Scene;
 
 namespace Platform.Ropes;
@@ -13,11 +14,8 @@ public sealed class RopeSolver : Component, IPhysicsStepper
 {
     private const int MinimumCapacity = 256;
 
-    /// <summary>
-    /// Room on the first, rough test of a contact from the entries' copy (its sum may round another way): whatever
-    /// passes it is tested again exactly, so no contact is lost and none is added.
-    /// </summary>
-    private const float NearSlack = 1.0001f;
+    /// <summary>How much farther apart than their reach, in particle radii, two particles are listed as a possible contact.</summary>
+    private const float ContactMargin = 1f;
     private readonly List<SimRope> ropes = new();
     private readonly SpatialHash hash = new();
     private Vector3[] positions = new Vector3[MinimumCapacity];
@@ -30,8 +28,10 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private int[] phaseRunEnd = new int[MinimumCapacity];
     private int count;
     private int[] awake = new int[MinimumCapacity];
-    private Vector4[] entryNear = Array.Empty<Vector4>();
-    private int[] entrySlot = Array.Empty<int>();
+    private Vector3[] listedAt = new Vector3[MinimumCapacity];
+    private ContactPair[] contacts = new ContactPair[MinimumCapacity];
+    private int contactCount;
+    private bool contactsStale = true;
     private StrandLane[] strandLanes = new StrandLane[16];
     private int strandLaneCount;
     private int longestStrand;
@@ -157,6 +157,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         Array.Resize(ref phase, size);
         Array.Resize(ref phaseRunEnd, size);
         Array.Resize(ref awake, size);
+        Array.Resize(ref listedAt, size);
     }
 
     /// <summary>A rope fell asleep or woke: its particles leave or join the simulated set, drawn where they are.</summary>
@@ -176,6 +177,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     {
         if (!awakeDirty) return;
         awakeDirty = false;
+        contactsStale = true;
         // The last index of each particle's run of one phase: a particle never collides with the rest of its run.
         for (int i = count - 1; i >= 0; i--)
             phaseRunEnd[i] = i + 1 < count && phase[i + 1] == phase[i] ? phaseRunEnd[i + 1] : i;
@@ -386,18 +388,53 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     }
 
     /// <summary>
-    /// Cells twice the largest contact distance wide: every neighbour in reach then lies in the 2 x 2 x 2 block of
-    /// cells on the particle's nearer sides. Pairs are met in a fixed order (by particle, block cell, then index), so
-    /// a step's outcome never depends on how the buckets are laid out. The particle's own run of indices of one phase
-    /// (its strand) is passed over at once.
+    /// Contacts from a list of the pairs near enough to touch, made once and kept while no particle has moved half
+    /// the margin since: two particles then cannot have come into reach unlisted. The list is made on a grid of cells
+    /// twice the largest contact distance wide, so every neighbour in reach (and margin) lies in the 2 x 2 x 2 block
+    /// of cells on the particle's nearer sides; pairs are listed in a fixed order (by particle, block cell, then
+    /// index), so an outcome never depends on how the buckets are laid out. The particle's own run of indices of
+    /// one phase (its strand) is passed over at once.
     /// </summary>
     private void SolveCollisions()
     {
         if (maxRadius <= 0f) return;
+        if (contactsStale || MovedPastMargin()) ListContacts();
+        var pairs = contacts.AsSpan(0, contactCount);
+        for (int c = 0; c < pairs.Length; c++)
+        {
+            int i = pairs[c].First, j = pairs[c].Second;
+            var delta = positions[i] - positions[j];
+            float reach = pairs[c].Reach;
+            float distanceSquared = delta.LengthSquared();
+            if (distanceSquared >= reach * reach) continue;
+            Collide(i, j, delta, reach, distanceSquared);
+        }
+    }
+
+    /// <summary>Whether a particle has moved half the margin since the list was made.</summary>
+    private bool MovedPastMargin()
+    {
+        float half = ContactMargin * maxRadius * 0.5f;
+        float limit = half * half;
+        for (int k = 0; k < awakeCount; k++)
+        {
+            int i = awake[k];
+            if (Vector3.DistanceSquared(positions[i], listedAt[i]) > limit) return true;
+        }
+        return false;
+    }
+
+    // Made once in many steps: compiled optimised at once rather than after it has been called often.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ListContacts()
+    {
+        contactsStale = false;
+        contactCount = 0;
         float cell = 4f * maxRadius;
         float inverse = 1f / cell;
+        float margin = ContactMargin * maxRadius;
         hash.Build(positions, awake, awakeCount, cell);
-        CopyEntries();
+        for (int k = 0; k < awakeCount; k++) listedAt[awake[k]] = positions[awake[k]];
         // Neighbours along a strand often share a block: the block's ranges past the strand are found once for them.
         Span<BucketRange> ranges = stackalloc BucketRange[8];
         int rangeCount = 0;
@@ -413,7 +450,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
                 lastX = cx; lastY = cy; lastZ = cz; lastSkip = skipThrough;
                 rangeCount = BlockRanges(cx, cy, cz, skipThrough, ranges);
             }
-            for (int r = 0; r < rangeCount; r++) CollideInRange(i, ranges[r]);
+            for (int r = 0; r < rangeCount; r++) ListInRange(i, ranges[r], margin);
         }
     }
 
@@ -438,49 +475,21 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         return count;
     }
 
-    /// <summary>
-    /// The particle against the entries of a range, in index order. The entries' positions and radii are read from
-    /// their copy in entry order; a candidate that comes near reach there is tested again as it always was.
-    /// </summary>
-    private void CollideInRange(int i, BucketRange range)
+    /// <summary>Lists the particle with the entries of a range, in index order, that are of another phase and within reach and margin.</summary>
+    private void ListInRange(int i, BucketRange range, float margin)
     {
         int phaseI = phase[i];
         float radiusI = radius[i];
         var at = positions[i];
-        var near = entryNear;
         for (int e = range.Start; e < range.End; e++)
         {
-            var entry = near[e];
-            float dx = at.X - entry.X, dy = at.Y - entry.Y, dz = at.Z - entry.Z;
-            float entryReach = radiusI + entry.W;
-            if (dx * dx + dy * dy + dz * dz >= entryReach * entryReach * NearSlack) continue;
             int j = hash.Entry(e);
             if (phase[j] == phaseI) continue;
-            var delta = at - positions[j];
             float reach = radiusI + radius[j];
-            float distanceSquared = delta.LengthSquared();
-            if (distanceSquared >= reach * reach) continue;
-            Collide(i, j, delta, reach, distanceSquared);
-            at = positions[i];
-            near[entrySlot[i]] = new Vector4(at, radiusI);
-            near[entrySlot[j]] = new Vector4(positions[j], radius[j]);
-        }
-    }
-
-    /// <summary>Copies each hashed particle's position and radius to its entry, and notes each particle's entry.</summary>
-    private void CopyEntries()
-    {
-        if (entryNear.Length < awakeCount)
-        {
-            entryNear = new Vector4[positions.Length];
-            entrySlot = new int[positions.Length];
-        }
-        if (entrySlot.Length < positions.Length) entrySlot = new int[positions.Length];
-        for (int e = 0; e < awakeCount; e++)
-        {
-            int j = hash.Entry(e);
-            entryNear[e] = new Vector4(positions[j], radius[j]);
-            entrySlot[j] = e;
+            float listed = reach + margin;
+            if (Vector3.DistanceSquared(at, positions[j]) >= listed * listed) continue;
+            if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+            contacts[contactCount++] = new ContactPair { First = i, Second = j, Reach = reach };
         }
     }
 
