@@ -7,7 +7,11 @@ public static class BenchmarkList
         new EmptyFrameBenchmark(),
         new DebugToolsFrameBenchmark(),
         new RopeStepBenchmark(),
-        new RopeStepBenchmark(onlyFirstStageAwake: true),
+        new RopeStepBenchmark(awakeStages: 1),
+        new RopeStepBenchmark(stages: 1, awakeStages: 1),
+        new RopeStepBenchmark(stages: 1, awakeStages: 1, particles: 32),
+        new RopeStepBenchmark(stages: 1, awakeStages: 1, particles: 128),
+        new RopeStepBenchmark(stages: 1, awakeStages: 1, ropes: 2, particles: 16),
         new StageDecodeBenchmark(),
         new UntangleBenchmark(untangled: false),
         new UntangleBenchmark(untangled: true),
@@ -24,5 +28,7 @@ public static class BenchmarkList
         new RoadMapFrameBenchmark(),
         new GameFrameBenchmark(),
         new AnalyticsReportBenchmark(),
+        new LevelMemoryBenchmark(),
+        new StartToReadyBenchmark(),
     };
 }

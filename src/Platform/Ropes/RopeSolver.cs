@@ -21,6 +21,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private float[] inverseMass = new float[MinimumCapacity];
     private float[] radius = new float[MinimumCapacity];
     private int[] phase = new int[MinimumCapacity];
+    private int[] phaseRunEnd = new int[MinimumCapacity];
     private int count;
     private int[] awake = new int[MinimumCapacity];
     private int awakeCount;
@@ -143,6 +144,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         Array.Resize(ref inverseMass, size);
         Array.Resize(ref radius, size);
         Array.Resize(ref phase, size);
+        Array.Resize(ref phaseRunEnd, size);
         Array.Resize(ref awake, size);
     }
 
@@ -163,6 +165,9 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     {
         if (!awakeDirty) return;
         awakeDirty = false;
+        // The last index of each particle's run of one phase: a particle never collides with the rest of its run.
+        for (int i = count - 1; i >= 0; i--)
+            phaseRunEnd[i] = i + 1 < count && phase[i + 1] == phase[i] ? phaseRunEnd[i + 1] : i;
         awakeCount = 0;
         for (int r = 0; r < ropes.Count; r++)
         {
@@ -259,44 +264,72 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         }
     }
 
-    /// <summary>Segment lengths, alternating sweep direction so that neither end lags; then a light bend.</summary>
+    /// <summary>
+    /// Segment lengths, alternating sweep direction so that neither end lags; then a light bend. A sweep carries the
+    /// particle it shares with the next segment in hand rather than writing and reading it back.
+    /// </summary>
     private void SolveStrand(SimRope rope)
     {
-        int first = rope.FirstIndex;
-        int segments = rope.ActiveParticleCount - 1;
+        int n = rope.ActiveParticleCount;
+        if (n < 2) return;
+        var p = positions.AsSpan(rope.FirstIndex, n);
+        var w = inverseMass.AsSpan(rope.FirstIndex, n);
+        int segments = n - 1;
         float scale = rope.LengthScale;
-        var rest = rope.SegmentRest;
+        var rest = rope.SegmentRest.AsSpan(0, segments);
         float stretch = StretchStiffness;
-        for (int i = 0; i < segments; i++) SolveDistance(first + i, first + i + 1, rest[i] * scale, stretch);
-        for (int i = segments - 1; i >= 0; i--) SolveDistance(first + i, first + i + 1, rest[i] * scale, stretch);
-        var bend = rope.BendRest;
+
+        var carried = p[0];
+        float carriedWeight = w[0];
+        for (int i = 0; i < segments; i++)
+        {
+            var next = p[i + 1];
+            float nextWeight = w[i + 1];
+            SolveDistance(ref carried, carriedWeight, ref next, nextWeight, rest[i] * scale, stretch);
+            p[i] = carried;
+            carried = next;
+            carriedWeight = nextWeight;
+        }
+        p[segments] = carried;
+        for (int i = segments - 1; i >= 0; i--)
+        {
+            var before = p[i];
+            float beforeWeight = w[i];
+            SolveDistance(ref before, beforeWeight, ref carried, carriedWeight, rest[i] * scale, stretch);
+            p[i + 1] = carried;
+            carried = before;
+            carriedWeight = beforeWeight;
+        }
+        p[0] = carried;
+
         float stiffness = BendStiffness;
         if (stiffness <= 0f) return;
+        var bend = rope.BendRest.AsSpan(0, segments - 1);
         for (int i = 0; i < bend.Length; i++)
         {
-            int a = first + i, b = first + i + 2;
             float target = bend[i] * scale;
             // Bending only resists folding: a strand may be straighter than at rest but not sharper.
-            if (Vector3.DistanceSquared(positions[a], positions[b]) < target * target) SolveDistance(a, b, target, stiffness);
+            if (Vector3.DistanceSquared(p[i], p[i + 2]) < target * target) SolveDistance(ref p[i], w[i], ref p[i + 2], w[i + 2], target, stiffness);
         }
     }
 
-    private void SolveDistance(int a, int b, float rest, float stiffness)
+    private static void SolveDistance(ref Vector3 a, float wa, ref Vector3 b, float wb, float rest, float stiffness)
     {
-        float wa = inverseMass[a], wb = inverseMass[b];
         float w = wa + wb;
         if (w <= 0f) return;
-        var delta = positions[b] - positions[a];
+        var delta = b - a;
         float length = delta.Length();
         if (length < 1e-6f) return;
         var correction = delta * ((length - rest) / (length * w) * stiffness);
-        positions[a] += correction * wa;
-        positions[b] -= correction * wb;
+        a += correction * wa;
+        b -= correction * wb;
     }
 
     /// <summary>
     /// Cells twice the largest contact distance wide: every neighbour in reach then lies in the 2 x 2 x 2 block of
-    /// cells on the particle's nearer sides.
+    /// cells on the particle's nearer sides. Pairs are met in a fixed order (by particle, block cell, then index), so
+    /// a step's outcome never depends on how the buckets are laid out. The particle's own run of indices of one phase
+    /// (its strand) is passed over at once.
     /// </summary>
     private void SolveCollisions()
     {
@@ -310,19 +343,37 @@ public sealed class RopeSolver : Component, IPhysicsStepper
             var p = positions[i] * inverse;
             int cx = LowerCell(p.X), cy = LowerCell(p.Y), cz = LowerCell(p.Z);
             int phaseI = phase[i];
+            int skipThrough = phaseRunEnd[i];
             for (int dx = 0; dx <= 1; dx++)
-            for (int dy = 0; dy <= 1; dy++)
-            for (int dz = 0; dz <= 1; dz++)
             {
-                int bucket = SpatialHash.Hash(cx + dx, cy + dy, cz + dz);
-                int end = hash.End(bucket);
-                for (int e = hash.Start(bucket); e < end; e++)
+                int xTerm = (cx + dx) * SpatialHash.XFactor;
+                for (int dy = 0; dy <= 1; dy++)
                 {
-                    int j = hash.Entry(e);
-                    if (j <= i || phase[j] == phaseI) continue;
-                    Collide(i, j);
+                    int yTerm = (cy + dy) * SpatialHash.YFactor;
+                    for (int dz = 0; dz <= 1; dz++)
+                        CollideInBucket(i, phaseI, skipThrough, SpatialHash.HashOfTerms(xTerm, yTerm, (cz + dz) * SpatialHash.ZFactor));
                 }
             }
+        }
+    }
+
+    /// <summary>The particle against the bucket's entries past its own strand, in index order.</summary>
+    private void CollideInBucket(int i, int phaseI, int skipThrough, int bucket)
+    {
+        var range = hash.Range(bucket);
+        float radiusI = radius[i];
+        var at = positions[i];
+        for (int e = hash.FirstAbove(range, skipThrough); e < range.End; e++)
+        {
+            int j = hash.Entry(e);
+            if (phase[j] == phaseI) continue;
+            // Most candidates are out of reach: that test is made here, the contact itself only when they touch.
+            var delta = at - positions[j];
+            float reach = radiusI + radius[j];
+            float distanceSquared = delta.LengthSquared();
+            if (distanceSquared >= reach * reach) continue;
+            Collide(i, j, delta, reach, distanceSquared);
+            at = positions[i];
         }
     }
 
@@ -333,15 +384,12 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         return scaled - floor < 0.5f ? (int)floor - 1 : (int)floor;
     }
 
-    private void Collide(int i, int j)
+    /// <summary>Two particles closer than their reach: pushed apart along the line between them, with friction.</summary>
+    private void Collide(int i, int j, Vector3 delta, float reach, float distanceSquared)
     {
         float wi = inverseMass[i], wj = inverseMass[j];
         float w = wi + wj;
         if (w <= 0f) return;
-        var delta = positions[i] - positions[j];
-        float reach = radius[i] + radius[j];
-        float distanceSquared = delta.LengthSquared();
-        if (distanceSquared >= reach * reach) return;
         float distance = MathF.Sqrt(distanceSquared);
         var normal = distance > 1e-6f ? delta / distance : Vector3.UnitY;
         var push = normal * ((reach - distance) / w);

@@ -5,14 +5,18 @@ using Platform.Scene;
 namespace Platform.World;
 
 /// <summary>
-/// Draws a smooth tube along a path (a rope's rendered particles), rebuilt in place at every drawn frame.
-/// The path's points are in world space unless <see cref="LocalSpace"/> is set. Nothing is done when
-/// the frame is not drawn.
+/// Draws a smooth tube along a path (a rope's rendered particles), rebuilt in place in a drawn frame where the
+/// path moved (more than a resting strand's tremble) or the tube's shape changed; otherwise the mesh as built is
+/// submitted again. The path's points are in world space unless <see cref="LocalSpace"/> is set. Nothing is done
+/// when the frame is not drawn.
 /// </summary>
 public sealed class TubeRenderer : Component, IDrawable, IRenderer
 {
     private TubeMesh? tube;
     private Material? material;
+    private readonly TubePathSnapshot built = new();
+    private float builtRadius;
+    private float builtTextureLength;
 
     public ITubePath? Path { get; set; }
 
@@ -44,14 +48,21 @@ public sealed class TubeRenderer : Component, IDrawable, IRenderer
     {
         var path = Path;
         if (path == null || path.PointCount < 2 || material == null || material.IsFreed) return;
-        if (tube == null || tube.Sides != Sides || tube.Rings != Rings)
+        bool fresh = tube == null || tube.Sides != Sides || tube.Rings != Rings;
+        if (fresh)
         {
             tube?.Mesh.Release();
             tube = new TubeMesh(Rings, Sides, SceneObject.Name);
         }
-        tube.Fill(path, Radius, TextureLengthPerRound);
+        bool moved = built.Take(path);
+        if (fresh || moved || builtRadius != Radius || builtTextureLength != TextureLengthPerRound)
+        {
+            builtRadius = Radius;
+            builtTextureLength = TextureLengthPerRound;
+            tube!.Fill(built, Radius, TextureLengthPerRound);
+        }
         var world = LocalSpace ? Transform.WorldMatrix : Matrix4x4.Identity;
-        list.AddMesh(tube.Mesh, 0, material, world, SceneObject.Layer);
+        list.AddMesh(tube!.Mesh, 0, material, world, SceneObject.Layer);
     }
 
     protected internal override void OnEnable() => Engine.AddDrawable(this);

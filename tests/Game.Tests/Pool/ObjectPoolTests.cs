@@ -177,4 +177,21 @@ public class ObjectPoolTests
         rig.Host.RunSeconds(0.6f);
         Assert.False(gem.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void An_object_destroyed_while_its_delayed_return_waits_is_dropped_quietly()
+    {
+        using var rig = new CoreRig();
+        var template = GemTemplate();
+        var pool = StartedPool(rig);
+        var gone = pool.GetObject(template, null)!;
+        var kept = pool.GetObject(template, null)!;
+        pool.Recycle(gone, 0.2f, realtime: false);
+        pool.Recycle(kept, 0.2f, realtime: false);
+        Obj.Destroy(gone);
+        rig.Host.RunSeconds(0.4f);
+        Assert.Empty(rig.Errors);
+        Assert.Equal(1, IdleCount(pool, template));
+        Assert.Same(kept, pool.GetObject(template, null));
+    }
 }

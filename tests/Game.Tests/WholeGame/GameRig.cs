@@ -3,7 +3,6 @@ using Content;
 using Platform.Drawing;
 using Platform.Input;
 using Platform.Scene;
-using Platform.Tweening;
 using Platform.UI;
 using Platform.Vendors.Notifications;
 
@@ -119,17 +118,7 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>No head is gliding or dropping, no freed rope is still rolling up, and the camera does not move.</summary>
-    public bool Settled()
-    {
-        var ropes = RopeManager.instance!;
-        if (ropes.removedRopesQueue.Count > 0 || (Stage < ropes.ropeManagers.Count && ropes.ropeManagers[Stage].counter > 0f)) return false;
-        if (Tweens.IsTweening(Camera.Main!.Transform)) return false;
-        var generator = LevelGenerator.instance!;
-        if (Stage >= generator.stageCount) return true;
-        foreach (var rope in generator.GetRopes(Stage))
-            if (rope != null && rope.HeadPoint != null && Tweens.IsTweening(rope.HeadPoint.Transform)) return false;
-        return true;
-    }
+    public bool Settled() => Bench.PlayStillness.Settled();
 
     /// <summary>The application quits (its save writer stops) and its managers go with the rig, so no later case reads them through a stale slot.</summary>
     public void Dispose()

@@ -42,7 +42,8 @@ public sealed class LevelBotTests
         return $"state {rig.Game.state}, stage {rig.Stage}, ropes left {stage.remainingRopesCount}, fails {rig.Fails.Count}, moves {LevelController.instance!.movesCount}";
     }
 
-    private static void PlayLevel(GameRig rig, int played)
+    /// <summary>Plays the loaded level from its start screen to the next level, checking each step as it goes.</summary>
+    internal static void PlayLevel(GameRig rig, int played)
     {
         var generator = LevelGenerator.instance!;
         var kind = generator.loadedLevelType;

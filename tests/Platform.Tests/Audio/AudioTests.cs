@@ -101,4 +101,16 @@ public class AudioTests
         Assert.Equal(new long[] { 30 }, haptics.Records[0].Timings);
         Assert.Equal(new[] { 0, 255 }, haptics.Records[1].Amplitudes);
     }
+
+    [Fact]
+    public void The_recording_vibrator_keeps_only_the_latest_requests_in_a_long_session()
+    {
+        using var test = new TestHost();
+        var haptics = (RecordingHaptics)HapticsDevice.Of(test.Engine);
+        int requests = RecordingHaptics.Capacity * 3 + 7;
+        for (int i = 1; i <= requests; i++) haptics.Vibrate(i, 100);
+        Assert.Equal(RecordingHaptics.Capacity, haptics.Records.Count);
+        Assert.Equal(new long[] { requests - RecordingHaptics.Capacity + 1 }, haptics.Records[0].Timings);
+        Assert.Equal(new long[] { requests }, haptics.Records[^1].Timings);
+    }
 }

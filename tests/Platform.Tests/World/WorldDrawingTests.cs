@@ -91,6 +91,57 @@ public class WorldDrawingTests
         Assert.True(first.Version > version);
     }
 
+    /// <summary>What changes between two drawn frames of a tube, and whether its mesh must be rebuilt for it.</summary>
+    public static TheoryData<string, bool> TubeChanges() => new()
+    {
+        { "nothing", false },
+        { "the rope's sleep (its points stand still)", false },
+        { "one point moved", true },
+        { "one point trembled by less than a thousandth", false },
+        { "trembles that add up past a thousandth since the build", true },
+        { "a point added", true },
+        { "the radius", true },
+        { "the texture length", true },
+        { "the sides", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(TubeChanges))]
+    public void A_tube_is_rebuilt_only_in_a_frame_where_its_path_or_shape_changed(string change, bool rebuilt)
+    {
+        var (engine, clock, display) = DrawingEngine();
+        new SceneObject("Main Camera").AddComponent<Camera>();
+        var tube = new SceneObject("Rope").AddComponent<TubeRenderer>();
+        var points = new TubePoints(4);
+        points.Set(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0) });
+        tube.Path = points;
+        tube.SharedMaterial = new Material("rope");
+        Frame(engine, clock);
+        Frame(engine, clock);
+        var mesh = tube.Tube!.Mesh;
+        int version = mesh.Version;
+        var vertices = mesh.Vertices.ToArray();
+        switch (change)
+        {
+            case "the rope's sleep (its points stand still)": points.Set(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0) }); break;
+            case "one point moved": points.SetPoint(1, new Vector3(0, 1, 0.01f)); break;
+            case "one point trembled by less than a thousandth": points.SetPoint(1, new Vector3(0, 1, 0.0006f)); break;
+            case "trembles that add up past a thousandth since the build":
+                points.SetPoint(1, new Vector3(0, 1, 0.0006f));
+                Frame(engine, clock);
+                points.SetPoint(1, new Vector3(0, 1, 0.0012f));
+                break;
+            case "a point added": points.Set(new[] { Vector3.Zero, new Vector3(0, 1, 0), new Vector3(1, 2, 0), new Vector3(2, 2, 0) }); break;
+            case "the radius": tube.Radius *= 2f; break;
+            case "the texture length": tube.TextureLengthPerRound = 2f; break;
+            case "the sides": tube.Sides = 8; break;
+        }
+        Frame(engine, clock);
+        Assert.Equal(rebuilt, tube.Tube!.Mesh != mesh || mesh.Version != version);
+        if (!rebuilt) Assert.Equal(vertices, mesh.Vertices.ToArray());
+        Assert.Same(tube.Tube.Mesh, display.Meshes.Single().Mesh);
+    }
+
     [Fact]
     public void The_sun_render_scale_and_over_ui_cameras_reach_the_frame()
     {

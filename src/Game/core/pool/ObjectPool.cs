@@ -176,7 +176,8 @@ public abstract class ObjectPool : Component
             pending.timer -= pending.realtime ? GameTime.UnscaledDeltaTime : GameTime.DeltaTime;
             if (pending.timer > 0f) continue;
             delayedRecycles.RemoveAt(i--);
-            Recycle(pending.target);
+            // An object destroyed while it waited (its scene was unloaded) has nothing left to return.
+            if (Obj.Exists(pending.target)) Recycle(pending.target);
         }
     }
 

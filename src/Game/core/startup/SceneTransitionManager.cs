@@ -177,8 +177,12 @@ public sealed class SceneTransitionManager : Component
         lastGarbageCollectionTime = Now;
         yield return PublishInitialisation(end: false);
         yield return ExtraWait(extraSceneLoadDelay);
-        FadeOverlay(0f, null);
+        FadeOverlay(0f, LogStartScreenReady);
     }
+
+    /// <summary>One line that anyone can time the start-up by: the start screen takes taps from now on.</summary>
+    private static void LogStartScreenReady() =>
+        KDebug.LogInfo($"Start screen ready {Platform.Host.ProcessClock.SecondsSinceStart:0.000} s after the process started");
 
     private IEnumerator SoftRestart(Action? action)
     {

@@ -226,11 +226,14 @@ public sealed class RopeManager : Component
         });
     }
 
+    /// <summary>A pooled effect's burst; the effect goes back to the pool once its last particle has faded.</summary>
     private static void Emit(SceneObject? effect, Vector3 position, int count)
     {
         if (effect == null) return;
         effect.Transform.Position = position;
-        effect.GetComponentInChildren<Platform.World.ParticleSystem>(includeInactive: true)?.Emit(count);
+        var system = effect.GetComponentInChildren<Platform.World.ParticleSystem>(includeInactive: true);
+        system?.Emit(count);
+        LevelPool.instance?.Recycle(effect, system?.MaxLifetime ?? 0f, system?.UseUnscaledTime ?? false);
     }
 
     /// <summary>Play follows the game manager; the current stage is the first one with ropes left.</summary>

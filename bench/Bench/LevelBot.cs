@@ -1,0 +1,125 @@
+using System.Numerics;
+using LevelForge;
+using Platform.Host;
+using Platform.Scene;
+using Platform.UI;
+using Platform.Drawing;
+
+namespace Bench;
+
+/// <summary>
+/// A player on the real program's scenes, headless: taps the start screen, puts heads on pins by pointer as the
+/// recorded solutions say, and takes the way on from the win screen.
+/// </summary>
+internal sealed class LevelBot
+{
+    private readonly HeadlessHost host;
+    private readonly Dictionary<string, StageMove[]> solutions = ReadSolutions();
+
+    public LevelBot(HeadlessHost host) => this.host = host;
+
+    private Engine Engine => host.Engine;
+
+    private static GameManager Game => GameManager.instance!;
+
+    private static Dictionary<string, StageMove[]> ReadSolutions()
+    {
+        var table = new Dictionary<string, StageMove[]>();
+        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "solutions.txt")))
+        {
+            var parts = line.Split(' ', 4);
+            if (parts.Length == 4 && parts[3].StartsWith("moves="))
+                table[parts[0]] = parts[3]["moves=".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(StageMove.Parse).ToArray();
+        }
+        return table;
+    }
+
+    /// <summary>Starts the program and waits for its first level to be ready.</summary>
+    public void StartGame()
+    {
+        Content.GameContent.Start(Engine);
+        Expect(() => GameManager.instance is { } game && Obj.Exists(game) && Ready(), 3000, "the game never became ready");
+    }
+
+    private static bool Ready() => Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown;
+
+    private static int Stage => LevelController.instance!.currentStage;
+
+    /// <summary>Plays the loaded level to its win and waits for the next one.</summary>
+    public void PlayLevel()
+    {
+        var generator = LevelGenerator.instance!;
+        var kind = generator.loadedLevelType;
+        int number = generator.loadedLevelNumber + 1;
+        var files = generator.levelStagesData[generator.loadedLevelNumber].data;
+        for (int tries = 0; tries < 10 && Game.state != GameManager.State.PLAYING; tries++)
+        {
+            if (Shown("StartMenu/StartOverlay")) Tap(OnScreen("StartMenu/StartOverlay"));
+            else Tap(new Vector2(host.Display.Width * 0.5f, host.Display.Height * 0.5f));
+            if (Game.state != GameManager.State.PLAYING) host.RunSeconds(0.5f);
+        }
+        for (int stage = 0; stage < files.Length; stage++)
+        {
+            foreach (var move in solutions[LevelGenerator.GetSerializedLevelAddress(kind, files[stage])])
+            {
+                var rope = RopeManager.instance!.ropeManagers[stage].ropes[move.Rope];
+                // A level's opening (a bonus level's banner) may still hold the pointer back: tap until the head is taken.
+                for (int tries = 0; tries < 10; tries++)
+                {
+                    Tap(OnScreen(rope.HeadPoint!.Transform.Position));
+                    if (InputController.instance!.selectedRope == rope) break;
+                    host.RunSeconds(0.25f);
+                }
+                Tap(OnScreen(PinManager.instance!.pinManagers[stage].GetPinByIndex(move.Pin).Transform.Position));
+                Expect(PlayStillness.Settled, 900, $"{kind} {number}: rope {move.Rope} never settled");
+            }
+            Expect(() => Stage > stage, 600, $"{kind} {number}: stage {stage} was not cleared");
+            Expect(PlayStillness.Settled, 600, $"{kind} {number}: the camera never stopped");
+        }
+        string button = kind == LevelManager.LevelType.BONUS ? "BonusWinMenu/NoThanksButton" : "WinMenu/ClaimNoThanksButton";
+        Expect(() => Shown(button), 1800, $"{kind} {number}: no win screen");
+        host.RunSeconds(0.6f);
+        Tap(OnScreen(button));
+        Expect(() => Ready() && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != number), 900, $"{kind} {number}: no next level");
+    }
+
+    private void Expect(Func<bool> condition, int frames, string what)
+    {
+        if (host.RunUntil(condition, frames)) return;
+        var stages = RopeManager.instance!.ropeManagers;
+        int stage = Math.Min(Stage, stages.Count - 1);
+        throw new InvalidOperationException($"{what} (state {Game.state}, stage {Stage}, ropes left {stages[stage].remainingRopesCount}, moves {LevelController.instance!.movesCount}, shown {string.Join(",", ShownPanels())})");
+    }
+
+    private IEnumerable<string> ShownPanels()
+    {
+        for (int i = 0; i < Canvas.ChildCount; i++)
+            if (Ui.IsActive(Canvas.GetChild(i))) yield return Canvas.GetChild(i).Name;
+    }
+
+    private SceneObject Canvas => Engine.ActiveScene.Find(Content.Ui.GameUiBuilder.ManagerName)!.Find(UiManagerBase.CANVAS_NAME)!;
+
+    private bool Shown(string path) => Canvas.Find(path) is { } element && Ui.IsActive(element);
+
+    private Vector2 OnScreen(string path)
+    {
+        var bounds = Canvas.Find(path)!.GetComponent<RectTransform>()!.ScreenBounds;
+        return new Vector2(bounds.X + bounds.Width * 0.5f, bounds.Y + bounds.Height * 0.5f);
+    }
+
+    private static Vector2 OnScreen(Vector3 world)
+    {
+        var p = Camera.Main!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        var script = host.Display.Script;
+        script.MoveMouse(at);
+        script.SetMouseButton(0, true);
+        host.Step();
+        script.SetMouseButton(0, false);
+        host.Step();
+    }
+}
