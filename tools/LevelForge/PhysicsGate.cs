@@ -26,21 +26,21 @@ public static class PhysicsGate
         if (shortest != null) solution = shortest;
 
         int limit = MoveLimit(modelBest);
-        var randomLengths = new List<int>();
-        for (int i = 0; i < RandomPlayouts; i++)
+        var randomLengths = Playouts(RandomPlayouts, () => PhysicsAudit.RandomPlayout(record, limit, rng));
+        var greedyLengths = Playouts(GreedyPlayouts, () => PhysicsAudit.GreedyPlayout(record, limit, rng));
+
+        // The lengths of the playouts that cleared the stage; a clear shorter than the solution replaces it.
+        List<int> Playouts(int count, Func<(List<StageMove> Line, bool Cleared)> play)
         {
-            var (line, cleared) = PhysicsAudit.RandomPlayout(record, limit, rng);
-            if (!cleared) continue;
-            randomLengths.Add(line.Count);
-            if (line.Count < solution.Count) solution = line;
-        }
-        var greedyLengths = new List<int>();
-        for (int i = 0; i < GreedyPlayouts; i++)
-        {
-            var (line, cleared) = PhysicsAudit.GreedyPlayout(record, limit, rng);
-            if (!cleared) continue;
-            greedyLengths.Add(line.Count);
-            if (line.Count < solution.Count) solution = line;
+            var lengths = new List<int>();
+            for (int i = 0; i < count; i++)
+            {
+                var (line, cleared) = play();
+                if (!cleared) continue;
+                lengths.Add(line.Count);
+                if (line.Count < solution.Count) solution = line;
+            }
+            return lengths;
         }
 
         int best = solution.Count;
