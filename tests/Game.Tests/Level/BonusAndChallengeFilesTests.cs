@@ -67,9 +67,9 @@ public sealed class BonusAndChallengeFilesTests
     }
 
     [Theory]
-    [InlineData(21, 1)]
-    [InlineData(43, 3)]
-    [InlineData(60, 20)]
+    [InlineData(11, 1)]
+    [InlineData(23, 3)]
+    [InlineData(30, 10)]
     public void A_bonus_number_beyond_the_packaged_ones_replays_them_in_turn(int bonusNumber, int file)
     {
         using var rig = new PlayRig(author: g => g.levelStagesData = LevelTable.Build());
