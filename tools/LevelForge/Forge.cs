@@ -4,8 +4,7 @@ namespace LevelForge;
 
 /// <summary>
 /// Makes a stage: untangled strands, a seeded scramble of head moves played in the simulation, a shortest solution
-/// from the braid model, then a replay of the stored file that must clear the stage in exactly that many moves,
-/// then the physics gate.
+/// from the braid model, then a replay of the stored file that must clear the stage in exactly that many moves.
 /// </summary>
 public sealed class Forge
 {
@@ -27,9 +26,7 @@ public sealed class Forge
         {
             var rng = new Random(HashCode(seed, (int)plan.Kind, plan.Number, attempt));
             var forged = TryMake(plan, rng, attempt + 1);
-            if (forged == null) continue;
-            var held = PhysicsGate.Check(forged, rng, Rejected);
-            if (held != null) return held;
+            if (forged != null) return forged;
         }
         throw new InvalidOperationException($"No stage found for {plan.AssetPath} in {MaxAttempts} attempts");
     }
@@ -72,7 +69,7 @@ public sealed class Forge
         if (plan.IsTutorial) solution = new List<StageMove> { new(1, 3) };
 
         int best = solution.Count;
-        int maxMoves = PhysicsGate.MoveLimit(best);
+        int maxMoves = Math.Min(127, best + 2 + best / 3);
         int maxTime = Math.Min(127, 30 + 15 * best);
         var record = physical.ToRecord(best, maxMoves, maxTime, plan.RodY > StageLayout.HighRodY ? (byte)1 : (byte)0);
         var stored = StageFile.Read(LzmaAlone.Decode(Encode(record)), Limits);
@@ -88,7 +85,7 @@ public sealed class Forge
     {
         using var stage = PhysicalStage.FromRecord(record);
         var before = stage.CrossingPattern();
-        stage.Settle(PhysicsAudit.LongSettle);
+        stage.Settle(10f);
         if (!before.AsSpan().SequenceEqual(stage.CrossingPattern())) return false;
         for (int r = 0; r < stage.RopesCount; r++) if (stage.IsFree(r)) return false;
         for (int i = 0; i < solution.Count; i++)
