@@ -37,6 +37,12 @@ internal sealed class LevelBot
     /// <summary>Starts the program and waits for its first level to be ready.</summary>
     public void StartGame()
     {
+        // The notification question is answered before it shows; nothing goes to the desktop running the bench.
+        var notifications = Platform.Vendors.Notifications.LocalNotificationService.Of(Engine);
+        notifications.Desktop = null;
+        notifications.PresetAnswer = Platform.Vendors.Notifications.NotificationPermission.Denied;
+        // The desktop ad network never fills, so no ad comes between the bot and its levels.
+        Engine.Device.Ads.Settings = new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
         Content.GameContent.Start(Engine);
         Expect(() => GameManager.instance is { } game && Obj.Exists(game) && Ready(), 3000, "the game never became ready");
     }
@@ -54,6 +60,7 @@ internal sealed class LevelBot
         var files = generator.levelStagesData[generator.loadedLevelNumber].data;
         for (int tries = 0; tries < 10 && Game.state != GameManager.State.PLAYING; tries++)
         {
+            if (RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible()) CloseRoadMap(map);
             if (Shown("StartMenu/StartOverlay")) Tap(OnScreen("StartMenu/StartOverlay"));
             else Tap(new Vector2(host.Display.Width * 0.5f, host.Display.Height * 0.5f));
             if (Game.state != GameManager.State.PLAYING) host.RunSeconds(0.5f);
@@ -80,7 +87,23 @@ internal sealed class LevelBot
         Expect(() => Shown(button), 1800, $"{kind} {number}: no win screen");
         host.RunSeconds(0.6f);
         Tap(OnScreen(button));
+        if (kind != LevelManager.LevelType.BONUS)
+        {
+            // The ranking plays after the reward; NEXT pops in once it has.
+            Expect(() => Shown("WinMenu/NextButton"), 900, $"{kind} {number}: no NEXT after the ranking");
+            host.RunSeconds(0.7f);
+            Tap(OnScreen("WinMenu/NextButton"));
+        }
         Expect(() => Ready() && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != number), 900, $"{kind} {number}: no next level");
+    }
+
+    /// <summary>Closes the road map by its current level's button, as a player does.</summary>
+    private void CloseRoadMap(RoadMap map)
+    {
+        int level = LevelManager.instance!.commonLevelNumber;
+        var p = map.cam!.WorldToScreenPoint(map.GetChunk((level - 1) / 10)!.GetButton(level)!.Transform.Position);
+        Tap(new Vector2(p.X, p.Y));
+        Expect(() => Shown("StartMenu/StartOverlay"), 120, "the start screen did not come back after the road map");
     }
 
     private void Expect(Func<bool> condition, int frames, string what)

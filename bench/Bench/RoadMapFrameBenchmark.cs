@@ -1,7 +1,5 @@
 using System.Numerics;
-using Content;
 using Platform.Scene;
-using Platform.Time;
 
 namespace Bench;
 
@@ -15,17 +13,10 @@ public sealed class RoadMapFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        using var data = new BenchFolder();
-        var clock = new SimulatedClock();
-        var display = new SubmissionDisplay(576, 1024);
-        var engine = new Engine(clock, display, data.Paths);
-        void Step()
-        {
-            clock.Advance(1.0 / 60.0);
-            engine.Frame();
-        }
-        GameContent.Start(engine);
-        for (int i = 0; i < 3000 && GameManager.instance?.state != GameManager.State.READY_TO_PLAY; i++) Step();
+        using var game = new RealGame();
+        var engine = game.Engine;
+        var display = game.Display;
+        Action Step = game.Step;
         // From level 2, as a player reaches the map; the first level's tutorial is not part of the case.
         engine.Commands.Execute("level 2");
         for (int i = 0; i < 600; i++) Step();

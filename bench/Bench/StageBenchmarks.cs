@@ -38,9 +38,17 @@ public sealed class UntangleBenchmark(bool untangled) : IBenchmark
 
 internal static class StageFiles
 {
-    public static string Largest() =>
-        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "SerializedChallenges"), "*.lvl")
-            .OrderByDescending(f => new FileInfo(f).Length).First();
+    public static string Largest() => Path.Combine(AssetFolder, Challenge(LargestChallenges(1)[0]));
+
+    /// <summary>The numbers of the packaged challenge stages, largest file first.</summary>
+    public static int[] LargestChallenges(int count) =>
+        Enumerable.Range(1, ChallengesManager.CHALLENGE_COUNT)
+            .Where(n => File.Exists(Path.Combine(AssetFolder, Challenge(n))))
+            .OrderByDescending(n => new FileInfo(Path.Combine(AssetFolder, Challenge(n))).Length).Take(count).ToArray();
+
+    private static string AssetFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    private static string Challenge(int number) => LevelGenerator.GetSerializedLevelAddress(LevelManager.LevelType.CHALLENGE, number);
 }
 
 /// <summary>Decoding, checking and building a level of the four largest challenge stages with the game's builder.</summary>
@@ -55,9 +63,7 @@ public sealed class LevelBuildBenchmark : IBenchmark
         Platform.Logging.Log.ClearSinks();
         Content.Demo.LevelDemoSceneBuilder.Build(host.Engine.ActiveScene);
         host.Step();
-        var numbers = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "assets", "SerializedChallenges"), "*.lvl")
-            .OrderByDescending(f => new FileInfo(f).Length).Take(4)
-            .Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["SerializedChallenge".Length..])).ToArray();
+        var numbers = StageFiles.LargestChallenges(4);
         LevelGenerator.instance!.levelStagesData = new List<StageData> { new(numbers) };
         var load = new Events.Progression.LoadLevel(LevelManager.LevelType.CHALLENGE, 1);
         var result = Measure.Run(Name, () =>
@@ -66,5 +72,25 @@ public sealed class LevelBuildBenchmark : IBenchmark
             host.Step();
         }, warmup: 5, batches: 9, perBatch: 3);
         return result;
+    }
+}
+
+/// <summary>
+/// Refusing a stage file of compressed zeros whose header hides its size: decoding stops at the stage cap, so the
+/// time and the memory per refusal stay those of a few megabytes, however far the stream would go.
+/// </summary>
+public sealed class StageBombBenchmark : IBenchmark
+{
+    public string Name => "stages: refuse a stage file that decodes to 64 MB of zeros";
+
+    public BenchmarkResult Run()
+    {
+        var bomb = LzmaAlone.Encode(new byte[64 << 20], preset: 0);
+        BitConverter.TryWriteBytes(bomb.AsSpan(5, 8), ulong.MaxValue);
+        return Measure.Run(Name, () =>
+        {
+            try { LzmaAlone.Decode(bomb, StageFile.MaxDecodedBytes); }
+            catch (LzmaException) { }
+        }, warmup: 2, batches: 5, perBatch: 3);
     }
 }

@@ -28,7 +28,7 @@ public static class GameContent
         string name = firstScene ?? SceneNames.Startup;
         if (!engine.HasScene(name))
         {
-            Log.Error($"No scene named \"{name}\"");
+            Log.Error($"No scene named \"{name}\"; the scenes are: {string.Join(", ", engine.SceneNames)}");
             return false;
         }
         engine.LoadScene(name);

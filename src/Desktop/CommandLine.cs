@@ -10,12 +10,13 @@ namespace Desktop;
 public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null, IReadOnlyDictionary<string, string>? Settings = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL] [--promo-url URL]";
 
     /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
     public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
     {
         ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
+        ["--promo-url"] = (Content.Config.CrossPromotionConfigs.UrlVariable, "an address"),
     };
 
     public static CommandLine? Parse(string[] args, out string? error)
@@ -75,6 +76,22 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     error = $"unknown option {arg}";
                     return null;
             }
+        }
+        if (headless && screenshot != null)
+        {
+            // A run without a window draws nothing that could be saved.
+            error = "--screenshot needs the window: it cannot be used with --headless";
+            return null;
+        }
+        if (screenshot != null && frames == null && !headless)
+        {
+            error = "--screenshot needs --frames N: the last of those frames is saved";
+            return null;
+        }
+        if (screenshot != null && Path.GetDirectoryName(Path.GetFullPath(screenshot)) is { } folder && !Directory.Exists(folder))
+        {
+            error = $"--screenshot: the folder {folder} does not exist";
+            return null;
         }
         if (headless && frames == null) frames = 600;
         return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification, settings);

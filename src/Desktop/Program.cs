@@ -23,8 +23,8 @@ if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVari
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
 // A service setting given on the command line stands for its environment variable.
 foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
+// The data folder is made by what writes there; one that cannot be made or written is told once and the game plays on.
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
-Directory.CreateDirectory(paths.PersistentDataPath);
 
 if (options.Headless)
 {
@@ -39,7 +39,7 @@ if (options.Headless)
     }
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
-    return 0;
+    return headlessCommands.Failed ? 1 : 0;
 }
 
 if (!RaylibDisplay.DisplayAvailable())
@@ -81,7 +81,12 @@ while (!display.CloseRequested && !engine.QuitRequested)
     if (last) break;
 }
 engine.Quit();
-return 0;
+if (options.Screenshot != null && !File.Exists(options.Screenshot))
+{
+    Console.Error.WriteLine($"The screenshot {options.Screenshot} was not written.");
+    return 1;
+}
+return startupCommands.Failed ? 1 : 0;
 
 // "--notification ID": the game opens as the device opens it from a tapped notification.
 void OpenedFrom(Engine started)

@@ -7,6 +7,9 @@ internal sealed class StartupCommands
     private readonly bool logOutput;
     private bool openConsole;
 
+    /// <summary>A "--run" line that could not be run as asked: the program ends with a failure code.</summary>
+    public bool Failed { get; private set; }
+
     /// <param name="logOutput">Without a window nobody sees the console: its output goes to the log.</param>
     public StartupCommands(CommandLine options, bool logOutput)
     {
@@ -32,7 +35,12 @@ internal sealed class StartupCommands
         {
             string line = lines.Dequeue();
             var result = DebugConsole.Execute(line);
-            if (logOutput) Platform.Logging.Log.Info("> " + line + (result.Output.Length > 0 ? "\n" + result.Output : ""));
+            if (result.Status != Platform.DevConsole.CommandStatus.Ran)
+            {
+                Failed = true;
+                Platform.Logging.Log.Error($"--run \"{line}\" did not run ({result.Status}): {result.Output} (\"help\" lists the commands)");
+            }
+            else if (logOutput) Platform.Logging.Log.Info("> " + line + (result.Output.Length > 0 ? "\n" + result.Output : ""));
         }
     }
 }

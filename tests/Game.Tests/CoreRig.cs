@@ -73,6 +73,23 @@ internal sealed class CoreRig : IDisposable
 
     public void Publish<T>() where T : IGameEvent => EventManager.instance!.Call<T>(null);
 
+    /// <summary>
+    /// A managers object as the start-up scene holds it: the event bus, the loading queue and the named queries, then
+    /// the managers <paramref name="add"/> puts on it; their start and loading steps have run when it returns.
+    /// </summary>
+    public SceneObject StartManagers(Action<SceneObject> add)
+    {
+        var managers = new SceneObject("Managers");
+        managers.AddComponent<EventManager>();
+        var resources = managers.AddComponent<ResourceManager>();
+        managers.AddComponent<MessageManager>();
+        add(managers);
+        Host.Step();
+        resources.ProcessLoadingQueue();
+        Assert.True(Host.RunUntil(resources.IsLoadingDone, 600));
+        return managers;
+    }
+
     /// <summary>A save queue, its writer loop started unless told otherwise.</summary>
     public GameSaveManager AddSaveQueue(bool start = true)
     {

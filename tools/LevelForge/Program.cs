@@ -49,6 +49,6 @@ foreach (var plan in StagePlan.All())
 }
 var solutions = Path.Combine(root, "tools", "LevelForge", "Solutions");
 Directory.CreateDirectory(solutions);
-File.WriteAllLines(Path.Combine(solutions, only == null ? "solutions.txt" : $"solutions-{only.Value.ToString().ToLowerInvariant()}.txt"), lines);
+File.WriteAllLines(Path.Combine(solutions, only == null ? RecordedSolution.FileName : $"solutions-{only.Value.ToString().ToLowerInvariant()}.txt"), lines);
 Console.WriteLine($"{made} stages, par proven for {proven}, in {clock.Elapsed.TotalSeconds:0} s");
 return 0;

@@ -3,12 +3,13 @@ namespace LevelForge;
 /// <summary>What one stage file should be: its kind and number, ropes, pins, rod height and scramble length.</summary>
 public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, int Pins, float RodY, int ScrambleMoves)
 {
-    public string AssetPath => Kind switch
+    /// <summary>Where the game reads this stage (the game's own path format).</summary>
+    public string AssetPath => LevelGenerator.GetSerializedLevelAddress(Kind switch
     {
-        StageKind.Common => $"SerializedLevels/SerializedLevel{Number:000}.lvl",
-        StageKind.Bonus => $"SerializedBonuses/SerializedBonus{Number:000}.lvl",
-        _ => $"SerializedChallenges/SerializedChallenge{Number:00}.lvl",
-    };
+        StageKind.Common => LevelManager.LevelType.COMMON,
+        StageKind.Bonus => LevelManager.LevelType.BONUS,
+        _ => LevelManager.LevelType.CHALLENGE,
+    }, Number);
 
     public bool IsTutorial => Kind == StageKind.Common && Number == 1;
 

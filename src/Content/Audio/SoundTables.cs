@@ -3,7 +3,7 @@ using Platform.Files;
 
 namespace Content.Audio;
 
-/// <summary>The authored sound tables: the framework's "default" and the rope game's "game".</summary>
+/// <summary>The authored sound tables: the framework's "default", the rope game's "game" and the chest room's "chest-room".</summary>
 public static class SoundTables
 {
     public const string GameTableId = "game";
@@ -12,6 +12,9 @@ public static class SoundTables
         ("click", 1f), ("gem-pickup", 0.8f), ("fail-buzzer", 1f), ("win", 1f), ("confetti-burst", 0.8f));
 
     public static SfxConfig Game(PlatformPaths paths) => Table(paths, GameTableId, ("rope-roll", 0.9f), ("rope-collect", 1f));
+
+    public static SfxConfig ChestRoom(PlatformPaths paths) => Table(paths, ChestRoomManager.SFX_TABLE,
+        ("key-collect", 0.9f), ("key-pickup", 0.9f), ("key", 0.8f), ("special", 1f), ("gem", 0.9f));
 
     /// <summary>The mixer group every effect plays into, with its exposed "SfxVolume".</summary>
     public static AudioMixerGroup SfxGroup() =>

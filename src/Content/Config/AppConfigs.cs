@@ -8,6 +8,9 @@ public static class AppConfigs
 {
     public static AppConfig Build() => new()
     {
+        // The store whose web pages the desktop opens for the rate button and the share link.
+        targetStore = App.Store.GOOGLE_PLAY,
+        enabledLocales = new() { new AppConfigLocale("en"), new AppConfigLocale("de") },
         transitionColor = Color.FromBytes(0x2B, 0x4C, 0x7E),
         elasticEase = ElasticPop(),
         shortcutsConfig = ShortcutGroups.For(ShortcutGroups.DeveloperBuildRequested()),

@@ -44,7 +44,7 @@ public static class LevelDemoSceneBuilder
         ground.Transform.LocalScale = new Vector3(18f, 0.6f, 13f);
 
         var managers = new SceneObject("LevelManagers");
-        GamePalette.AddTo(managers, new DefaultSkinSource(meshes));
+        GamePalette.AddWithSkins(managers, meshes);
         var generator = LevelObjectsBuilder.Build(managers, meshes);
         generator.levelStagesData = new List<StageData> { new(StageFile) };
         managers.AddComponent<LevelDemoLoader>();

@@ -38,6 +38,7 @@ public static class ScreensDemoSceneBuilder
         managers.AddComponent<ScoreManager>();
         managers.AddComponent<ChallengesManager>();
         managers.AddComponent<OfferManager>();
+        Scenes.AdsBuilder.Build(Engine.Current);
 
         var ui = new SceneObject("UiManager").AddComponent<ScreensDemoUiManager>();
         var canvas = UiObjects.CreateCanvas("Canvas", ui.SceneObject);
@@ -72,7 +73,8 @@ public static class ScreensDemoSceneBuilder
             ChallengesManager.instance!.Init();
             OfferManager.instance!.Init();
             for (int i = 0; i < 2; i++) ChallengesManager.instance.GetChallenge(i)!.SetFinished(true);
-            Engine.Device.RewardedAds.Ready = true;
+            AdManager.instance!.Init();
+            yield return new WaitUntil(AdManager.IsRewardedAdReady);
             LevelManager.instance!.commonLevelNumber = 8;
             EventManager.instance!.Call<Events.Core.Init>(null);
             var ui = (ScreensDemoUiManager)UiManagerBase.main!;

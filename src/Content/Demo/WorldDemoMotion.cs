@@ -1,5 +1,4 @@
 using System.Numerics;
-using Content.Skins;
 using Game;
 using Platform.Scene;
 using Platform.World;
@@ -14,7 +13,6 @@ public sealed class WorldDemoMotion : Component
     private float nextPuff = 0.4f;
     private int nextBurst;
 
-    public DefaultSkinSource? Skins { get; set; }
     public int Level { get; set; } = 1;
     public List<ParticleSystem> PinBursts { get; } = new();
     public ParticleSystem? Spray { get; set; }
@@ -33,10 +31,11 @@ public sealed class WorldDemoMotion : Component
     protected override void Start()
     {
         var palette = PaletteManager.instance;
-        if (palette == null || Skins == null) return;
+        var head = SkinsManager.instance?.GetCurrentSkinTemplate(SkinsManager.HeadPack);
+        if (palette == null || head == null) return;
         foreach (var (stage, ropeObjects) in stages)
         {
-            RopeDressing.SetRopesHeadSkins(ropeObjects, Level, palette, holder => Skins.Head.Instantiate(holder));
+            RopeDressing.SetRopesHeadSkins(ropeObjects, Level, palette, holder => head.Instantiate(holder));
             RopeDressing.SetRopesMaterials(ropeObjects, stage, Level, palette);
         }
     }

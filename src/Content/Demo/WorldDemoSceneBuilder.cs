@@ -42,19 +42,19 @@ public static class WorldDemoSceneBuilder
     {
         var engine = Engine.Current;
         var meshes = new LevelMeshes();
-        var skins = new DefaultSkinSource(meshes);
         var effects = new EffectTemplates();
         GameWorldLook.ApplyEnvironment(engine);
         SetUpCamera(stageCount);
         GameWorldLook.BuildSun();
 
         var managers = new SceneObject("Managers");
-        GamePalette.AddTo(managers, skins);
+        var skins = SkinCatalog.Build(meshes);
+        managers.AddComponent<SkinsManager>().config = skins;
+        GamePalette.AddTo(managers);
         var level = new SceneObject("Level");
         var dresser = level.AddComponent<WorldDemoMotion>();
-        dresser.Skins = skins;
         dresser.Level = DemoLevel;
-        for (int stage = 0; stage < stageCount; stage++) BuildStage(level, stage, meshes, skins, effects, dresser);
+        for (int stage = 0; stage < stageCount; stage++) BuildStage(level, stage, meshes, skins.skinPacks[0].skins[0].template!, effects, dresser);
     }
 
     /// <summary>The game's framing of the first stage; four stages are seen from further away, all at once.</summary>
@@ -66,7 +66,7 @@ public static class WorldDemoSceneBuilder
         camera.Transform.Position += new Vector3((stageCount - 1) * StageWidth * 0.5f, 0, 0);
     }
 
-    private static void BuildStage(SceneObject level, int index, LevelMeshes meshes, DefaultSkinSource skins, EffectTemplates effects, WorldDemoMotion dresser)
+    private static void BuildStage(SceneObject level, int index, LevelMeshes meshes, ObjectTemplate rodSkin, EffectTemplates effects, WorldDemoMotion dresser)
     {
         var (rodY, headPins) = Stages[index % Stages.Length];
         var stage = new SceneObject("Stage" + index, level);
@@ -74,11 +74,11 @@ public static class WorldDemoSceneBuilder
         Part(stage, "Ground", meshes.Ground, Surface("Ground", Color.FromBytes(0xE2, 0xD5, 0xC3), 0.05f),
             new Vector3(0, -0.3f, -3), new Vector3(12.5f, 0.6f, 12f));
         int ropeCount = headPins.Length;
-        var rod = skins.Rod.Instantiate(stage);
+        var rod = rodSkin.Instantiate(stage);
         rod.Transform.LocalPosition = new Vector3(0, rodY, RodZ);
         rod.GetComponent<RodFitter>()?.Fit(ropeCount);
         var pins = BuildPins(stage, meshes, effects, ropeCount + 1, dresser);
-        AddShadows(stage, meshes, pins, DefaultSkinSource.RodHalfWidth(ropeCount));
+        AddShadows(stage, meshes, pins, RodLayout.RodHalfWidth(ropeCount));
         var ropes = new SceneObject("Ropes", stage);
         var ropeObjects = new List<SceneObject>();
         for (int r = 0; r < ropeCount; r++)
@@ -163,7 +163,7 @@ public static class WorldDemoSceneBuilder
 
         var baseObject = new SceneObject("Base", rope);
         baseObject.Transform.LocalPosition = basePoint;
-        Part(baseObject, "BasePin", meshes.BasePin, null, new Vector3(0, DefaultSkinSource.RodBarHeight - 0.1f, 0));
+        Part(baseObject, "BasePin", meshes.BasePin, null, new Vector3(0, RodLayout.RodBarHeight - 0.1f, 0));
         var knot = new SceneObject("Knot", baseObject);
         Part(knot, "Base", meshes.KnotBase, null, new Vector3(0, 0.05f, 0));
         var bottom = new SceneObject("Bottom", knot);

@@ -67,7 +67,7 @@ public sealed class LevelMeshes
     public Mesh Gem => gem ??= Shapes.Lathe(new Vector2[] { new(0, -0.5f), new(0.5f, 0.05f), new(0.5f, 0.05f), new(0.32f, 0.3f), new(0.32f, 0.3f), new(0, 0.3f) }, 8, "Gem");
 
     /// <summary>A flat unit square on the ground (x-z plane, facing up), for soft contact shadows.</summary>
-    public Mesh Shadow => shadow ??= Transformed(Shapes.Box(new Vector3(1, 0, 1), "Shadow"), Matrix4x4.Identity);
+    public Mesh Shadow => shadow ??= MeshTransforms.Transformed(Shapes.Box(new Vector3(1, 0, 1), "Shadow"), Matrix4x4.Identity);
 
     public Mesh Ground => ground ??= Shapes.RoundedCylinder(1f, 1f, 0.08f, 64, 3, "Ground");
 
@@ -89,31 +89,15 @@ public sealed class LevelMeshes
     {
         var b = new MeshBuilder();
         var ring = Shapes.Torus(0.42f, 0.13f, 28, 10);
-        Append(b, ring, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.9f, 0, 0));
-        Append(b, RotatedToX(Shapes.Cylinder(0.12f, 1.5f, 16)), Matrix4x4.CreateTranslation(0.2f, 0, 0));
+        MeshTransforms.Append(b, ring, Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateTranslation(-0.9f, 0, 0));
+        MeshTransforms.Append(b, RotatedToX(Shapes.Cylinder(0.12f, 1.5f, 16)), Matrix4x4.CreateTranslation(0.2f, 0, 0));
         var tooth = Shapes.Box(new Vector3(0.16f, 0.34f, 0.14f));
-        Append(b, tooth, Matrix4x4.CreateTranslation(0.65f, -0.22f, 0));
-        Append(b, tooth, Matrix4x4.CreateTranslation(0.88f, -0.18f, 0));
+        MeshTransforms.Append(b, tooth, Matrix4x4.CreateTranslation(0.65f, -0.22f, 0));
+        MeshTransforms.Append(b, tooth, Matrix4x4.CreateTranslation(0.88f, -0.18f, 0));
         return b.Build("Key");
     }
 
-    private static Mesh RotatedToX(Mesh mesh) => Transformed(mesh, Matrix4x4.CreateRotationZ(-MathF.PI / 2));
+    public static Mesh RotatedToX(Mesh mesh) => MeshTransforms.Transformed(mesh, Matrix4x4.CreateRotationZ(-MathF.PI / 2));
 
-    private static Mesh RotatedToZ(Mesh mesh) => Transformed(mesh, Matrix4x4.CreateRotationX(MathF.PI / 2));
-
-    private static Mesh Transformed(Mesh mesh, Matrix4x4 transform)
-    {
-        var b = new MeshBuilder();
-        Append(b, mesh, transform);
-        return b.Build(mesh.Name);
-    }
-
-    private static void Append(MeshBuilder b, Mesh mesh, Matrix4x4 transform)
-    {
-        int start = b.VertexCount;
-        for (int i = 0; i < mesh.VertexCount; i++)
-            b.AddVertex(Vector3.Transform(mesh.Vertices[i], transform), Vector3.TransformNormal(mesh.Normals[i], transform), mesh.Uvs[i]);
-        for (int i = 0; i < mesh.Indices.Length; i += 3)
-            b.AddTriangle(start + mesh.Indices[i], start + mesh.Indices[i + 1], start + mesh.Indices[i + 2]);
-    }
+    private static Mesh RotatedToZ(Mesh mesh) => MeshTransforms.Transformed(mesh, Matrix4x4.CreateRotationX(MathF.PI / 2));
 }

@@ -37,7 +37,7 @@ public sealed class PlayDemoDirector : Component
     {
         if (!holdAtStageChange || Engine.Time.TimeScale == 0f) return;
         float x = scene.Camera.Transform.Position.X;
-        if (x >= LevelController.STAGE_WIDTH * 0.5f) Engine.Time.TimeScale = 0f;
+        if (x >= LevelGenerator.STAGE_WIDTH * 0.5f) Engine.Time.TimeScale = 0f;
     }
 
     private IEnumerator Play()

@@ -34,7 +34,7 @@ public static class PlaySceneBuilder
         var levels = managers.AddComponent<LevelManager>();
         var input = managers.AddComponent<Input>();
         var meshes = new LevelMeshes();
-        Skins.GamePalette.AddTo(managers, new Skins.DefaultSkinSource(meshes));
+        Skins.GamePalette.AddWithSkins(managers, meshes);
 
         var level = new SceneObject(LevelGenerator.LevelObjectName);
         level.AddComponent<RopeSolver>();

@@ -17,6 +17,7 @@ public static class RoadMapChunkTemplate
     public const float GroundWidth = 4.2f;
     public const float PathAmplitude = 0.32f;
     public const float GradientDepth = 0.2f;
+    public const float SkirtDepth = 0.5f;
 
     public static ObjectTemplate Create()
     {
@@ -29,7 +30,11 @@ public static class RoadMapChunkTemplate
     {
         var chunk = new SceneObject("RoadMapChunk", parent);
         chunk.AddComponent<RoadMapChunk>();
-        AddRenderer(chunk, "Ground", parts.Ground, new Material("RoadMapGround") { Color = Color.White, Gloss = 0.05f }, new Vector3(0, -0.02f, 0));
+        var ground = new Material("RoadMapGround") { Color = Color.White, Gloss = 0.05f };
+        AddRenderer(chunk, "Ground", parts.Ground, ground, new Vector3(0, -0.02f, 0));
+        // The pitched view sees a little below the chunks it streams; a skirt a hair lower fills it with this
+        // chunk's ground and gives way to the chunk below wherever that one is placed.
+        AddRenderer(chunk, "GroundSkirt", parts.Ground, ground, new Vector3(0, -0.024f, -SkirtDepth)).Transform.LocalScale = new Vector3(1f, 1f, SkirtDepth * 2f);
         AddRenderer(chunk, "Gradient", parts.NewGradient(), new Material("RoadMapGradient") { Shading = MaterialShading.Unlit }, new Vector3(0, 0.001f, 0));
         AddRenderer(chunk, "Path", parts.Path, new Material("RoadMapPath") { Color = Color.FromBytes(0xF7, 0xF1, 0xE3), Gloss = 0.1f }, Vector3.Zero);
         var buttons = new SceneObject("Buttons", chunk);
@@ -49,12 +54,13 @@ public static class RoadMapChunkTemplate
     public static Vector3 PathPoint(float k) =>
         new(PathAmplitude * MathF.Sin(2f * MathF.PI * k / RoadMapChunk.LEVEL_COUNT), 0f, k * 0.1f - 0.5f);
 
-    private static void AddRenderer(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
+    private static MeshRenderer AddRenderer(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)
     {
         var renderer = new SceneObject(name, parent).AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.SharedMaterial = material;
         renderer.Transform.LocalPosition = position;
+        return renderer;
     }
 
     /// <summary>The shapes every chunk shares; each chunk has its own gradient, whose colours it sets.</summary>

@@ -16,7 +16,8 @@ public static class RoadMapViewBuilder
 {
     /// <summary>Half the strip's visible depth: about two chunks on a portrait screen.</summary>
     public const float OrthographicSize = 0.89f;
-    public const float PitchDegrees = 60f;
+    /// <summary>Steep enough to read the strip as ground, low enough to keep level 1 above the ad banner.</summary>
+    public const float PitchDegrees = 45f;
     /// <summary>Above the game's canvas, below the transition overlay.</summary>
     public const int CanvasSortingOrder = 500;
     public static readonly Color Backdrop = Color.FromBytes(0x9E, 0xC9, 0xE8);
@@ -74,7 +75,8 @@ public static class RoadMapViewBuilder
         var canvas = UiObjects.CreateCanvas("_Canvas", root, CanvasSortingOrder);
         canvas.Camera = camera;
         var rect = canvas.GetComponent<RectTransform>()!;
-        var bar = ScreenKit.Node(rect, "BottomBar", 0.5f, 0f, 0f, 50f, 2000f, 100f);
+        // The strip under the ad banner: 50 of a phone screen's 800 points, the banner's own height.
+        var bar = ScreenKit.Node(rect, "BottomBar", 0.5f, 0f, 0f, 0f, 4000f, 80f);
         ScreenKit.Backdrop(bar, new Color(0.1f, 0.14f, 0.22f, 0.85f));
         var markers = ScreenKit.Fill(rect, "LostMarkers");
         LostMarker(markers, "Top", 1f, -150f, "\u25B2  Your level");

@@ -26,6 +26,7 @@ public static class CoreManagersBuilder
         managers.AddComponent<GameTime>();
         managers.AddComponent<GameSaveManager>();
         managers.AddComponent<Preferences>();
+        managers.AddComponent<LocaleChangeListener>();
         BuildAudio(managers, engine);
         managers.AddComponent<VibrationManager>();
         var transitions = managers.AddComponent<SceneTransitionManager>();

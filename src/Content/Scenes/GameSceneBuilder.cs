@@ -1,7 +1,8 @@
 using System.Numerics;
+using Content.Audio;
 using Content.Models;
 using Content.RoadMap;
-using Content.Screens;
+using Content.Templates;
 using Content.Ui;
 using Platform.Drawing;
 using Platform.Scene;
@@ -29,8 +30,8 @@ public static class GameSceneBuilder
     {
         BuildWorld(Engine.Current);
         var game = new SceneObject(GameObjectName);
-        LevelObjectsBuilder.BuildMachinery(game);
-        game.AddComponent<GameManager>();
+        var generator = LevelObjectsBuilder.BuildMachinery(game);
+        game.AddComponent<GameManager>().sfxConfig = SoundTables.Game(Engine.Current.Paths);
         game.AddComponent<LevelController>();
         game.AddComponent<InputController>();
         game.AddComponent<Tutorial>();
@@ -38,9 +39,9 @@ public static class GameSceneBuilder
         game.AddComponent<DecorationGenerator>();
         RoadMapViewBuilder.Build();
         var ui = GameUiBuilder.Build();
-        var canvas = ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!;
-        MoveCountWidget.Build(canvas);
-        GameScreens.Build(canvas);
+        generator.reportUnbuiltLevel = ui.ReportUnbuiltLevel;
+        NoInternetOverlayTemplate.Build();
+        CrossPromotionView.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!);
     }
 
     private static void BuildWorld(Engine engine)
@@ -48,12 +49,15 @@ public static class GameSceneBuilder
         GameWorldLook.ApplyEnvironment(engine);
         var camera = GameWorldLook.BuildMainCamera();
         camera.SceneObject.AddComponent<CameraController>();
-        camera.SceneObject.AddComponent<LevelWidthFit>();
+        var fit = camera.SceneObject.AddComponent<LevelViewFit>();
+        fit.hudTop = HudLayout.TopShare;
+        fit.hudBottom = HudLayout.BottomShare;
         GameWorldLook.BuildSun();
-        // One disc of ground under every stage the camera can reach; neighbouring discs overlap.
+        // One table under every stage the camera can reach; the stages stand far enough apart that no two tables meet.
         var mesh = new LevelMeshes().Ground;
         var material = new Material(GroundName) { Color = GroundColor, Gloss = 0.05f };
         var grounds = new SceneObject(GroundName);
+        grounds.AddComponent<StageTables>();
         for (int stage = 0; stage < GroundStages; stage++)
         {
             var ground = new SceneObject(GroundName + stage, grounds).AddComponent<MeshRenderer>();

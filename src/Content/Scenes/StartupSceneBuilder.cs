@@ -30,13 +30,16 @@ public static class StartupSceneBuilder
         var meshes = new LevelMeshes();
         ProgressionManagersBuilder.Build(managers, meshes);
         managers.AddComponent<Input>();
+        AdsBuilder.Build(engine);
         BuildPools(engine, meshes);
         DebugToolsBuilder.Build(engine);
         var rendering = RenderingManagersBuilder.Build(engine);
         BuildRoadMapManager(engine, rendering);
+        BuildCrossPromotion(engine);
         SocialBuilder.Build(engine);
         LeaderboardsBuilder.Build(engine);
         NotificationsBuilder.Build(engine);
+        DailyBuilder.Build(engine);
     }
 
     /// <summary>
@@ -51,6 +54,14 @@ public static class StartupSceneBuilder
         var skyMaterials = palette == null ? Array.Empty<Material>() : new[] { palette.cameraBackgroundMaterial!, palette.fogMaterial! };
         manager.config = RoadMapWorlds.Build(new DecorationModels(), skyMaterials);
         manager.config.roadMapChunkTemplate = RoadMapChunkTemplate.Create();
+        engine.MarkPersistent(holder);
+    }
+
+    /// <summary>The promotions of our other games: their list, downloads and show rules live as long as the application.</summary>
+    private static void BuildCrossPromotion(Engine engine)
+    {
+        var holder = new SceneObject(nameof(OrvaneAdManager));
+        holder.AddComponent<OrvaneAdManager>().config = Config.CrossPromotionConfigs.Build();
         engine.MarkPersistent(holder);
     }
 

@@ -1,3 +1,4 @@
+using Content.Ui;
 using Kovari.Framework.CommonUI;
 using Platform.Drawing;
 using Platform.UI;
@@ -24,7 +25,7 @@ public static class BonusWinMenuScreen
         var collected = Node(root, "CollectedGroup", 0.5f, 0.5f, 0, 80, 360, 140);
         Panel(collected, new Color(1, 1, 1, 0.15f), 36);
         var gems = Fill(collected, "GemGroup");
-        UiObjects.AddImage(Node(gems, "Icon", 0.5f, 0.5f, -80, 0, 70, 70), Blue, ShapeSprites.Circle);
+        UiLook.Picture(Node(gems, "Icon", 0.5f, 0.5f, -80, 0, 70, 70), UiArt.Gem);
         Text(gems, "Text", "0", 56, Color.White, 40, 0, 160, 80);
         Animated(collected);
 

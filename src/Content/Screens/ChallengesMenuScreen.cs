@@ -1,3 +1,4 @@
+using Content.Ui;
 using Platform.Drawing;
 using Platform.UI;
 using static Content.Screens.ScreenKit;
@@ -14,10 +15,11 @@ public static class ChallengesMenuScreen
         var menu = Screen<ChallengesMenu>(canvas, "ChallengesMenu");
         var root = menu.Rect();
         Backdrop(Fill(root, "Background"), Color.FromBytes(0x1B, 0x2F, 0x52));
-        Text(root, "Title", "CHALLENGES", 48, Color.White, 30, 540, 400, 80);
-        Button(root, "BackButton", Grey, -225, 540, 90, 80, "<", menu.OnBackButtonPressed, 44);
+        // The gem counter stays up in the top left corner: the back button sits in the top right one, the title below them.
+        Text(root, "Title", "CHALLENGES", 48, Color.White, 0, 470, 400, 80);
+        Button(root, "BackButton", Grey, 225, 560, 90, 80, "<", menu.OnBackButtonPressed, 44);
 
-        var scroll = Node(root, "ScrollRect", 0.5f, 0.5f, 0, -40, 540, 1000);
+        var scroll = Node(root, "ScrollRect", 0.5f, 0.5f, 0, -80, 540, 1000);
         var list = Fill(Fill(scroll, "ListParent"), "Challenges");
         for (int i = 0; i < ChallengesManager.CHALLENGE_COUNT; i++) ListElement(list, i);
 
@@ -37,8 +39,8 @@ public static class ChallengesMenuScreen
         element.SceneObject.AddComponent<ChallengesMenuListElement>();
         Animated(element, clickable: true);
         Panel(Fill(element, "Button"), Grey, 34);
-        var lockIcon = Node(element, "Lock", 0.5f, 0.5f, 0, 0, 60, 70);
-        Panel(lockIcon, new Color(0.2f, 0.2f, 0.25f, 1), 12);
+        var lockIcon = Node(element, "Lock", 0.5f, 0.5f, 0, 0, 80, 80);
+        UiLook.Picture(lockIcon, UiArt.Lock, Ink);
         var numbers = Fill(element, "NumberLayout");
         Text(numbers, "Number", (index + 1).ToString(), 60, Color.White);
         var video = Node(numbers, "Video", 0.5f, 0f, 0, 10, 70, 40);

@@ -13,9 +13,14 @@ public static class GameScreens
         BonusWinMenuScreen.Build(canvas);
         FailMenuScreen.Build(canvas);
         ChallengesMenuScreen.Build(canvas);
+        SkinsMenuScreen.Build(canvas);
+        ChestRoomMenuScreen.Build(canvas);
         BuiltInShopMenuScreen.Build(canvas);
         SettingsMenuScreen.Build(canvas);
         RateOfferScreen.Build(canvas);
+        DailyMissionsMenuScreen.Build(canvas);
+        RouletteMenuScreen.Build(canvas, Config.DailyConfigs.Wheel().prizes.Length);
+        DailyRewardMenuScreen.Build(canvas, Config.DailyConfigs.Calendar().rewards);
         MessageBoxScreen.Build(canvas);
     }
 }

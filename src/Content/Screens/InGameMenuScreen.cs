@@ -1,3 +1,4 @@
+using Content.Ui;
 using Kovari.Framework.CommonUI;
 using Platform.Drawing;
 using Platform.UI;
@@ -5,7 +6,7 @@ using static Content.Screens.ScreenKit;
 
 namespace Content.Screens;
 
-/// <summary>The in-level overlay: skip and restart in the top corners below the level progress bar, the joystick drawing below everything.</summary>
+/// <summary>The in-level overlay: skip in the top right corner (where the start screen's settings stood), restart left of the level label, the joystick drawing below everything.</summary>
 public static class InGameMenuScreen
 {
     public static InGameMenu Build(RectTransform canvas)
@@ -18,7 +19,7 @@ public static class InGameMenuScreen
         UiObjects.AddImage(UiObjects.Create("Background", joystick).Place(new(0, 0), new(0, 0), new(200, 200)), new Color(1, 1, 1, 0.25f), ShapeSprites.Circle).RaycastTarget = false;
         UiObjects.AddImage(UiObjects.Create("Handle", joystick).Place(new(0, 0), new(0, 0), new(90, 90)), new Color(1, 1, 1, 0.6f), ShapeSprites.Circle).RaycastTarget = false;
 
-        var skip = Node(root, "SkipButton", 1f, 1f, -20, -310, 150, 84);
+        var skip = Node(root, "SkipButton", 1f, 1f, -16, -22, 150, 84);
         Group(skip);
         var skipButton = skip.SceneObject.AddComponent<SkipLevelButton>();
         Panel(skip, Orange, 42);
@@ -26,7 +27,7 @@ public static class InGameMenuScreen
         Text(skip, "Text", "SKIP", 34, Color.White);
         Animated(skip, clickable: true);
 
-        var restart = Node(root, "RestartButton", 0f, 1f, 20, -310, 180, 84);
+        var restart = Node(root, "RestartButton", 0f, 1f, 16, HudLayout.RowCTop, 180, HudLayout.RowCHeight);
         Panel(restart, Blue, 42);
         restart.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnResetButtonPressed);
         Text(restart, "Text", "RESTART", 32, Color.White);

@@ -1,3 +1,4 @@
+using Content.Ui;
 using System.Numerics;
 using Platform.Drawing;
 using Platform.Scene;
@@ -8,15 +9,16 @@ namespace Content.Screens;
 /// <summary>The few shapes the authored screens are made of, so that each screen's file reads as its layout.</summary>
 public static class ScreenKit
 {
-    public static readonly Color Dim = new(0.05f, 0.08f, 0.16f, 0.82f);
-    public static readonly Color PanelColor = Color.FromBytes(0xF4, 0xF1, 0xEA);
-    public static readonly Color Ink = Color.FromBytes(0x33, 0x33, 0x44);
-    public static readonly Color Green = Color.FromBytes(0x4C, 0xC3, 0x6A);
-    public static readonly Color Blue = Color.FromBytes(0x3D, 0xA5, 0xF4);
-    public static readonly Color Orange = Color.FromBytes(0xFF, 0x9F, 0x1C);
-    public static readonly Color Red = Color.FromBytes(0xE8, 0x5D, 0x75);
-    public static readonly Color Grey = Color.FromBytes(0x9A, 0x9A, 0xA8);
-    public static readonly Color Gold = Color.FromBytes(0xFF, 0xC8, 0x3D);
+    // The screens' names for the UI's colours, which UiLook owns.
+    public static Color Dim => UiLook.Dim;
+    public static Color PanelColor => UiLook.Paper;
+    public static Color Ink => UiLook.Ink;
+    public static Color Green => UiLook.Green;
+    public static Color Blue => UiLook.Blue;
+    public static Color Orange => UiLook.Orange;
+    public static Color Red => UiLook.Pink;
+    public static Color Grey => UiLook.Grey;
+    public static Color Gold => UiLook.Gold;
 
     /// <summary>A full-screen element below the canvas, with the canvas group it is shown through.</summary>
     public static T Screen<T>(RectTransform canvas, string name) where T : UiElement, new()
@@ -32,9 +34,9 @@ public static class ScreenKit
     public static RectTransform Node(RectTransform parent, string name, float anchorX, float anchorY, float x, float y, float width, float height) =>
         UiObjects.Create(name, parent).Place(new Vector2(anchorX, anchorY), new Vector2(x, y), new Vector2(width, height));
 
-    public static RectTransform Fill(RectTransform parent, string name) => UiObjects.Create(name, parent).Stretch();
+    public static RectTransform Fill(RectTransform parent, string name) => UiLook.Fill(parent, name);
 
-    public static CanvasGroup Group(RectTransform rect) => rect.SceneObject.GetComponent<CanvasGroup>() ?? rect.SceneObject.AddComponent<CanvasGroup>();
+    public static CanvasGroup Group(RectTransform rect) => UiLook.Group(rect);
 
     public static Image Backdrop(RectTransform rect, Color color) => UiObjects.AddImage(rect, color);
 
@@ -53,6 +55,7 @@ public static class ScreenKit
     {
         var rect = Node(parent, name, 0.5f, 0.5f, x, y, width, height);
         var button = UiObjects.AddButton(rect, color, height / 2f, text, textSize, Color.White);
+        UiLook.Rimmed(rect.SceneObject.Find("Text")!.GetComponent<Label>()!);
         Animated(rect, clickable: true);
         button.OnClick.AddListener(onClick);
         return button;
@@ -78,7 +81,9 @@ public static class ScreenKit
         UiObjects.AddImage(knob, Color.White, ShapeSprites.Circle).RaycastTarget = false;
         var label = Node(rect, "Text", 0f, 0.5f, 32, 0, 70, 50);
         label.Pivot = new Vector2(0.5f, 0.5f);
-        UiObjects.AddLabel(label, "ON", 26, Color.White).Bold = true;
+        var on = UiObjects.AddLabel(label, "ON", 26, Color.White);
+        on.Bold = true;
+        UiLook.Rimmed(on);
         return rect.SceneObject.AddComponent<ToggleButton>();
     }
 }

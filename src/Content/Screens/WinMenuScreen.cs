@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Ui;
 using Kovari.Framework.CommonUI;
 using Platform.Drawing;
 using Platform.UI;
@@ -25,7 +26,7 @@ public static class WinMenuScreen
         Panel(banner, Gold, 48);
         var texts = Fill(banner, "Texts");
         Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 40, 460, 130);
-        Text(texts, "LevelNumber", "1", 60, Color.White, 0, -70, 200, 70);
+        UiLook.Rimmed(Text(texts, "LevelNumber", "1", 60, Color.White, 0, -70, 200, 70), 3f);
         Animated(texts);
 
         var perfect = Node(root, "Perfect", 0.5f, 0.5f, 0, 170, 320, 110);
@@ -50,7 +51,7 @@ public static class WinMenuScreen
         Animated(multiplier);
 
         Button(root, "ClaimButton", Green, 0, -220, 380, 110, "+0", menu.OnClaimPressed, 46);
-        var noThanks = Button(root, "ClaimNoThanksButton", Grey, 0, -360, 320, 80, "Get +0", menu.OnGetRewardsPressed, 32);
+        var noThanks = Button(root, "ClaimNoThanksButton", Blue, 0, -360, 320, 80, "Get +0", menu.OnGetRewardsPressed, 32);
         Group(noThanks.GetComponent<RectTransform>()!);
         Button(root, "RewardButton", Green, 0, -220, 380, 110, "0", menu.OnGetRewardsPressed, 46);
         Button(root, "NextButton", Blue, 0, -480, 320, 100, "NEXT", menu.OnNextPressed, 42);
@@ -64,6 +65,10 @@ public static class WinMenuScreen
         Button(instagram, "Follow", Red, 0, 0, 440, 96, "FOLLOW US  +50", menu.OnInstagramOfferAccepted, 34);
 
         LeaderboardsPanel.Build(root);
+
+        // A won level is worth showing: the top right corner (free of the gem counter) shares a screenshot of it.
+        var share = Node(root, "ShareButton", 1f, 1f, -16, -22, 84, 84);
+        UiLook.Button(share, Green, null, UiArt.Share).OnClick.AddListener(() => SocialManager.instance?.ShareScreenshot());
         return menu;
     }
 }

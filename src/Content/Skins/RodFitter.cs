@@ -1,18 +1,17 @@
 using System.Numerics;
-using Content.Models;
 using Platform.Scene;
 using Platform.World;
 
 namespace Content.Skins;
 
 /// <summary>
-/// Sizes the default rod to the stage it stands in: the bar spans the stage's rope bases with the posts just
+/// Sizes a rod to the stage it stands in: the bar spans the stage's rope bases with the posts just
 /// outside the outer ones. The pool hands one rod to stages of different rope counts, so it refits whenever
 /// its stage's count differs from the one it was fitted to.
 /// </summary>
 public sealed class RodFitter : ReusableObject
 {
-    private LevelMeshes? meshes;
+    private Func<float, Mesh>? barOfLength;
     private MeshRenderer? bar;
     private SceneObject? left, right;
     private int fittedCount;
@@ -20,9 +19,10 @@ public sealed class RodFitter : ReusableObject
     /// <summary>The rope count the rod is sized for, 0 before the first fit.</summary>
     public int FittedRopeCount => fittedCount;
 
-    public void Set(LevelMeshes levelMeshes, MeshRenderer rodBar, SceneObject leftPost, SceneObject rightPost)
+    /// <summary>The bar's renderer, the mesh of a bar of a given whole length, and the two posts.</summary>
+    public void Set(Func<float, Mesh> barMesh, MeshRenderer rodBar, SceneObject leftPost, SceneObject rightPost)
     {
-        meshes = levelMeshes;
+        barOfLength = barMesh;
         bar = rodBar;
         left = leftPost;
         right = rightPost;
@@ -32,12 +32,12 @@ public sealed class RodFitter : ReusableObject
     public void Fit(int ropeCount)
     {
         ropeCount = Math.Max(1, ropeCount);
-        if (ropeCount == fittedCount || meshes == null || bar == null || left == null || right == null) return;
+        if (ropeCount == fittedCount || barOfLength == null || bar == null || left == null || right == null) return;
         fittedCount = ropeCount;
-        float half = DefaultSkinSource.RodHalfWidth(ropeCount);
-        bar.Mesh = meshes.RodBar(DefaultSkinSource.RodBarLength(ropeCount));
-        left.Transform.LocalPosition = new Vector3(-half, DefaultSkinSource.RodBarHeight, 0);
-        right.Transform.LocalPosition = new Vector3(half, DefaultSkinSource.RodBarHeight, 0);
+        float half = RodLayout.RodHalfWidth(ropeCount);
+        bar.Mesh = barOfLength(RodLayout.RodBarLength(ropeCount));
+        left.Transform.LocalPosition = new Vector3(-half, RodLayout.RodBarHeight, 0);
+        right.Transform.LocalPosition = new Vector3(half, RodLayout.RodBarHeight, 0);
     }
 
     /// <summary>Follows the rope count of the built stage the rod stands in; before drawing, so no frame shows the old size.</summary>

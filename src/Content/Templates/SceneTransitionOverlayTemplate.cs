@@ -21,11 +21,7 @@ public static class SceneTransitionOverlayTemplate
         canvas.AddComponent<CanvasGroup>();
         UiObjects.AddImage(rect, Color.Black);
 
-        var camera = new SceneObject(SceneTransitionManager.OVERLAY_CAMERA_NAME, canvas.SceneObject).AddComponent<Camera>();
-        camera.ClearFlags = CameraClearFlags.Depth;
-        camera.CullingMask = 0; // it shows the overlay canvas only
-        camera.Depth = 100;
-        canvas.Camera = camera;
+        OverlayCamera.Add(canvas, SceneTransitionManager.OVERLAY_CAMERA_NAME, canvas.SceneObject, 100);
         return canvas.SceneObject;
     }
 }

@@ -7,8 +7,8 @@ using static Content.Ui.UiLook;
 namespace Content.Ui;
 
 /// <summary>
-/// The game scene's UI: the "UiManager" at the root with its "Canvas" and every screen and widget below it,
-/// with the child names the code looks up.
+/// The game scene's UI: the "UiManager" at the root with its "Canvas" and the widgets below it, with the child names
+/// the code looks up. The screens (<see cref="Screens.GameScreens"/>) are added once, over the widgets, by the scene.
 /// </summary>
 public static class GameUiBuilder
 {
@@ -33,14 +33,15 @@ public static class GameUiBuilder
         common.config = commonConfig ?? CommonConfig();
         var canvas = UiObjects.CreateCanvas(UiManagerBase.CANVAS_NAME, root).GetComponent<RectTransform>()!;
 
+        // Drawn in this order: the HUD under every screen that covers it, the counters and effects above them.
         BuildHud(canvas);
+        MoveCountWidget.Build(canvas);
         BuildLevelNumber(canvas);
         BuildBonusBanner(canvas);
-        BuildStartMenu(canvas);
-        Screens.GameScreens.Build(canvas);
         BuildTutorialHand(canvas);
         BuildComboText(canvas);
         BuildComboEmoji(canvas);
+        BuildStartMenu(canvas);
         Screens.GameScreens.Build(canvas);
         BuildInventory(canvas);
         BuildInventoryEffects(canvas);
@@ -53,14 +54,14 @@ public static class GameUiBuilder
     private static void BuildHud(RectTransform canvas)
     {
         var hud = UiObjects.Create("Hud", canvas).Stretch();
-        var top = Node(hud, "Top", new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(640, 230));
+        var top = Node(hud, "Top", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, HudLayout.Top));
         top.AddComponent<SafeAreaUiElement>();
 
-        var score = Node(top, "ScoreGroup", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(400, 130));
+        var score = Node(top, "ScoreGroup", new Vector2(0.5f, 1), new Vector2(0, -16), new Vector2(300, 110));
         Group(score);
-        var scoreText = Node(score, "Text", new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(200, 80));
+        var scoreText = Node(score, "Text", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 76));
         Group(scoreText);
-        Text(scoreText, "0", 72, Color.White);
+        Text(scoreText, "0", 64, Color.White).OutlineColor = Outline;
         var highscore = Node(score, "HighscoreGroup", new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(200, 40));
         Group(highscore);
         Text(Fill(highscore, "Text"), "0", 30, Gold);
@@ -81,14 +82,14 @@ public static class GameUiBuilder
     /// <summary>Four stage dots (as many as a level can have stages), each lit by its "Overlay".</summary>
     private static void BuildStageDots(RectTransform hud)
     {
-        var dots = Node(hud, "StageIndicators", new Vector2(0.5f, 1), new Vector2(0, -390), new Vector2(240, 40));
+        var dots = Node(hud, "StageIndicators", new Vector2(0.5f, 1), new Vector2(0, HudLayout.RowCTop - HudLayout.RowCHeight), new Vector2(240, 30));
         dots.AddComponent<SafeAreaUiElement>();
         dots.AddComponent<HorizontalLayout>().Spacing = 22;
         for (int i = 0; i < 4; i++)
         {
-            var dot = Node(dots, "Stage" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+            var dot = Node(dots, "Stage" + i, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
             UiObjects.AddImage(dot, Track, ShapeSprites.Circle).RaycastTarget = false;
-            var overlay = Node(dot, "Overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(34, 34));
+            var overlay = Node(dot, "Overlay", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(26, 26));
             Group(overlay).Alpha = 0f;
             UiObjects.AddImage(overlay, Gold, ShapeSprites.Circle).RaycastTarget = false;
         }
@@ -97,17 +98,17 @@ public static class GameUiBuilder
 
     private static void BuildProgressBar(RectTransform top)
     {
-        var bar = Node(top, "ProgressBar", new Vector2(0.5f, 0), new Vector2(0, 20), new Vector2(560, 56));
+        var bar = Node(top, "ProgressBar", new Vector2(0.5f, 1), new Vector2(0, HudLayout.RowB + 28), new Vector2(500, 56));
         Group(bar);
-        UiObjects.AddRoundedImage(Node(bar, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 26)), Track, 13);
-        var fill = UiObjects.AddImage(Node(bar, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 18)), Green);
+        UiObjects.AddRoundedImage(Node(bar, "Track", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(380, 26)), Track, 13);
+        var fill = UiObjects.AddImage(Node(bar, "Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 18)), Green);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
-        foreach (var (name, x, color) in new[] { ("CurrentLevel", -250f, Green), ("NextLevel", 250f, Track) })
+        foreach (var (name, x, color) in new[] { ("CurrentLevel", -220f, Green), ("NextLevel", 220f, Track) })
         {
             var end = Node(bar, name, new Vector2(0.5f, 0.5f), new Vector2(x, 0), new Vector2(56, 56));
             UiObjects.AddImage(end, color, ShapeSprites.Circle).RaycastTarget = false;
-            Text(end, "1", 26, Color.White);
+            Rimmed(Text(end, "1", 26, Color.White), 2f);
         }
         var marker = Node(bar, "HighscoreMarker", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 40));
         Group(marker);
@@ -120,10 +121,10 @@ public static class GameUiBuilder
 
     private static void BuildLevelNumber(RectTransform canvas)
     {
-        var indicator = Node(canvas, "LevelNumberIndicator", new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(420, 80));
+        var indicator = Node(canvas, "LevelNumberIndicator", new Vector2(0.5f, 1), new Vector2(0, HudLayout.RowCTop), new Vector2(320, HudLayout.RowCHeight));
         Group(indicator);
         indicator.AddComponent<SafeAreaUiElement>();
-        Text(Fill(indicator, "Text"), "Level 1", 60, Color.White);
+        Text(Fill(indicator, "Text"), "Level 1", 52, Color.White).OutlineColor = Outline;
         indicator.AddComponent<AnimatedUiElement>();
         indicator.AddComponent<LevelNumberIndicator>();
     }
@@ -147,22 +148,31 @@ public static class GameUiBuilder
         var catcher = UiObjects.AddImage(overlay, Color.Clear);
         var tap = overlay.AddComponent<Button>();
         tap.TargetGraphic = catcher;
-        var tapText = Node(overlay, "Text", new Vector2(0.5f, 0), new Vector2(0, 420), new Vector2(560, 90));
-        Text(tapText, "TAP TO START", 58, Color.White);
+        var tapText = Node(overlay, "Text", new Vector2(0.5f, 0), new Vector2(0, HudLayout.TapToStartBottom), new Vector2(560, 72));
+        Text(tapText, "TAP TO START", 52, Color.White).OutlineColor = Outline;
         var startOverlay = overlay.AddComponent<StartOverlay>();
         tap.OnClick.AddListener(startOverlay.OnClick);
         overlay.SceneObject.SetActive(false);
 
         var startMenu = menu.AddComponent<StartMenu>();
         startMenu.config = StartMenuConfig();
+        DailyButtonsBuilder.Build(startMenu);
 
-        var settings = Node(menu, "SettingsButton", new Vector2(1, 1), new Vector2(-70, -70), new Vector2(96, 96));
+        var settings = Node(menu, "SettingsButton", new Vector2(1, 1), new Vector2(-16, -22), new Vector2(96, 96));
         settings.AddComponent<SafeAreaUiElement>();
         Button(settings, Blue, null, UiArt.Gear).OnClick.AddListener(startMenu.OnSettingsButtonPressed);
 
-        var shop = Node(menu, "ShopButton", new Vector2(0, 1), new Vector2(70, -190), new Vector2(96, 96));
+        var shop = Node(menu, "ShopButton", new Vector2(0, 1), new Vector2(16, -120), new Vector2(84, 84));
         shop.AddComponent<SafeAreaUiElement>();
         Button(shop, Green, null, UiArt.Gem);
+
+        // The level label's row is free on its left while the start screen shows: the share and social-page buttons.
+        var share = Node(menu, "ShareButton", new Vector2(0, 1), new Vector2(16, HudLayout.RowCTop), new Vector2(HudLayout.RowCHeight, HudLayout.RowCHeight));
+        share.AddComponent<SafeAreaUiElement>();
+        Button(share, Green, null, UiArt.Share).OnClick.AddListener(startMenu.OnShareButtonPressed);
+        var social = Node(menu, "SocialButton", new Vector2(0, 1), new Vector2(16 + HudLayout.RowCHeight + 12, HudLayout.RowCTop), new Vector2(HudLayout.RowCHeight, HudLayout.RowCHeight));
+        social.AddComponent<SafeAreaUiElement>();
+        Button(social, Pink, null, UiArt.Camera).OnClick.AddListener(startMenu.OnInstagramButtonClicked);
 
         var bottomBar = Node(menu, "BottomBar", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(720, 110));
         bottomBar.AnchorMin = new Vector2(0, 0);
@@ -226,6 +236,8 @@ public static class GameUiBuilder
         Group(text);
         var label = Text(text, "", 76, Gold);
         label.Color = Color.FromBytes(0xFF, 0xE0, 0x6A);
+        label.OutlineColor = Outline;
+        label.OutlineWidth = 4f;
         message.AddComponent<AnimatedUiElement>();
         message.AddComponent<MessageText>();
     }
@@ -263,9 +275,12 @@ public static class GameUiBuilder
         var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(110, -160), new Vector2(180, 66));
         keys.Pivot = new Vector2(0.5f, 0.5f);
         keys.AddComponent<SafeAreaUiElement>();
+        Group(keys);
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
         Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
-        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        keys.AddComponent<KeyGroup>();
+        keys.GetComponent<CanvasGroup>()!.Alpha = 0f;
         keys.SceneObject.SetActive(false);
     }
 
@@ -276,6 +291,7 @@ public static class GameUiBuilder
         UiObjects.Create("GemParticleSystems", effects).Stretch();
         var fields = Node(effects, "GemForceFields", new Vector2(0, 1), new Vector2(58, -70), new Vector2(10, 10));
         fields.AddComponent<SafeAreaUiElement>();
+        BuildKeyEffect(effects);
         var manager = effects.AddComponent<InventoryEffectsManager>();
         manager.gemParticleSystemTemplate = new ObjectTemplate("GemParticleSystem", parent =>
         {
@@ -304,6 +320,30 @@ public static class GameUiBuilder
             field.Drag = 1.5f;
             return node;
         });
+    }
+
+    /// <summary>The key that flies from its pin to the key counter, pulled by a field at the counter's icon.</summary>
+    private static void BuildKeyEffect(RectTransform effects)
+    {
+        var particles = UiObjects.Create("KeyParticles", effects);
+        particles.Stretch();
+        var system = particles.AddComponent<Platform.World.ParticleSystem>();
+        system.UseUnscaledTime = true;
+        system.MinLifetime = system.MaxLifetime = 4f;
+        system.MinSpeed = 250f;
+        system.MaxSpeed = 300f;
+        system.SpreadAngle = 40f;
+        system.MinSize = system.MaxSize = 90f;
+        system.EndSize = 0.7f;
+        system.EndColor = Color.White;
+        system.Drag = 0.4f;
+        particles.AddComponent<UiParticles>().Sprite = UiArt.Key;
+        var field = Node(effects, "KeyForceField", new Vector2(0, 1), new Vector2(60, -160), new Vector2(10, 10));
+        field.AddComponent<SafeAreaUiElement>();
+        var pull = field.AddComponent<Platform.World.ParticleForceField>();
+        pull.Strength = 4200f;
+        pull.InnerRadius = 200f;
+        pull.Drag = 1.5f;
     }
 
     private static void BuildFlash(RectTransform canvas)

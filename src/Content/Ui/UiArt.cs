@@ -18,6 +18,8 @@ public static class UiArt
     private static readonly Lazy<Sprite> hand = new(() => Sprite.Whole(Draw("Hand", 128, DrawHand)));
     private static readonly Lazy<Sprite> gear = new(() => Sprite.Whole(Draw("Gear", 96, DrawGear)));
     private static readonly Lazy<Sprite> lockIcon = new(() => Sprite.Whole(Draw("Lock", 96, DrawLock)));
+    private static readonly Lazy<Sprite> share = new(() => Sprite.Whole(Draw("Share", 96, DrawShare)));
+    private static readonly Lazy<Sprite> camera = new(() => Sprite.Whole(Draw("Camera", 96, DrawCamera)));
     private static readonly Lazy<Sprite>[] emojis =
     {
         new(() => Sprite.Whole(Draw("EmojiSmile", 128, (p) => DrawFace(p, 0)))),
@@ -30,6 +32,8 @@ public static class UiArt
     public static Sprite Hand => hand.Value;
     public static Sprite Gear => gear.Value;
     public static Sprite Lock => lockIcon.Value;
+    public static Sprite Share => share.Value;
+    public static Sprite Camera => camera.Value;
     public static Sprite Emoji(int index) => emojis[index].Value;
     public static int EmojiCount => emojis.Length;
 
@@ -148,6 +152,34 @@ public static class UiArt
         bool inShackle = InCircle(p, shackle, 0.24f) && !InCircle(p, shackle, 0.14f) && p.Y >= 0.5f;
         bool body = InBox(p, 0.2f, 0.1f, 0.8f, 0.56f);
         return inShackle || body ? Color.White : None;
+    }
+
+    /// <summary>The share sign: three dots, the left one joined to the two on the right.</summary>
+    private static Color DrawShare(Vector2 p)
+    {
+        var left = new Vector2(0.26f, 0.5f);
+        var top = new Vector2(0.72f, 0.76f);
+        var bottom = new Vector2(0.72f, 0.24f);
+        if (InCircle(p, left, 0.13f) || InCircle(p, top, 0.13f) || InCircle(p, bottom, 0.13f)) return Color.White;
+        return NearSegment(p, left, top, 0.045f) || NearSegment(p, left, bottom, 0.045f) ? Color.White : None;
+    }
+
+    /// <summary>A photo camera for the social page: a rounded body with a lens and a flash dot.</summary>
+    private static Color DrawCamera(Vector2 p)
+    {
+        var c = new Vector2(0.5f, 0.5f);
+        var d = Vector2.Abs(p - c) - new Vector2(0.24f, 0.24f);
+        float box = Vector2.Max(d, Vector2.Zero).Length() - 0.14f;
+        bool ring = box <= 0f && box >= -0.08f;
+        bool lens = InCircle(p, c, 0.16f) && !InCircle(p, c, 0.09f);
+        return ring || lens || InCircle(p, new Vector2(0.7f, 0.7f), 0.05f) ? Color.White : None;
+    }
+
+    private static bool NearSegment(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+        return Vector2.DistanceSquared(p, a + ab * t) <= halfWidth * halfWidth;
     }
 
     /// <summary>A yellow face: smiling (0), grinning with closed eyes (1), or with star eyes (2).</summary>

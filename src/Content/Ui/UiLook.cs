@@ -4,10 +4,16 @@ using Platform.UI;
 
 namespace Content.Ui;
 
-/// <summary>The game UI's colours and the few shapes its screens are made of.</summary>
+/// <summary>The game UI's colours (the one source of each, also for the screens' kit) and the few shapes its HUD is made of.</summary>
 public static class UiLook
 {
     public static readonly Color Ink = Color.FromBytes(0x33, 0x33, 0x44);
+    /// <summary>The light face of a popup's panel.</summary>
+    public static readonly Color Paper = Color.FromBytes(0xF4, 0xF1, 0xEA);
+    /// <summary>The dark veil behind a popup.</summary>
+    public static readonly Color Dim = new(0.05f, 0.08f, 0.16f, 0.82f);
+    public static readonly Color Orange = Color.FromBytes(0xFF, 0x9F, 0x1C);
+    public static readonly Color Grey = Color.FromBytes(0x9A, 0x9A, 0xA8);
     public static readonly Color Panel = Color.FromBytes(0x1B, 0x2F, 0x52, 0xD8);
     public static readonly Color Blue = Color.FromBytes(0x3D, 0xA5, 0xF4);
     public static readonly Color Green = Color.FromBytes(0x4C, 0xC3, 0x6A);
@@ -16,6 +22,17 @@ public static class UiLook
     public static readonly Color Purple = Color.FromBytes(0x9B, 0x59, 0xB6);
     public static readonly Color Track = Color.FromBytes(0x0F, 0x1C, 0x33, 0xB0);
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
+
+    /// <summary>The dark rim of light text that lies over the light table.</summary>
+    public static readonly Color Outline = Color.FromBytes(0x1B, 0x2F, 0x52, 0xE6);
+
+    /// <summary>White text on a bright face (green, blue, gold) reads through a dark rim, whatever the face's colour.</summary>
+    public static Label Rimmed(Label label, float width = 2.5f)
+    {
+        label.OutlineColor = Outline;
+        label.OutlineWidth = width;
+        return label;
+    }
 
     public static RectTransform Node(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiObjects.Create(name, parent).Place(anchor, position, size);
@@ -54,7 +71,7 @@ public static class UiLook
         var button = rect.AddComponent<Button>();
         button.TargetGraphic = face;
         if (icon != null) Picture(Node(rect, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, rect.SizeDelta * 0.62f), icon);
-        if (text != null) Text(UiObjects.Create("Text", rect).Stretch(12, 6, 12, 6), text, textSize, Color.White);
+        if (text != null) Rimmed(Text(UiObjects.Create("Text", rect).Stretch(12, 6, 12, 6), text, textSize, Color.White));
         rect.AddComponent<AnimatedUiElement>().clickable = true;
         return button;
     }

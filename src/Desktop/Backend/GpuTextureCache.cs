@@ -3,10 +3,17 @@ using WorldTexture = Platform.World.Texture;
 
 namespace Desktop.Backend;
 
-/// <summary>Uploads each texture once, with mipmaps and repeat wrapping; frees released ones.</summary>
+/// <summary>Uploads each texture once, with mipmaps and repeat wrapping, and again when its pixels change; frees released ones.</summary>
 internal sealed unsafe class GpuTextureCache : IDisposable
 {
     private readonly List<WorldTexture> uploaded = new();
+
+    /// <summary>The upload of a texture and the version of its pixels that it holds.</summary>
+    private sealed class Upload
+    {
+        public Texture2D Texture;
+        public int Version;
+    }
     private Texture2D white;
 
     public GpuTextureCache()
@@ -20,7 +27,15 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     public Texture2D Get(WorldTexture? texture)
     {
         if (texture == null || texture.IsReleased) return white;
-        if (texture.BackendData is Texture2D ready) return ready;
+        if (texture.BackendData is Upload ready)
+        {
+            if (ready.Version != texture.Version)
+            {
+                fixed (byte* pixels = texture.Pixels) Raylib.UpdateTexture(ready.Texture, pixels);
+                ready.Version = texture.Version;
+            }
+            return ready.Texture;
+        }
         Texture2D uploadedTexture;
         fixed (byte* pixels = texture.Pixels)
         {
@@ -33,7 +48,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             Raylib.SetTextureFilter(uploadedTexture, TextureFilter.Trilinear);
         }
         Raylib.SetTextureWrap(uploadedTexture, TextureWrap.Repeat);
-        texture.BackendData = uploadedTexture;
+        texture.BackendData = new Upload { Texture = uploadedTexture, Version = texture.Version };
         uploaded.Add(texture);
         return uploadedTexture;
     }
@@ -43,7 +58,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         for (int i = uploaded.Count - 1; i >= 0; i--)
         {
             if (!uploaded[i].IsReleased) continue;
-            if (uploaded[i].BackendData is Texture2D t) Raylib.UnloadTexture(t);
+            if (uploaded[i].BackendData is Upload u) Raylib.UnloadTexture(u.Texture);
             uploaded[i].BackendData = null;
             uploaded.RemoveAt(i);
         }
@@ -53,7 +68,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
     {
         foreach (var texture in uploaded)
         {
-            if (texture.BackendData is Texture2D t) Raylib.UnloadTexture(t);
+            if (texture.BackendData is Upload u) Raylib.UnloadTexture(u.Texture);
             texture.BackendData = null;
         }
         uploaded.Clear();

@@ -14,7 +14,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>The sound card, or null when it cannot be opened (the caller falls back to the null device).</summary>
     public static RaylibAudioDevice? TryOpen()
     {
+        AlsaErrorSilencer.Install();
+        // Raylib's own warning about the missing device would repeat the one below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudioDevice();
         Log.Warning("No audio device could be opened; playing without sound");
         return null;

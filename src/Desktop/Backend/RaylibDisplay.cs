@@ -15,6 +15,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
     private RaylibWorldRenderer? world;
     private RaylibFonts fonts = null!;
     private RaylibUiRenderer ui = null!;
+    private RaylibModelPictures? models;
     private int frameRate = -2;
     private string? screenshotPath;
 
@@ -34,7 +35,8 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
         var display = new RaylibDisplay();
         display.world = new RaylibWorldRenderer();
         display.fonts = RaylibFonts.Load();
-        display.ui = new RaylibUiRenderer(display.fonts);
+        display.models = new RaylibModelPictures(display.world);
+        display.ui = new RaylibUiRenderer(display.fonts, display.models);
         TextMetrics.SetMeasurer(new RaylibTextMeasurer(display.fonts));
         return display;
     }
@@ -81,7 +83,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
         Raylib.BeginDrawing();
         if (list.CameraCount > 0 && world != null) world.Render(list, Width, Height);
         else Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        ui.Draw(list.Ui);
+        ui.Draw(list.Ui, list.Environment);
         if (list.CameraCount > 0 && world != null) world.RenderOverUi(list, Width, Height);
         foreach (ref readonly var command in list.Overlay)
         {
@@ -91,7 +93,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
                     Raylib.DrawRectangleV(command.Position, command.Size, ToRaylib(command.Color));
                     break;
                 case DrawCommandKind.Text when command.Text != null:
-                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize / 10f, ToRaylib(command.Color));
+                    Raylib.DrawTextEx(fonts.Regular, command.Text, command.Position, command.FontSize, command.FontSize * DrawCommand.TextSpacing, ToRaylib(command.Color));
                     break;
             }
         }
@@ -121,6 +123,7 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
         world?.Dispose();
         TextMetrics.Reset();
         ui.Dispose();
+        models?.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();
     }

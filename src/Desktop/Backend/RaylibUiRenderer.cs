@@ -14,15 +14,21 @@ internal sealed class RaylibUiRenderer : IDisposable
     private readonly GpuTextureCache textures = new();
     private readonly Dictionary<WorldTexture, Texture2D> grayTextures = new();
     private readonly RaylibFonts fonts;
+    private readonly RaylibModelPictures? models;
 
-    public RaylibUiRenderer(RaylibFonts fonts) => this.fonts = fonts;
+    public RaylibUiRenderer(RaylibFonts fonts, RaylibModelPictures? models)
+    {
+        this.fonts = fonts;
+        this.models = models;
+    }
 
-    public void Draw(UiDrawList list)
+    public void Draw(UiDrawList list, Platform.World.WorldEnvironment environment)
     {
         if (list.CommandCount == 0) return;
         var vertices = list.Vertices;
         var indices = list.Indices;
         bool clipping = false;
+        var clip = default(UiDrawCommand);
         Rlgl.DisableBackfaceCulling();
         foreach (ref readonly var command in list.Commands)
         {
@@ -38,9 +44,17 @@ internal sealed class RaylibUiRenderer : IDisposable
                 case UiDrawCommandKind.Clip:
                     if (clipping) Raylib.EndScissorMode();
                     clipping = command.ClipSize != Vector2.Zero;
-                    if (clipping)
-                        Raylib.BeginScissorMode((int)MathF.Floor(command.Position.X), (int)MathF.Floor(command.Position.Y),
-                            (int)MathF.Ceiling(command.ClipSize.X), (int)MathF.Ceiling(command.ClipSize.Y));
+                    clip = command;
+                    if (clipping) BeginClip(in clip);
+                    break;
+                case UiDrawCommandKind.Model when models != null && command.ModelKey != null:
+                    // the picture is drawn off screen, outside the clip, then put in place inside it
+                    Rlgl.DrawRenderBatchActive();
+                    if (clipping) Raylib.EndScissorMode();
+                    var picture = models.Render(in command, list.ModelMeshes, environment);
+                    Rlgl.DisableBackfaceCulling();
+                    if (clipping) BeginClip(in clip);
+                    RaylibModelPictures.Draw(picture, in command);
                     break;
             }
         }
@@ -48,7 +62,12 @@ internal sealed class RaylibUiRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         textures.Sweep();
+        models?.Sweep();
     }
+
+    private static void BeginClip(in UiDrawCommand clip) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(clip.Position.X), (int)MathF.Floor(clip.Position.Y),
+            (int)MathF.Ceiling(clip.ClipSize.X), (int)MathF.Ceiling(clip.ClipSize.Y));
 
     private void DrawMesh(in UiDrawCommand command, ReadOnlySpan<UiVertex> vertices, ReadOnlySpan<int> indices)
     {

@@ -154,6 +154,30 @@ internal sealed unsafe class RaylibWorldRenderer : IDisposable
         Rlgl.Viewport(0, 0, width, height);
     }
 
+    /// <summary>
+    /// A model of a UI cell into the render target bound now (of the given size): cleared to transparent, its own depth,
+    /// lit by the frame's environment through the model's camera.
+    /// </summary>
+    public void DrawModel(in CameraView view, ReadOnlySpan<MeshDraw> draws, WorldEnvironment environment, int width, int height)
+    {
+        Raylib.ClearBackground(new RColor(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, width, height);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        shader.SetFrame(environment, view);
+        for (int i = 0; i < draws.Length; i++)
+            if (!IsBlended(draws[i].Material.Shading) && !IsOutline(draws[i].Material.Shading) && !draws[i].Mesh.IsReleased) DrawMesh(in draws[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
     private static bool IsBlended(MaterialShading shading) => shading is MaterialShading.Transparent or MaterialShading.Additive;
 
     /// <summary>The strongest grayscale image effect of the frame's cameras; the whole 3D picture takes it.</summary>

@@ -10,12 +10,12 @@ internal sealed class XdgOpenLauncher : IUrlLauncher
 {
     public const string Opener = "xdg-open";
 
-    public void Launch(string url)
+    public bool Launch(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
             Log.Error($"Only web addresses are opened in the browser, not {url}");
-            return;
+            return false;
         }
         var start = new ProcessStartInfo(Opener) { UseShellExecute = false };
         start.ArgumentList.Add(uri.AbsoluteUri);
@@ -23,10 +23,12 @@ internal sealed class XdgOpenLauncher : IUrlLauncher
         {
             using var process = Process.Start(start);
             Log.Info($"Opened {uri.AbsoluteUri} with {Opener}");
+            return true;
         }
         catch (Win32Exception e)
         {
             Log.Error($"{Opener} could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
         }
     }
 }

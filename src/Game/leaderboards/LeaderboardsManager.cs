@@ -269,7 +269,10 @@ public sealed class LeaderboardsManager : Component
         save.Save(SAVE_FILE_NAME);
     }
 
-    /// <summary>The saved player, or a new one ("You", no points) written at once when there is no file.</summary>
+    /// <summary>
+    /// The saved player from the first sound copy of the file, or a new one ("You", no points) written at once when
+    /// there is no file. No sound copy gives no name and no points, written only once they change.
+    /// </summary>
     public void Load()
     {
         if (!GameSave.Exists(SAVE_FILE_NAME))
@@ -279,15 +282,14 @@ public sealed class LeaderboardsManager : Component
             Save();
             return;
         }
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE_NAME);
-        string name = save.ReadString("");
-        int total = save.HasReadError() ? 0 : save.ReadInt(0);
-        if (save.HasReadError() || total < 0)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save =>
         {
-            KDebug.LogError($"\"{SAVE_FILE_NAME}\" is damaged; the leaderboard starts again from what could be read");
-            total = Math.Max(total, 0);
-        }
+            save.RequireVersion(SAVE_FILE_VERSION);
+            var player = (name: save.ReadString(""), total: save.ReadInt(0));
+            save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
+            return player;
+        });
+        var (name, total) = load.Found ? load.Value : ("", 0);
         playerName = PlayerNameRules.Clean(name);
         playerPreviousScore = playerCurrentScore = total;
     }

@@ -1,8 +1,7 @@
 using Platform.Scene;
 
 /// <summary>
-/// The answers of the meta-game features while they are not part of the build: no key to find. (Skins come
-/// from the palette's skin source.)
+/// The answers of the meta-game features while they are not part of the build: no key to find.
 /// </summary>
 public static class MetaGameDefaults
 {

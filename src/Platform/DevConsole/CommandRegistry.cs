@@ -79,6 +79,8 @@ public sealed class CommandRegistry
         {
             if (!CommandArgumentParser.TryParse(words[i + 1], parameters[i].ParameterType, out arguments[i]))
                 return Report(CommandStatus.BadArguments, $"\"{words[i + 1]}\" is not a valid {parameters[i].Name}; usage: {command.Usage}");
+            if (ArgumentRangeAttribute.Refusal(parameters[i], arguments[i]) is { } range)
+                return Report(CommandStatus.BadArguments, $"{parameters[i].Name} {words[i + 1]} is out of range ({range}); usage: {command.Usage}");
         }
         object? returned;
         try

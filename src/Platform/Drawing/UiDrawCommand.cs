@@ -20,4 +20,9 @@ public struct UiDrawCommand
     public bool Bold;
     /// <summary>Clip rectangle (position and size); a zero size means no clipping.</summary>
     public Vector2 ClipSize;
+    /// <summary>A model's rectangle size; its meshes are <see cref="IndexCount"/> entries of the model meshes from <see cref="IndexStart"/>.</summary>
+    public Vector2 Size;
+    /// <summary>What the model's picture is kept under from frame to frame (its view).</summary>
+    public object? ModelKey;
+    public CameraView ModelCamera;
 }

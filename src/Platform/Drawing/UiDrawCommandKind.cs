@@ -7,4 +7,6 @@ public enum UiDrawCommandKind
     Text,
     /// <summary>From here on, draw only inside the clip rectangle (or everywhere when it is empty).</summary>
     Clip,
+    /// <summary>A 3D model drawn into the rectangle (position and size) through its own camera, lit like the world.</summary>
+    Model,
 }

@@ -12,6 +12,7 @@ public sealed class UiDrawList
     private UiDrawCommand[] commands = new UiDrawCommand[256];
     private UiVertex[] vertices = new UiVertex[4096];
     private int[] indices = new int[8192];
+    private MeshDraw[] modelMeshes = new MeshDraw[64];
 
     public int CommandCount { get; private set; }
     public int VertexCount { get; private set; }
@@ -21,10 +22,36 @@ public sealed class UiDrawList
     public ReadOnlySpan<UiVertex> Vertices => vertices.AsSpan(0, VertexCount);
     public ReadOnlySpan<int> Indices => indices.AsSpan(0, IndexCount);
 
+    public int ModelMeshCount { get; private set; }
+
+    /// <summary>The meshes of the model commands, placed in their models' own space.</summary>
+    public ReadOnlySpan<MeshDraw> ModelMeshes => modelMeshes.AsSpan(0, ModelMeshCount);
+
     public void Clear()
     {
-        CommandCount = VertexCount = IndexCount = 0;
+        // dropping the references keeps destroyed meshes and materials from living on in the list
+        Array.Clear(modelMeshes, 0, ModelMeshCount);
+        CommandCount = VertexCount = IndexCount = ModelMeshCount = 0;
     }
+
+    /// <summary>One mesh of the model command added next.</summary>
+    public void AddModelMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 placement)
+    {
+        if (ModelMeshCount == modelMeshes.Length) Array.Resize(ref modelMeshes, modelMeshes.Length * 2);
+        ref var draw = ref modelMeshes[ModelMeshCount++];
+        draw.Mesh = mesh;
+        draw.SubMesh = subMesh;
+        draw.Material = material;
+        draw.World = placement;
+    }
+
+    /// <summary>Draws the model meshes added since <paramref name="firstMesh"/> into the rectangle, through the camera, faded by alpha.</summary>
+    public void AddModel(object key, Vector2 position, Vector2 size, in CameraView camera, int firstMesh, float alpha) =>
+        Add(new UiDrawCommand
+        {
+            Kind = UiDrawCommandKind.Model, ModelKey = key, Position = position, Size = size, ModelCamera = camera,
+            IndexStart = firstMesh, IndexCount = ModelMeshCount - firstMesh, Color = new Color(1, 1, 1, alpha),
+        });
 
     /// <summary>
     /// Adds screen-space triangles; indices are relative to the mesh's first vertex and are rebased here.

@@ -7,13 +7,20 @@ public sealed class PlatformPaths
 
     public PlatformPaths(string persistentDataPath, string streamingAssetsPath)
     {
-        PersistentDataPath = persistentDataPath.TrimEnd('/');
-        StreamingAssetsPath = streamingAssetsPath.TrimEnd('/');
+        PersistentDataPath = WithoutTrailingSlash(persistentDataPath);
+        StreamingAssetsPath = WithoutTrailingSlash(streamingAssetsPath);
     }
 
     public string PersistentDataPath { get; }
 
     public string StreamingAssetsPath { get; }
+
+    /// <summary>The root folder stays "/", not an empty path.</summary>
+    private static string WithoutTrailingSlash(string path)
+    {
+        var trimmed = path.TrimEnd('/');
+        return trimmed.Length == 0 && path.Length > 0 ? "/" : trimmed;
+    }
 
     /// <summary>The packaged assets next to the program.</summary>
     public static string DefaultStreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "assets");

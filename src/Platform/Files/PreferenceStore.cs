@@ -15,6 +15,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, int> ints = new();
     private readonly Dictionary<string, string> strings = new();
+    private string? reportedWriteFailure;
 
     public PreferenceStore(string path)
     {
@@ -62,10 +63,14 @@ public sealed class PreferenceStore
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(document, StoredPreferencesContext.Default.StoredPreferences));
             File.Move(temp, FilePath, overwrite: true);
+            reportedWriteFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            // A folder that cannot be written fails every save alike: said once, not at every change.
+            string message = $"Preferences could not be written to {FilePath}: {e.Message}";
+            if (message != reportedWriteFailure) Log.Error(message);
+            reportedWriteFailure = message;
         }
     }
 

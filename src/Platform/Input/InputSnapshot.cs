@@ -53,6 +53,17 @@ public sealed class InputSnapshot
         BuildTouches();
     }
 
+    /// <summary>
+    /// Takes this frame's keys, buttons and touches away from the game, as a window in front of it would;
+    /// the pointer position stays. Nothing held reads as pressed or released.
+    /// </summary>
+    public void Withhold()
+    {
+        current.ClearHeld();
+        previous.ClearHeld();
+        BuildTouches();
+    }
+
     private void BuildTouches()
     {
         touchCount = 0;

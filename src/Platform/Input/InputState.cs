@@ -44,6 +44,16 @@ public sealed class InputState
         Scroll = Vector2.Zero;
     }
 
+    /// <summary>Nothing held, typed or scrolled; where the pointer is stays.</summary>
+    public void ClearHeld()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        TouchCount = 0;
+        TypedCount = 0;
+        Scroll = Vector2.Zero;
+    }
+
     public void CopyFrom(InputState other)
     {
         Array.Copy(other.Keys, Keys, Keys.Length);

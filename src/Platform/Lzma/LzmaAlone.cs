@@ -8,12 +8,25 @@ public static unsafe class LzmaAlone
 {
     public const int HeaderSize = 13;
     private const ulong MemoryLimit = 256UL << 20;
+    /// <summary>What the decoder itself may take for a capped decode: room for the dictionaries of presets up to 7.</summary>
+    private const ulong CappedMemoryLimit = 40UL << 20;
     private const int Chunk = 1 << 16;
+    private const ulong UnknownSize = ulong.MaxValue;
 
-    public static byte[] Decode(byte[] stream)
+    /// <summary>
+    /// Decodes a whole stream. With <paramref name="maxDecodedBytes"/> a stream that claims or yields more is refused
+    /// as it decodes, before more than that is held: the size in the header is never trusted for an allocation.
+    /// </summary>
+    public static byte[] Decode(byte[] stream, int maxDecodedBytes = int.MaxValue)
     {
         if (stream.Length < HeaderSize) throw new LzmaException($"LZMA stream of {stream.Length} bytes is shorter than its header");
-        return Run(stream, static s => LzmaNative.AloneDecoder(s, MemoryLimit), SizeHint(stream));
+        ulong claimed = BitConverter.ToUInt64(stream, 5);
+        if (claimed != UnknownSize && claimed > (ulong)maxDecodedBytes)
+            throw new LzmaException($"LZMA stream claims {claimed} decoded bytes, more than the {maxDecodedBytes} allowed");
+        ulong memory = maxDecodedBytes == int.MaxValue ? MemoryLimit : CappedMemoryLimit;
+        // The buffer starts at the claimed size only up to a megabyte and grows with what really decodes.
+        int hint = (int)Math.Min(claimed, (ulong)Chunk * 16);
+        return Run(stream, s => LzmaNative.AloneDecoder(s, memory), hint, maxDecodedBytes);
     }
 
     /// <summary>Encodes with the given preset (0 to 9) and writes the decoded size into the header.</summary>
@@ -35,15 +48,9 @@ public static unsafe class LzmaAlone
         return encoded;
     }
 
-    private static int SizeHint(byte[] stream)
-    {
-        ulong size = BitConverter.ToUInt64(stream, 5);
-        return size < int.MaxValue / 2 ? (int)size : stream.Length * 4;
-    }
-
     private delegate int Starter(LzmaStream* stream);
 
-    private static byte[] Run(byte[] input, Starter start, int sizeHint)
+    private static byte[] Run(byte[] input, Starter start, int sizeHint, int maxOutput = int.MaxValue)
     {
         var output = new MemoryStream(Math.Max(sizeHint, 16));
         var buffer = new byte[Chunk];
@@ -62,7 +69,10 @@ public static unsafe class LzmaAlone
                     stream.NextOut = outPtr;
                     stream.AvailOut = (nuint)buffer.Length;
                     result = LzmaNative.Code(&stream, LzmaNative.Finish);
-                    output.Write(buffer, 0, buffer.Length - (int)stream.AvailOut);
+                    int produced = buffer.Length - (int)stream.AvailOut;
+                    if (produced > maxOutput - output.Length)
+                        throw new LzmaException($"LZMA stream decodes to more than the {maxOutput} bytes allowed");
+                    output.Write(buffer, 0, produced);
                     if (result == LzmaNative.StreamEnd) break;
                     if (result != LzmaNative.Ok) throw new LzmaException(Describe(result));
                     if (stream.AvailIn == 0 && stream.AvailOut != 0)

@@ -337,33 +337,53 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         float cell = 4f * maxRadius;
         float inverse = 1f / cell;
         hash.Build(positions, awake, awakeCount, cell);
+        // Neighbours along a strand often share a block: the block's ranges past the strand are found once for them.
+        Span<BucketRange> ranges = stackalloc BucketRange[8];
+        int rangeCount = 0;
+        int lastX = int.MinValue, lastY = 0, lastZ = 0, lastSkip = -1;
         for (int k = 0; k < awakeCount; k++)
         {
             int i = awake[k];
             var p = positions[i] * inverse;
             int cx = LowerCell(p.X), cy = LowerCell(p.Y), cz = LowerCell(p.Z);
-            int phaseI = phase[i];
             int skipThrough = phaseRunEnd[i];
-            for (int dx = 0; dx <= 1; dx++)
+            if (cx != lastX || cy != lastY || cz != lastZ || skipThrough != lastSkip)
             {
-                int xTerm = (cx + dx) * SpatialHash.XFactor;
-                for (int dy = 0; dy <= 1; dy++)
-                {
-                    int yTerm = (cy + dy) * SpatialHash.YFactor;
-                    for (int dz = 0; dz <= 1; dz++)
-                        CollideInBucket(i, phaseI, skipThrough, SpatialHash.HashOfTerms(xTerm, yTerm, (cz + dz) * SpatialHash.ZFactor));
-                }
+                lastX = cx; lastY = cy; lastZ = cz; lastSkip = skipThrough;
+                rangeCount = BlockRanges(cx, cy, cz, skipThrough, ranges);
             }
+            for (int r = 0; r < rangeCount; r++) CollideInRange(i, ranges[r]);
         }
     }
 
-    /// <summary>The particle against the bucket's entries past its own strand, in index order.</summary>
-    private void CollideInBucket(int i, int phaseI, int skipThrough, int bucket)
+    /// <summary>The 2 x 2 x 2 block's buckets in a fixed order, each from its first entry past the strand; empty ones left out.</summary>
+    private int BlockRanges(int cx, int cy, int cz, int skipThrough, Span<BucketRange> ranges)
     {
-        var range = hash.Range(bucket);
+        int count = 0;
+        for (int dx = 0; dx <= 1; dx++)
+        {
+            int xTerm = (cx + dx) * SpatialHash.XFactor;
+            for (int dy = 0; dy <= 1; dy++)
+            {
+                int yTerm = (cy + dy) * SpatialHash.YFactor;
+                for (int dz = 0; dz <= 1; dz++)
+                {
+                    var range = hash.Range(SpatialHash.HashOfTerms(xTerm, yTerm, (cz + dz) * SpatialHash.ZFactor));
+                    int first = hash.FirstAbove(range, skipThrough);
+                    if (first < range.End) ranges[count++] = new BucketRange { Start = first, End = range.End };
+                }
+            }
+        }
+        return count;
+    }
+
+    /// <summary>The particle against the entries of a range, in index order.</summary>
+    private void CollideInRange(int i, BucketRange range)
+    {
+        int phaseI = phase[i];
         float radiusI = radius[i];
         var at = positions[i];
-        for (int e = hash.FirstAbove(range, skipThrough); e < range.End; e++)
+        for (int e = range.Start; e < range.End; e++)
         {
             int j = hash.Entry(e);
             if (phase[j] == phaseI) continue;

@@ -27,6 +27,8 @@ public sealed partial class Engine
     private readonly List<EngineObject> pendingDestroy = new();
     private readonly List<IPhysicsStepper> physics = new();
     private readonly List<IFrameSystem> frameSystems = new();
+    private readonly List<IInputFilter> inputFilters = new();
+    private readonly List<IFrameSystem> foregroundSystems = new();
     private readonly List<IDrawable> drawables = new();
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     private readonly List<SceneLoadOperation> loads = new();
@@ -84,11 +86,20 @@ public sealed partial class Engine
 
     public bool HasScene(string name) => sceneBuilders.ContainsKey(name);
 
+    /// <summary>The names of the registered scenes, in order.</summary>
+    public IEnumerable<string> SceneNames => sceneBuilders.Keys.Order(StringComparer.Ordinal);
+
     public void AddPhysicsStepper(IPhysicsStepper stepper) => physics.Add(stepper);
 
     public void RemovePhysicsStepper(IPhysicsStepper stepper) => physics.Remove(stepper);
 
     public void AddFrameSystem(IFrameSystem system) => frameSystems.Add(system);
+
+    /// <summary>Something that sees each frame's input before the game and may withhold it.</summary>
+    public void AddInputFilter(IInputFilter filter) => inputFilters.Add(filter);
+
+    /// <summary>A system in front of the game (an ad): it ticks first in every frame, also while the application is covered.</summary>
+    public void AddForegroundSystem(IFrameSystem system) => foregroundSystems.Add(system);
 
     public void AddDrawable(IDrawable drawable)
     {
@@ -98,12 +109,31 @@ public sealed partial class Engine
 
     public void RemoveDrawable(IDrawable drawable) => drawables.Remove(drawable);
 
+    /// <summary>
+    /// Runs once every component has had its quit callback, whatever their order: work those callbacks queued
+    /// (a last save) is there to be finished.
+    /// </summary>
+    public event Action? AfterApplicationQuit;
+
+    /// <summary>Runs once every component has had its pause callback (with the new state).</summary>
+    public event Action<bool>? AfterApplicationPause;
+
     /// <summary>Asks the host to stop after this frame; the quit callbacks run first.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
         Broadcast(static c => c.OnApplicationQuit());
+        Safe(() => AfterApplicationQuit?.Invoke());
+    }
+
+    /// <summary>Something in front of the whole window (a full-window ad): the application is paused and runs no frames until it is uncovered.</summary>
+    public bool IsCovered { get; private set; }
+
+    public void SetCovered(bool covered)
+    {
+        IsCovered = covered;
+        SetPaused(covered);
     }
 
     public void SetPaused(bool paused)
@@ -111,6 +141,13 @@ public sealed partial class Engine
         if (IsPaused == paused) return;
         IsPaused = paused;
         Broadcast(c => c.OnApplicationPause(paused));
+        Safe(() => AfterApplicationPause?.Invoke(paused));
+    }
+
+    private static void Safe(Action action)
+    {
+        try { action(); }
+        catch (Exception e) { Log.Exception(e); }
     }
 
     /// <summary>Runs one frame, taking the elapsed time from the clock.</summary>
@@ -119,9 +156,17 @@ public sealed partial class Engine
         double now = clock.Seconds;
         float delta = (float)(now - lastSeconds);
         lastSeconds = now;
-        Time.BeginFrame(delta, (float)(now - startSeconds));
+        // Covered, the application runs no frame of its own, as on a phone: its clocks stand and only what is in front of it goes on.
+        Time.BeginFrame(IsCovered ? 0f : delta, (float)(now - startSeconds));
 
         Input.Capture(Display.Input);
+        for (int i = 0; i < inputFilters.Count; i++) inputFilters[i].Filter(Input);
+        for (int i = 0; i < foregroundSystems.Count; i++) foregroundSystems[i].Tick(Time);
+        if (IsCovered)
+        {
+            if (Display.Draws) Draw();
+            return;
+        }
         AdvanceLoads();
         RunPhysics();
 

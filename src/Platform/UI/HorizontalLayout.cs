@@ -3,7 +3,7 @@ using Platform.Scene;
 
 namespace Platform.UI;
 
-/// <summary>Lays the active children out in a row, centred in the rectangle, with a fixed spacing; every late update.</summary>
+/// <summary>Lays the active children out in a row, centred in the rectangle, with a fixed spacing; every late update. Children marked <see cref="LayoutIgnored"/> stay put.</summary>
 public sealed class HorizontalLayout : Component
 {
     public float Spacing { get; set; } = 16f;
@@ -18,7 +18,7 @@ public sealed class HorizontalLayout : Component
         int count = 0;
         for (int i = 0; i < children.Count; i++)
         {
-            if (!children[i].ActiveSelf || children[i].GetComponent<RectTransform>() is not { } rect) continue;
+            if (!children[i].ActiveSelf || children[i].GetComponent<LayoutIgnored>() != null || children[i].GetComponent<RectTransform>() is not { } rect) continue;
             total += rect.SizeDelta.X;
             count++;
         }
@@ -27,7 +27,7 @@ public sealed class HorizontalLayout : Component
         float x = -total / 2;
         for (int i = 0; i < children.Count; i++)
         {
-            if (!children[i].ActiveSelf || children[i].GetComponent<RectTransform>() is not { } rect) continue;
+            if (!children[i].ActiveSelf || children[i].GetComponent<LayoutIgnored>() != null || children[i].GetComponent<RectTransform>() is not { } rect) continue;
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
             rect.Pivot = new Vector2(0.5f, 0.5f);
             rect.AnchoredPosition = new Vector2(x + rect.SizeDelta.X / 2, rect.AnchoredPosition.Y);

@@ -48,6 +48,12 @@ public sealed class Label : Graphic
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
     public bool BestFit { get => settings.BestFit; set => Change(settings with { BestFit = value }); }
 
+    /// <summary>A dark rim drawn around every glyph, so that light text reads on a light background; none when null.</summary>
+    public Color? OutlineColor { get; set; }
+
+    /// <summary>How far the rim reaches beyond the glyphs, in canvas units.</summary>
+    public float OutlineWidth { get; set; } = 3f;
+
     public float MinFontSize { get => settings.MinFontSize; set => Change(settings with { MinFontSize = value }); }
 
     /// <summary>The laid-out runs for the current rectangle.</summary>
@@ -98,6 +104,23 @@ public sealed class Label : Graphic
 
     protected override void OnPopulateMesh(UiMesh mesh) { }
 
+    private static readonly Vector2[] OutlineDirections =
+    {
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    };
+
+    /// <summary>The run drawn in the rim's colour at eight offsets around its place, under the run itself.</summary>
+    private void EmitOutline(UiDrawContext context, in Matrix3x2 toScreen, TextRun run, Color rim, float rotation, float scaleY)
+    {
+        if (rim.A <= 0) return;
+        foreach (var direction in OutlineDirections)
+        {
+            var position = context.ToDrawSpace(Vector2.Transform(run.TopLeft + direction * OutlineWidth, toScreen));
+            context.List.AddText(run.Text, position, run.FontSize * scaleY, rotation, rim, run.Bold);
+        }
+    }
+
     internal override void Emit(UiDrawContext context, in Matrix3x2 toScreen, UiRect rect, float alpha)
     {
         if (text.Length == 0) return;
@@ -114,6 +137,7 @@ public sealed class Label : Graphic
             color.A *= alpha;
             if (Grayscale) color = Platform.UI.Grayscale.Of(color);
             if (color.A <= 0) continue;
+            if (OutlineColor is { } rim) EmitOutline(context, toScreen, run, rim.WithAlpha(rim.A * color.A), rotation, scaleY);
             var position = context.ToDrawSpace(Vector2.Transform(run.TopLeft, toScreen));
             context.List.AddText(run.Text, position, run.FontSize * scaleY, rotation, color, run.Bold);
         }

@@ -50,6 +50,14 @@ internal sealed class UiDrawContext
         list.AddMesh(texture, grayscale, scratch.AsSpan(0, source.Length), mesh.Indices);
     }
 
+    /// <summary>The rectangle of the own space on the screen, in the draw list's top-left pixel space (position, size).</summary>
+    public (Vector2 Position, Vector2 Size) ToDrawRect(UiRect localRect, in Matrix3x2 toScreen)
+    {
+        var a = ToDrawSpace(Vector2.Transform(localRect.Min, toScreen));
+        var b = ToDrawSpace(Vector2.Transform(localRect.Max, toScreen));
+        return (Vector2.Min(a, b), Vector2.Abs(b - a));
+    }
+
     public void PushClip(UiRect localRect, in Matrix3x2 toScreen)
     {
         var min = Vector2.Transform(localRect.Min, toScreen);

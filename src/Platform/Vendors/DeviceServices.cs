@@ -1,3 +1,4 @@
+using Platform.Files;
 using Platform.Time;
 using Platform.Vendors.Ads;
 using Platform.Vendors.Clipboard;
@@ -9,8 +10,9 @@ namespace Platform.Vendors;
 /// <summary>The phone's services the game reaches outside itself, as desktop stand-ins; the program swaps in the window's clipboard and the browser.</summary>
 public sealed class DeviceServices
 {
-    public DeviceServices(EngineTime time)
+    public DeviceServices(EngineTime time, PlatformPaths paths, bool hasWindow)
     {
+        Ads = new DesktopAdNetwork(time, () => AdNetworkSettings.Load(paths.PersistentDataPath, Environment.GetEnvironmentVariable), hasWindow);
         ShareSheet = new ShareSheet.ShareSheet(() => Clipboard);
         Review = new ReviewService(time);
     }
@@ -23,5 +25,6 @@ public sealed class DeviceServices
 
     public ReviewService Review { get; }
 
-    public RewardedAdService RewardedAds { get; } = new();
+    /// <summary>The ad network, drawn in the window; settings from the data folder and the environment.</summary>
+    public DesktopAdNetwork Ads { get; }
 }

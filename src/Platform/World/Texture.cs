@@ -25,6 +25,11 @@ public sealed class Texture
 
     public bool IsReleased { get; private set; }
 
+    /// <summary>Grows when the pixels were rewritten in place (a video frame); a backend re-sends them then.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
     /// <summary>The backend's upload of this texture; nothing else touches it.</summary>
     public object? BackendData { get; set; }
 

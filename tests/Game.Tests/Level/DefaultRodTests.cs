@@ -10,7 +10,7 @@ public class DefaultRodTests
     {
         var rig = new LevelRig();
         Game.PaletteManager.instance = null;
-        GamePalette.AddTo(new SceneObject("Skins"), new DefaultSkinSource(new LevelMeshes()));
+        GamePalette.AddWithSkins(new SceneObject("Skins"), new LevelMeshes());
         rig.Host.Host.RunFrames(1);
         return rig;
     }

@@ -11,7 +11,7 @@ public sealed class GameReplayTests
 {
     public static TheoryData<string> Sample()
     {
-        var lines = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "solutions.txt"));
+        var lines = SolutionsFile.Lines();
         var data = new TheoryData<string>();
         for (int i = 0; i < lines.Length; i += 7) data.Add(lines[i]);
         return data;
@@ -21,9 +21,9 @@ public sealed class GameReplayTests
     [MemberData(nameof(Sample))]
     public void The_game_clears_a_packaged_stage_with_its_recorded_solution_at_the_last_move(string line)
     {
-        var parts = line.Split(' ', 4);
-        var path = parts[0];
-        var moves = parts[3]["moves=".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(StageMove.Parse).ToList();
+        var solution = RecordedSolution.Parse(line);
+        var path = solution.Path;
+        var moves = solution.Moves;
         using var rig = new LevelRig(1f / 60f);
         var kind = path.StartsWith("SerializedLevels/") ? LevelManager.LevelType.COMMON
             : path.StartsWith("SerializedBonuses/") ? LevelManager.LevelType.BONUS : LevelManager.LevelType.CHALLENGE;

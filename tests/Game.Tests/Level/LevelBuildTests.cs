@@ -16,7 +16,7 @@ public sealed class LevelBuildTests
         var generator = rig.Generator;
         Assert.Equal(2, generator.stageCount);
         Assert.Equal("Stage 1", generator.levelStages[1].stageObject.Name);
-        Assert.Equal(new Vector3(25f, 0f, 0f), generator.levelStages[1].stageObject.Transform.Position);
+        Assert.Equal(new Vector3(LevelGenerator.STAGE_WIDTH, 0f, 0f), generator.levelStages[1].stageObject.Transform.Position);
         Assert.Equal(17, generator.LevelMaxMovesCount());
         Assert.Equal(5, generator.LevelBestMovesCount());
         Assert.Equal(new Vector3(0f, LevelRig.RodY, 4f), generator.GetRodCenterPosition());
@@ -30,7 +30,7 @@ public sealed class LevelBuildTests
         Assert.Equal(new[] { -2f, 0f, 2f }, ropes.Select(r => r.BasePoint!.Transform.Position.X));
         Assert.Equal(pins[2].Transform.Position, ropes[1].HeadPoint!.Transform.Position);
         var second = generator.GetRopes(1);
-        Assert.Equal(new[] { 24f, 26f }, second.Select(r => r.BasePoint!.Transform.Position.X));
+        Assert.Equal(new[] { LevelGenerator.STAGE_WIDTH - 1f, LevelGenerator.STAGE_WIDTH + 1f }, second.Select(r => r.BasePoint!.Transform.Position.X));
 
         var sims = generator.GetSimRopes(0);
         Assert.Equal(new[] { 1, 2, 3 }, sims.Select(s => s.Blueprint!.Phases[10]));
@@ -82,6 +82,18 @@ public sealed class LevelBuildTests
         Assert.Equal(0, rig.Generator.stageCount);
         Assert.DoesNotContain(rig.Level.Children, c => c.Name.StartsWith("Stage"));
         Assert.Equal(LevelGenerator.UnbuiltLevelMessage, told);
+    }
+
+    [Fact]
+    public void Without_a_reporter_of_its_own_an_unbuilt_level_is_told_in_the_message_box_once_the_interface_is_up()
+    {
+        using var rig = new LevelRig();
+        var ui = new Platform.Scene.SceneObject("UI").AddComponent<Game.Tests.Screens.RecordingUiManager>();
+        rig.Host.Host.RunFrames(1);
+        rig.LoadCommon(9);
+        Assert.Empty(ui.Messages);
+        rig.Host.Host.RunFrames(2);
+        Assert.Equal(new[] { LevelGenerator.UnbuiltLevelMessage }, ui.Messages);
     }
 
     [Fact]

@@ -8,15 +8,14 @@ public sealed class PackagedStagesTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    private static string[] SolutionLines() => File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "solutions.txt"));
+    private static string[] SolutionLines() => SolutionsFile.Lines();
 
     public static TheoryData<string> Stages() => new(SolutionLines());
 
     private static (string Path, int Best, List<StageMove> Moves) Parse(string line)
     {
-        var parts = line.Split(' ', 4);
-        var moves = parts[3]["moves=".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(StageMove.Parse).ToList();
-        return (parts[0], int.Parse(parts[1]["best=".Length..]), moves);
+        var solution = RecordedSolution.Parse(line);
+        return (solution.Path, solution.Best, solution.Moves);
     }
 
     [Fact]

@@ -9,18 +9,13 @@ namespace Game.Tests.Level;
 
 public class RopeDressingTests
 {
-    private sealed class OneSkinEach : ISkinSource
+    private static readonly ObjectTemplate RopeSkin = new("Rope", parent =>
     {
-        public ObjectTemplate Rope = new("Rope", parent =>
-        {
-            var skin = new SceneObject("RopeSkin", parent);
-            new SceneObject("Model", skin).AddComponent<MeshRenderer>().SharedMaterial =
-                new Material("braid") { TextureScale = new Vector2(2, 1) };
-            return skin;
-        });
-
-        public ObjectTemplate? GetCurrentSkinTemplate(string pack) => pack == "rope" ? Rope : null;
-    }
+        var skin = new SceneObject("RopeSkin", parent);
+        new SceneObject("Model", skin).AddComponent<MeshRenderer>().SharedMaterial =
+            new Material("braid") { TextureScale = new Vector2(2, 1) };
+        return skin;
+    });
 
     private static readonly Color[] EightColours =
         Enumerable.Range(0, 8).Select(i => new Color(i / 8f, 0.5f, 1 - i / 8f)).ToArray();
@@ -30,7 +25,9 @@ public class RopeDressingTests
         PaletteManager.instance = null;
         var palette = new SceneObject("Palette").AddComponent<PaletteManager>();
         palette.ropeColors = colours ?? EightColours;
-        palette.skins = new OneSkinEach();
+        var ropes = new SkinsManager.SkinPack { id = "rope" };
+        ropes.skins.Add(new UnlockableSkin("braid", RopeSkin));
+        Skins.TestSkins.Install(palette.SceneObject, Skins.TestSkins.Config(ropes));
         palette.Init();
         return palette;
     }

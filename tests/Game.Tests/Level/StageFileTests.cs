@@ -74,6 +74,10 @@ public sealed class StageFileTests
         { "one pin", "at least 2" },
         { "too many ropes", "exceed the palette" },
         { "header only", "shorter than" },
+        { "rod out of the sky", "rod height" },
+        { "rod height not a number", "rod height" },
+        { "particle far away", "rope 2 has particle data" },
+        { "rest position infinite", "rope 0 has particle data" },
     };
 
     [Theory]
@@ -90,6 +94,10 @@ public sealed class StageFileTests
             case "one pin": bytes[4] = 1; break;
             case "too many ropes": bytes = StageFile.Write(Fixture(ropes: 9, pins: 10)); break;
             case "header only": bytes = bytes[..8]; break;
+            case "rod out of the sky": BitConverter.TryWriteBytes(bytes.AsSpan(9), 1e38f); break;
+            case "rod height not a number": BitConverter.TryWriteBytes(bytes.AsSpan(9), float.NaN); break;
+            case "particle far away": BitConverter.TryWriteBytes(bytes.AsSpan(16 + 2 * 28 * 30 + 4), -100.5f); break;
+            case "rest position infinite": BitConverter.TryWriteBytes(bytes.AsSpan(16 + 12 * 30 + 12), float.PositiveInfinity); break;
         }
         var error = Assert.Throws<StageFileException>(() => StageFile.Read(bytes, Limits));
         Assert.Contains(reason, error.Message);

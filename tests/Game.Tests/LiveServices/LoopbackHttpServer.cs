@@ -4,7 +4,10 @@ using System.Text;
 
 namespace Game.Tests.LiveServices;
 
-/// <summary>A real HTTP server on the loopback address that answers every request with what the case sets, and records the requests' If-None-Match.</summary>
+/// <summary>
+/// A real HTTP server on the loopback address that answers every request with what the case sets, and records the
+/// requests' If-None-Match and paths. A case may answer by path instead (a status, a body, a delay before it).
+/// </summary>
 internal sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener listener = new();
@@ -23,6 +26,22 @@ internal sealed class LoopbackHttpServer : IDisposable
     }
 
     public string Address { get; }
+
+    /// <summary>The server's root, "http://127.0.0.1:PORT/".</summary>
+    public string Root => Address[..(Address.LastIndexOf('/') + 1)];
+
+    /// <summary>An answer by path; null answers as the fixed body does.</summary>
+    public Func<string, Answer?>? Route { get; set; }
+
+    public sealed record Answer(int Status, byte[] Body, int DelayMilliseconds = 0);
+
+    /// <summary>Paths asked for, in order.</summary>
+    public List<string> Paths { get; } = new();
+
+    /// <summary>The most requests that were being answered at one time.</summary>
+    public int MostAtOnce { get; private set; }
+
+    private int atOnce;
 
     public byte[] Body { get; set; } = Encoding.UTF8.GetBytes("{}");
 
@@ -44,6 +63,25 @@ internal sealed class LoopbackHttpServer : IDisposable
         try { serving.Wait(2000); } catch (AggregateException) { }
     }
 
+    private async Task AnswerLater(HttpListenerContext context, Answer answer)
+    {
+        lock (Requests) MostAtOnce = Math.Max(MostAtOnce, ++atOnce);
+        try
+        {
+            if (answer.DelayMilliseconds > 0) await Task.Delay(answer.DelayMilliseconds);
+            var response = context.Response;
+            response.StatusCode = answer.Status;
+            if (ETag != null) response.Headers["ETag"] = ETag;
+            await response.OutputStream.WriteAsync(answer.Body);
+            response.Close();
+        }
+        catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException) { }
+        finally
+        {
+            lock (Requests) atOnce--;
+        }
+    }
+
     private async Task Serve()
     {
         while (listener.IsListening)
@@ -52,8 +90,17 @@ internal sealed class LoopbackHttpServer : IDisposable
             try { context = await listener.GetContextAsync(); }
             catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException) { return; }
             string asked = context.Request.Headers["If-None-Match"] ?? "";
-            lock (Requests) Requests.Add(asked);
+            lock (Requests)
+            {
+                Requests.Add(asked);
+                Paths.Add(context.Request.Url!.AbsolutePath);
+            }
             var response = context.Response;
+            if (Route?.Invoke(context.Request.Url!.AbsolutePath) is { } answer)
+            {
+                _ = Task.Run(() => AnswerLater(context, answer));
+                continue;
+            }
             if (ETag != null && asked == ETag)
             {
                 response.StatusCode = 304;

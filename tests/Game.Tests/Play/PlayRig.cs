@@ -18,7 +18,9 @@ internal sealed class PlayRig : IDisposable
     public const int Height = 1024;
 
     /// <param name="withScreens">Adds the gem balance, the offers, the ranking, the scene transitions and the game's whole UI with its screens.</param>
-    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null, bool withScreens = false)
+    /// <param name="ads">Places the game's ads over the desktop ad network with these settings.</param>
+    public PlayRig(string? dataFolder = null, Action<LevelGenerator>? author = null, ProgressionConfig? progression = null, bool withScreens = false,
+        Platform.Vendors.Ads.AdNetworkSettings? ads = null)
     {
         Core = new CoreRig(dataFolder);
         ClearSlots();
@@ -38,6 +40,11 @@ internal sealed class PlayRig : IDisposable
             global::Content.Templates.SceneTransitionOverlayTemplate.Build(managers);
             managers.AddComponent<SceneTransitionManager>();
             global::Content.Ui.GameUiBuilder.Build();
+        }
+        if (ads != null)
+        {
+            Core.Engine.Device.Ads.Settings = ads;
+            global::Content.Scenes.AdsBuilder.Build(Core.Engine);
         }
 
         Step();

@@ -14,13 +14,11 @@ internal sealed class RecordedSolutions
     public RecordedSolutions()
     {
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "solutions.txt")))
+        foreach (var recorded in SolutionsFile.All())
         {
-            var parts = line.Split(' ', 4);
-            var moves = parts[3]["moves=".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(StageMove.Parse).ToList();
-            var record = StageFile.Read(LzmaAlone.Decode(File.ReadAllBytes(Path.Combine(assets, parts[0]))), Forge.Limits);
-            Assert.True(byLook.TryAdd(Fingerprint(record.PinsCount, record.HeadPins.Select(p => (int)p).ToArray(), record.RodY, record.Positions), new Solution(parts[0], moves)),
-                $"{parts[0]} looks like another packaged stage");
+            var record = StageFile.Read(LzmaAlone.Decode(File.ReadAllBytes(Path.Combine(assets, recorded.Path))), Forge.Limits);
+            Assert.True(byLook.TryAdd(Fingerprint(record.PinsCount, record.HeadPins.Select(p => (int)p).ToArray(), record.RodY, record.Positions), new Solution(recorded.Path, recorded.Moves)),
+                $"{recorded.Path} looks like another packaged stage");
         }
     }
 

@@ -124,16 +124,16 @@ public sealed class RefereePlayTests
         Assert.True(rig.RunUntil(() => rig.Stage == 1, 300));
         Assert.Equal(0f, rig.Camera.Transform.Position.X);
         rig.Seconds(LevelController.STAGE_CHANGE_DELAY + 0.3f);
-        Assert.InRange(rig.Camera.Transform.Position.X, 1f, 24f);
+        Assert.InRange(rig.Camera.Transform.Position.X, 1f, LevelGenerator.STAGE_WIDTH - 1f);
         rig.Seconds(0.4f);
-        Assert.Equal(LevelController.STAGE_WIDTH, rig.Camera.Transform.Position.X, 3);
+        Assert.Equal(LevelGenerator.STAGE_WIDTH, rig.Camera.Transform.Position.X, 3);
 
         rig.PressPut(0, 0);
         Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 300));
         Assert.True(rig.Wins[0].perfect);
         Assert.Equal(new[] { 8 }, rig.Scores);
         rig.Seconds(2f);
-        Assert.Equal(LevelController.STAGE_WIDTH, rig.Camera.Transform.Position.X, 3);
+        Assert.Equal(LevelGenerator.STAGE_WIDTH, rig.Camera.Transform.Position.X, 3);
         Assert.False(Tweens.IsTweening(rig.Camera.Transform));
     }
 

@@ -111,24 +111,39 @@ public class ChallengesManagerTests
         { "truncated", Layout(15, true, Entries(15, _ => (true, true)))[..12] },
         { "unknown version", [7, 0, 0, 0, .. Layout(15, true, Entries(15, _ => (true, true)))[4..]] },
         { "negative version", [0xFF, 0xFF, 0xFF, 0xFF, 15, 0, 0, 0] },
-        { "bare version", [1, 0, 0, 0] },
+        { "count beyond the bytes left", [1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0x7F, 1, 1] },
+        { "version cut in two", [1, 0] },
     };
 
+    /// <summary>Without a backup the challenges start afresh; the damaged file stays as it is until something changes.</summary>
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_reads_as_a_first_run_with_an_error_and_is_written_good(string damage, byte[] bytes)
+    public void A_damaged_file_reads_as_a_first_run_with_an_error_and_is_written_only_after_a_change(string damage, byte[] bytes)
     {
         using var rig = new ProgressionRig();
         rig.WriteSave(File, bytes);
         rig.Challenges.Init();
-        Assert.True(rig.Errors.Any(), damage);
+        Assert.True(rig.Logged(LogLevel.Error, "Save \"" + File + "\""), damage);
         for (int i = 0; i < 15; i++)
         {
             Assert.False(rig.Challenges.GetChallenge(i)!.IsFinishedOnce(), damage);
             Assert.False(rig.Challenges.GetChallenge(i)!.IsSpecialUnlockConditionComplete(), damage);
         }
         Assert.False(rig.Challenges.HasAnyChallengeBeenPlayed());
+        Assert.Equal(bytes, rig.ReadSave(File));
+        rig.Challenges.OnChallengeFinished();
         Assert.Equal(FirstRun, rig.ReadSave(File));
+    }
+
+    [Fact]
+    public void A_file_of_only_its_version_reads_every_challenge_as_not_finished_quietly()
+    {
+        using var rig = new ProgressionRig();
+        rig.WriteSave(File, [1, 0, 0, 0]);
+        rig.Challenges.Init();
+        Assert.DoesNotContain(rig.Errors, e => e.Contains("damaged"));
+        for (int i = 0; i < 15; i++) Assert.False(rig.Challenges.GetChallenge(i)!.IsFinishedOnce());
+        Assert.Equal([1, 0, 0, 0], rig.ReadSave(File));
     }
 
     [Fact]
@@ -157,16 +172,17 @@ public class ChallengesManagerTests
     }
 
     [Theory]
-    [InlineData(20, 15)]
-    [InlineData(-4, 0)]
-    public void A_count_out_of_range_is_clamped_with_an_error(int count, int read)
+    [InlineData(20, "holds 20 challenges")]
+    [InlineData(-4, "a count of -4")]
+    public void A_count_out_of_range_is_damage_and_the_backup_is_read_instead(int count, string error)
     {
         using var rig = new ProgressionRig();
         int entries = Math.Max(0, count);
         rig.WriteSave(File, Layout(count, true, Entries(entries, _ => (true, false))));
+        rig.WriteSave(File + "1", Layout(15, true, Entries(15, i => (i < 3, false))));
         rig.Challenges.Init();
-        Assert.True(rig.Logged(LogLevel.Error, "holds " + count + " challenges"));
-        for (int i = 0; i < 15; i++) Assert.Equal(i < read, rig.Challenges.GetChallenge(i)!.IsFinishedOnce());
+        Assert.True(rig.Logged(LogLevel.Error, error));
+        for (int i = 0; i < 15; i++) Assert.Equal(i < 3, rig.Challenges.GetChallenge(i)!.IsFinishedOnce());
         rig.Challenges.Save();
         Assert.Equal(15, BitConverter.ToInt32(rig.ReadSave(File), 4));
     }

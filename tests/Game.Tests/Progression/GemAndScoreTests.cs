@@ -30,7 +30,8 @@ public class GemAndScoreTests
         rig.Bus.Call(new AddGems(1));
         if (pause) rig.Core.Engine.SetPaused(true);
         else rig.Core.Engine.Quit();
-        Assert.Equal(Ints(0, 2), rig.SavedBytes("gems.bin"));
+        // Written by the pause or quit itself: nothing is drained by hand.
+        Assert.Equal(Ints(0, 2), File.ReadAllBytes(rig.Core.SavePath("gems.bin")));
     }
 
     [Fact]
@@ -87,6 +88,19 @@ public class GemAndScoreTests
     [InlineData(300, 70)]
     public void The_score_multiplier_grows_with_the_level(int level, int multiplier) =>
         Assert.Equal(multiplier, ScoreManager.CalculateScoreMultiplier(level));
+
+    [Fact]
+    public void A_score_at_the_top_of_its_range_stays_there()
+    {
+        using var rig = new ManagersRig(ManagersRig.Config());
+        rig.Levels.commonLevelNumber = 500;
+        rig.Bus.Call<Start>(null);
+        rig.Score.score = int.MaxValue - 5;
+        rig.Bus.Call(new AddScore(int.MaxValue));
+        Assert.Equal(int.MaxValue, rig.Score.score);
+        rig.Win();
+        Assert.Equal(Ints(0, int.MaxValue, int.MaxValue), rig.SavedBytes("score.bin"));
+    }
 
     [Fact]
     public void Score_is_multiplied_a_fail_takes_it_a_revive_gives_it_back_and_the_high_score_keeps_the_best()

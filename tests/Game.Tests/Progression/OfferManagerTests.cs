@@ -111,15 +111,18 @@ public class OfferManagerTests
         { "negative version", [0xFE, 0xFF, 0xFF, 0xFF, 0, 0] },
     };
 
+    /// <summary>Without a backup the offers start afresh; the damaged file stays as it is until they change.</summary>
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void A_damaged_file_reads_as_a_first_run_with_an_error_and_is_written_good(string damage, byte[] bytes)
+    public void A_damaged_file_reads_as_a_first_run_with_an_error_and_is_written_only_after_a_change(string damage, byte[] bytes)
     {
         using var rig = new ProgressionRig();
         rig.WriteSave(File, bytes);
         rig.Offers.Init();
-        Assert.True(rig.Errors.Any(), damage);
+        Assert.True(rig.Logged(Platform.Logging.LogLevel.Error, "Save \"" + File + "\""), damage);
         Assert.True(rig.Offers.ShouldShowRateOffer(4), damage);
+        Assert.Equal(bytes, rig.ReadSave(File));
+        rig.Offers.Save();
         Assert.Equal(FirstRun, rig.ReadSave(File));
     }
 }

@@ -75,9 +75,9 @@ public class SaveFileTests
             switch (name)
             {
                 case "progress.bin":
-                    Assert.Equal((7, 1, 1), (rig.Levels.commonLevelNumber, rig.Levels.currentLevelMaxProgressPercent, rig.Levels.bonusLevelNumber));
+                    Assert.Equal((1, 0, 1), (rig.Levels.commonLevelNumber, rig.Levels.currentLevelMaxProgressPercent, rig.Levels.bonusLevelNumber));
                     rig.Win();
-                    Assert.Equal(Ints(0, 8, 0, 1), rig.SavedBytes(name));
+                    Assert.Equal(Ints(0, 2, 0, 1), rig.SavedBytes(name));
                     break;
                 case "gems.bin":
                     Assert.Equal(0, rig.Gems.gemCount);
@@ -85,9 +85,9 @@ public class SaveFileTests
                     Assert.Equal(Ints(0, 5), rig.SavedBytes(name));
                     break;
                 default:
-                    Assert.Equal((9, 0), (rig.Score.score, rig.Score.highscore));
+                    Assert.Equal((0, 0), (rig.Score.score, rig.Score.highscore));
                     rig.Win();
-                    Assert.Equal(Ints(0, 9, 9), rig.SavedBytes(name));
+                    Assert.Equal(Ints(0, 0, 0), rig.SavedBytes(name));
                     break;
             }
         }

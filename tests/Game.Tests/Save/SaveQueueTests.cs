@@ -109,6 +109,41 @@ public class SaveQueueTests
         Assert.Equal(IntFile(3), File.ReadAllBytes(rig.SavePath("c.bin")));
     }
 
+    /// <summary>An owner that saves its last state from its own pause and quit callbacks.</summary>
+    private sealed class LateSaver : Platform.Scene.Component
+    {
+        public int Value;
+
+        protected override void OnApplicationPause(bool paused)
+        {
+            if (paused) SaveInt("late.bin", ++Value);
+        }
+
+        protected override void OnApplicationQuit() => SaveInt("late.bin", ++Value);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void Saves_made_in_pause_and_quit_callbacks_are_written_whatever_the_component_order(bool pause, bool ownerFirst)
+    {
+        using var rig = new CoreRig();
+        LateSaver? owner = ownerFirst ? new Platform.Scene.SceneObject("Owner").AddComponent<LateSaver>() : null;
+        var queue = rig.AddSaveQueue();
+        owner ??= new Platform.Scene.SceneObject("Owner").AddComponent<LateSaver>();
+        rig.Host.Step();
+        if (pause) rig.Engine.SetPaused(true);
+        else rig.Engine.Quit();
+        Assert.Equal(0, queue.QueuedCount);
+        Assert.False(queue.HasWriteInFlight);
+        Assert.Equal(IntFile(1), File.ReadAllBytes(rig.SavePath("late.bin")));
+        if (pause) return;
+        SaveInt("after-quit.bin", 4); // a save after the quit flush is written at once
+        Assert.Equal(IntFile(4), File.ReadAllBytes(rig.SavePath("after-quit.bin")));
+    }
+
     [Fact]
     public void A_save_made_while_its_file_is_being_written_is_written_after_it()
     {

@@ -49,12 +49,15 @@ public class ChallengesMenuTests
         Assert.True(Shown(rig.ChallengesScreen, "VideoBox"));
         Assert.Equal("Challenge #3", TextOf(rig.ChallengesScreen, "VideoBox/Box/TopBar/Title"));
         Click(rig.ChallengesScreen, "VideoBox/Box/Buttons/Start");
+        rig.RunSeconds(AdManager.REWARDED_AD_LOAD_USER_TIMEOUT + 0.1f);
         Assert.False(rig.Challenges.GetChallenge(2)!.IsSpecialUnlockConditionComplete());
         Assert.True(Shown(rig.ChallengesScreen, "VideoBox"));
-        Assert.Equal(new[] { "unlock-challenge" }, rig.Ads.Requests);
+        Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
+        Assert.Empty(rig.Ads.Requests);
 
         rig.Ads.Ready = true;
         Click(rig.ChallengesScreen, "VideoBox/Box/Buttons/Start");
+        Assert.Equal(new[] { "unlock-challenge" }, rig.Ads.Requests);
         Assert.True(rig.Challenges.GetChallenge(2)!.IsSpecialUnlockConditionComplete());
         Assert.True(Shown(rig.ChallengesScreen, "ChallengeBox"));
         Assert.Equal("Challenge #3", TextOf(rig.ChallengesScreen, "ChallengeBox/Box/TopBar/Title"));

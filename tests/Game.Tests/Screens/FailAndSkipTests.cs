@@ -72,7 +72,7 @@ public class FailMenuTests
         rig.Bus.AddListener<Revive>(rig, () => revives++);
         ShowFail(rig, 30);
         Click(rig.Fail, "SecondChance/AdButton");
-        rig.RunSeconds(RewardedAdRequest.START_TIMEOUT + 0.2f);
+        rig.RunSeconds(RewardedAdRequest.PLAY_TIMEOUT + 0.2f);
         Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
         Assert.Equal(0, revives);
         Assert.Equal(0, rig.Fail.ReviveUseCount);
@@ -129,7 +129,7 @@ public class SkipLevelTests
         rig.Bus.AddListener<SkipLevel>(rig, () => skips++);
         PressSkip(rig);
         Assert.Equal(Kovari.Framework.CommonUI.SkipLevelButton.AD_TIME_SCALE, rig.Engine.Time.TimeScale);
-        rig.RunSeconds(RewardedAdRequest.START_TIMEOUT - 0.5f);
+        rig.RunSeconds(RewardedAdRequest.PLAY_TIMEOUT - 0.5f);
         Assert.Equal(Kovari.Framework.CommonUI.SkipLevelButton.AD_TIME_SCALE, rig.Engine.Time.TimeScale);
         rig.RunSeconds(1f);
         Assert.Equal(1f, rig.Engine.Time.TimeScale);

@@ -21,5 +21,9 @@ public sealed class RecordingUiManager : UiManagerBase
 
     public void ShowChestRoomMenu() => Commands.Add(nameof(ShowChestRoomMenu));
 
+    public void OnAdRequested() => Commands.Add(nameof(OnAdRequested));
+
+    public void OnAdRequestOver() => Commands.Add(nameof(OnAdRequestOver));
+
     public void ShowChallengeAfterSceneLoad(int number) => Commands.Add(nameof(ShowChallengeAfterSceneLoad) + " " + number);
 }

@@ -2,7 +2,7 @@ using Content.Screens;
 using Platform.Logging;
 using Platform.Scene;
 using Platform.UI;
-using Platform.Vendors.Ads;
+using Game.Tests.Services;
 
 namespace Game.Tests.Screens;
 
@@ -51,6 +51,9 @@ internal sealed class ScreenRig : IDisposable
         UiObjects.AddImage(overlay.GetComponent<RectTransform>()!, Platform.Drawing.Color.Black);
         managers.AddComponent<SceneTransitionManager>();
         Bus.AddListener<Events.Core.End>(Restarts, Restarts.Count);
+        managers.AddComponent<AdConfig>();
+        Ads = managers.AddComponent<ScriptedAdProvider>();
+        AdManager = managers.AddComponent<AdManager>();
 
         Ui = new SceneObject("UiManager").AddComponent<RecordingUiManager>();
         Canvas = UiObjects.CreateCanvas("Canvas", Ui.SceneObject);
@@ -71,6 +74,7 @@ internal sealed class ScreenRig : IDisposable
         Challenges.Init();
         Offers.Init();
         Preferences.Init();
+        AdManager.Init();
         Bus.Call<Events.Core.Init>(null);
         test.Host.Step();
     }
@@ -88,7 +92,10 @@ internal sealed class ScreenRig : IDisposable
 
     public string DataFolder => test.DataFolder;
 
-    public RewardedAdService Ads => test.Engine.Device.RewardedAds;
+    /// <summary>The ad network as the test scripts it, behind the real ad manager.</summary>
+    public ScriptedAdProvider Ads { get; }
+
+    public AdManager AdManager { get; }
 
     public EventManager Bus { get; }
 

@@ -33,10 +33,12 @@ public class BuiltInShopTests
         int before = rig.Gems.gemCount;
         Click(rig.Shop, "Contents/Gems/Slot0");
         Click(rig.Shop, "Contents/Gems/Slot1");
+        Assert.Equal(new[] { "OnAdRequested" }, rig.Ui.Commands);
+        rig.RunSeconds(AdManager.REWARDED_AD_LOAD_USER_TIMEOUT + 0.1f);
         Assert.Equal(before, rig.Gems.gemCount);
         Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
         Assert.True(rig.Ui.HandleBackButtonPress());
-        Assert.Equal(new[] { "ShowMessage", "HideShop" }, rig.Ui.Commands);
+        Assert.Equal(new[] { "OnAdRequested", "ShowMessage", "OnAdRequestOver", "HideShop" }, rig.Ui.Commands);
     }
 }
 
@@ -46,6 +48,7 @@ public class AdBarTests
     public void The_banner_backdrop_switches_itself_off_while_banner_ads_are_off()
     {
         using var rig = new ScreenRig();
+        App.currentConfig.bannerAds = false;
         var bar = UiObjects.Create("AdBar", rig.Canvas.SceneObject).Place(new(0.5f, 0f), Vector2.Zero, new(576, 90));
         bar.SceneObject.AddComponent<Kovari.Framework.CommonUI.AdBar>();
         rig.Host.Step();

@@ -32,6 +32,14 @@ public class WholeGameTests
     private const int CrossedThree = 15;
 
     /// <summary>The player's tap on the start screen's overlay.</summary>
+    /// <summary>The game's ads over the desktop network answering at once, with short rewarded ads that close themselves, and no interstitials in the way.</summary>
+    private static PlayRig WithAds()
+    {
+        var rig = new PlayRig(withScreens: true, ads: new() { InitLatency = 0f, LoadLatency = 0f, RewardedSeconds = 0.5f, AutoClose = true });
+        App.currentConfig.interstitialAds = false;
+        return rig;
+    }
+
     private static void StartByTap(PlayRig rig)
     {
         rig.Seconds(1f);
@@ -106,8 +114,7 @@ public class WholeGameTests
     [Fact]
     public void The_multiplied_reward_claimed_for_a_watched_ad_is_paid_once_whatever_is_pressed_after()
     {
-        using var rig = new PlayRig(withScreens: true);
-        rig.Engine.Device.RewardedAds.Ready = true;
+        using var rig = WithAds();
         int gems = GemManager.instance!.gemCount;
         StartByTap(rig);
         rig.PressPut(1, 3);
@@ -117,15 +124,23 @@ public class WholeGameTests
 
         rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
         int factor = menu.OscillatorMultiplier;
+        var network = rig.Engine.Device.Ads;
+        Assert.NotNull(network.FullWindowAd);
+        // presses while the ad covers the window reach the ad, not the screen behind it
         rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
         rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
-        TapNextAfterRanking(rig);
+        Assert.True(rig.RunUntil(() => network.FullWindowAd == null, 600), "the rewarded ad never closed");
+        rig.Seconds(0.2f);
         var win = rig.Wins[0];
         int reward = win.reward + (win.perfect ? win.perfectReward : 0);
         Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
+        rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
+        rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
+        TapNextAfterRanking(rig);
         Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY && !global::Ui.IsActive(Find("WinMenu")), 900));
         Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
-        Assert.Equal(new[] { "level-reward-multiplier" }, rig.Engine.Device.RewardedAds.Requests);
+        Assert.Single(network.Calls, call => call.StartsWith("open rewarded", StringComparison.Ordinal));
+        Assert.True(rig.Core.Logged(Platform.Logging.LogLevel.Debug, "Rewarded ad requested: level-reward-multiplier"));
     }
 
     private static SceneObject? FindActiveByPrefix(SceneObject root, string prefix)
@@ -141,8 +156,7 @@ public class WholeGameTests
     [Fact]
     public void Challenge_one_opened_from_the_start_screen_and_won_opens_challenge_two()
     {
-        using var rig = new PlayRig(withScreens: true);
-        rig.Engine.Device.RewardedAds.Ready = true;
+        using var rig = WithAds();
         rig.PlayLevel(5, CrossedThree);
         rig.Seconds(1f);
         var button = FindActiveByPrefix(UiManagerBase.main!.canvas!.SceneObject, "ChallengesButton");

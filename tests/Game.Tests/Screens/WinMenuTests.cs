@@ -131,9 +131,11 @@ public class WinMenuTests
         rig.RunSeconds(1.2f);
         PointAt(rig, 0f);
         Click(rig.Win, "ClaimButton");
-        rig.RunSeconds(RewardedAdRequest.START_TIMEOUT + 0.2f);
+        rig.RunSeconds(RewardedAdRequest.PLAY_TIMEOUT + 0.2f);
         Assert.Equal(new[] { "Please try again later" }, rig.Ui.Messages);
         Assert.Equal(before, rig.Gems.gemCount);
+        // the ad manager gives the silent ad up too, and only then takes the next request
+        rig.RunSeconds(AdManager.REWARDED_AD_ANSWER_TIMEOUT - RewardedAdRequest.PLAY_TIMEOUT);
 
         rig.Ads.Outcome = RewardedAdOutcome.Completed;
         Click(rig.Win, "ClaimButton");

@@ -31,6 +31,19 @@ public sealed class ScreenshotManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_where_the_screenshot_folder_cannot_be_made_fails_the_capture_and_the_game_goes_on()
+    {
+        File.WriteAllText(Path.Combine(test.DataFolder, "Screenshots"), "");
+        var manager = Manager();
+        manager.Capture();
+        Assert.False(manager.IsCapturing());
+        Assert.True(manager.LastCaptureFailed());
+        Assert.True(test.Logged(LogLevel.Error, "No screenshot can be taken"));
+        test.Host.RunSeconds(0.5f);
+        Assert.Equal("", manager.GetLastScreenshotPath());
+    }
+
+    [Fact]
     public void A_capture_writes_a_numbered_png_and_ends_once_the_file_has_settled()
     {
         var manager = Manager();

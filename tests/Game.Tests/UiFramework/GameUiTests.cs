@@ -12,6 +12,8 @@ public class GameUiTests
         var ui = new UiRig();
         UiManager.instance = null;
         UiManagerBase.main = null;
+        // The UI builds the skins screen too, whose slot an earlier case's screen would still hold.
+        SkinsMenu.instance = null;
         var config = GameUiBuilder.CommonConfig();
         var manager = GameUiBuilder.Build(config);
         ui.Host.Step();
@@ -86,11 +88,21 @@ public class GameUiTests
     }
 
     [Fact]
-    public void The_plus_button_of_the_gem_counter_only_logs_that_there_is_no_shop()
+    public void The_plus_button_of_the_gem_counter_opens_the_shop_whose_back_button_brings_the_start_screen_back()
     {
         var (ui, manager) = Build();
         using var _ = ui;
+        ui.Seconds(0.5f);
         manager.SceneObject.Find("Canvas/Inventory/Gems")!.GetComponent<GemGroup>()!.OnPlusClicked();
-        Assert.Contains("UI method \"ShowShop\" not found", ui.Errors);
+        ui.Seconds(0.5f);
+        Assert.True(Ui.IsActive(Find(manager, "BuiltInShopMenu")));
+        Assert.False(Ui.IsActive(Find(manager, "StartMenu")));
+        Assert.True(Ui.IsActive(Find(manager, "Inventory/Gems")));
+        Find(manager, "BuiltInShopMenu").GetComponent<BuiltInShopMenu>()!.OnBackPressed();
+        ui.Seconds(0.5f);
+        Assert.False(Ui.IsActive(Find(manager, "BuiltInShopMenu")));
+        Assert.True(Ui.IsActive(Find(manager, "StartMenu/StartOverlay")));
+        Assert.True(Ui.IsActive(Find(manager, "LevelNumberIndicator")));
+        Assert.Empty(ui.Errors);
     }
 }

@@ -8,9 +8,10 @@ namespace Game.Tests.UiFramework;
 
 public class StartScreenTests
 {
-    private static (UiRig rig, UiManager manager) Build(int level, Action<CommonUiConfig>? configure = null)
+    private static (UiRig rig, UiManager manager) Build(int level, Action<CommonUiConfig>? configure = null, bool bannerAds = true)
     {
         var ui = new UiRig();
+        App.currentConfig.bannerAds = bannerAds;
         UiManager.instance = null;
         UiManagerBase.main = null;
         LevelManager.instance = null;
@@ -27,22 +28,24 @@ public class StartScreenTests
 
     private static RectTransform Bar(UiManager manager) => manager.SceneObject.Find("Canvas/StartMenu/ButtonsBar")!.GetComponent<RectTransform>()!;
 
-    [Fact]
-    public void Below_the_minimum_level_the_bottom_bar_stays_hidden_and_from_it_the_bar_slides_in()
+    [Theory]
+    [InlineData(true, 130f)]
+    [InlineData(false, StartMenu.BAR_REST_Y_WITHOUT_ADS)]
+    public void Below_the_minimum_level_the_bottom_bar_stays_hidden_and_from_it_the_bar_slides_in_above_the_banner_slot(bool bannerAds, float restY)
     {
-        var (low, lowManager) = Build(2);
+        var (low, lowManager) = Build(2, bannerAds: bannerAds);
         using (low)
         {
             low.Seconds(1f);
             Assert.True(Bar(lowManager).AnchoredPosition.Y < 0);
         }
-        var (high, highManager) = Build(3);
+        var (high, highManager) = Build(3, bannerAds: bannerAds);
         using (high)
         {
             high.Seconds(0.1f);
             Assert.True(Bar(highManager).AnchoredPosition.Y < 0);
             high.Seconds(0.6f);
-            Assert.Equal(StartMenu.BAR_REST_Y_WITHOUT_ADS, Bar(highManager).AnchoredPosition.Y, 2);
+            Assert.Equal(restY, Bar(highManager).AnchoredPosition.Y, 2);
         }
     }
 

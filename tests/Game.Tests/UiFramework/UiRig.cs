@@ -69,6 +69,7 @@ public sealed class UiRig : IDisposable
         UiManagerBase.main = null;
         NoInternetOverlay.instance = null;
         UiManager.instance = null;
+        MoveCount.instance = null;
         LevelManager.instance = null;
         GemManager.instance = null;
         ScoreManager.instance = null;

@@ -18,13 +18,17 @@ internal sealed class GameRig : IDisposable
     public const int Height = 1024;
 
     /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
-    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied)
+    /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
+    /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
         var notifications = LocalNotificationService.Of(Engine);
         notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
         notifications.PresetAnswer = notificationAnswer;
+        Engine.Device.Ads.Settings = ads ?? new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
+        beforeStart?.Invoke(Engine);
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 3000), "the game scene never became ready to play");
@@ -101,12 +105,59 @@ internal sealed class GameRig : IDisposable
 
     public void TapElement(string path) => Tap(OnScreen(path));
 
-    /// <summary>After the reward is taken the ranking plays; then the player taps NEXT once it has popped in.</summary>
+    public const string ChestOffer = "WinMenu/ChestRoomOffer/Button";
+    public const string ChestRoom = "ChestRoomMenu/Panel";
+
+    /// <summary>What the player does when the win screen offers the chest room; by default <see cref="PassChestRoom"/>.</summary>
+    public Action<GameRig>? ChestRoomTaken { get; set; }
+
+    /// <summary>
+    /// After the reward is taken the ranking plays; then the player taps NEXT once it has popped in or, holding three
+    /// keys, takes the chest room the win screen offers in its place.
+    /// </summary>
     public void TapNextAfterRanking()
     {
-        Assert.True(RunUntil(() => Shown("WinMenu/NextButton"), 900), "the win screen never offered NEXT after the ranking");
+        Assert.True(RunUntil(() => Shown("WinMenu/NextButton") || Shown(ChestOffer), 900), "the win screen never offered NEXT after the ranking");
         Seconds(0.7f);
-        TapElement("WinMenu/NextButton");
+        if (!Shown(ChestOffer))
+        {
+            TapElement("WinMenu/NextButton");
+            return;
+        }
+        TakeChestRoom();
+        (ChestRoomTaken ?? PassChestRoom)(this);
+    }
+
+    /// <summary>The win screen's chest button, and the chests popped in.</summary>
+    public void TakeChestRoom()
+    {
+        TapElement(ChestOffer);
+        Assert.True(RunUntil(() => Shown(ChestRoom), 120), "the chest room did not open");
+        Seconds(1.2f);
+    }
+
+    /// <summary>Opens one chest by pointer and waits until its prize shows.</summary>
+    public void OpenChest(int block)
+    {
+        string path = $"{ChestRoom}/ChestRect/Blocks/Block{block}";
+        TapElement(path + "/Button");
+        Assert.True(RunUntil(() => Shown(path + "/Reward"), 300), $"chest {block} showed no prize");
+    }
+
+    /// <summary>Taps a button of the chest room once it has come in.</summary>
+    public void TapChestRoomButton(string name)
+    {
+        Assert.True(RunUntil(() => Shown($"{ChestRoom}/{name}"), 400), $"the chest room never offered {name}");
+        Seconds(0.3f);
+        TapElement($"{ChestRoom}/{name}");
+    }
+
+    /// <summary>Three chests with the three keys, then NEXT, or NO THANKS where a refill by ad is offered instead.</summary>
+    public static void PassChestRoom(GameRig rig)
+    {
+        for (int i = 0; i < 3; i++) rig.OpenChest(i);
+        Assert.True(rig.RunUntil(() => rig.Shown($"{ChestRoom}/NextButton") || rig.Shown($"{ChestRoom}/NoThanksButton"), 400), "the chest room offered no way on");
+        rig.TapChestRoomButton(rig.Shown($"{ChestRoom}/NextButton") ? "NextButton" : "NoThanksButton");
     }
 
     /// <summary>Press a head, then press a pin, and wait until the head has landed and the camera stands still.</summary>

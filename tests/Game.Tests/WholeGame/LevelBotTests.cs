@@ -42,7 +42,7 @@ public sealed class LevelBotTests
         return $"state {rig.Game.state}, stage {rig.Stage}, ropes left {stage.remainingRopesCount}, fails {rig.Fails.Count}, moves {LevelController.instance!.movesCount}";
     }
 
-    /// <summary>Plays the loaded level from its start screen to the next level, checking each step as it goes.</summary>
+    /// <summary>One level by its recorded solutions, from the start screen to the next level (through the chest room when it is offered).</summary>
     internal static void PlayLevel(GameRig rig, int played)
     {
         var generator = LevelGenerator.instance!;

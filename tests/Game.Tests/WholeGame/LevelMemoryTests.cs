@@ -1,5 +1,3 @@
-using Platform.Scene;
-
 namespace Game.Tests.WholeGame;
 
 /// <summary>
@@ -16,8 +14,6 @@ public sealed class LevelMemoryTests
     /// <summary>Levels differ in size by about half a MiB; a leak of a quarter of a MiB a level goes far past this.</summary>
     private const long HeapAllowance = 2L << 20;
 
-    private readonly record struct Census(long Heap, int Objects, int Components);
-
     [Fact]
     public void Forty_five_levels_in_a_row_leave_the_objects_and_components_around_the_level_and_the_heap_as_they_were()
     {
@@ -25,38 +21,20 @@ public sealed class LevelMemoryTests
         try
         {
             using var rig = new GameRig(data);
-            Census early = default;
+            Bench.SceneCensus early = default;
             for (int played = 1; played <= Late; played++)
             {
                 LevelBotTests.PlayLevel(rig, played - 1);
-                if (played == Early) early = Take(rig.Engine);
+                if (played == Early) early = Bench.SceneCensus.Take(rig.Engine);
             }
-            var late = Take(rig.Engine);
-            Assert.InRange(late.Objects, 0, early.Objects * 1.1);
-            Assert.InRange(late.Components, 0, early.Components * 1.1);
+            var late = Bench.SceneCensus.Take(rig.Engine);
+            Assert.InRange(late.ObjectsAroundLevel, 0, early.ObjectsAroundLevel * 1.1);
+            Assert.InRange(late.ComponentsAroundLevel, 0, early.ComponentsAroundLevel * 1.1);
             Assert.InRange(late.Heap, 0, early.Heap + HeapAllowance);
         }
         finally
         {
             try { Directory.Delete(data, true); } catch (IOException) { }
         }
-    }
-
-    private static Census Take(Engine engine)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        long heap = GC.GetTotalMemory(forceFullCollection: true);
-        var roots = engine.ActiveScene.Roots.Concat(engine.PersistentScene.Roots).Where(r => r.Name != LevelGenerator.LevelObjectName).ToList();
-        var components = new List<Component>();
-        foreach (var root in roots) root.GetComponentsInChildren(components, includeInactive: true);
-        return new Census(heap, roots.Sum(CountBelow), components.Count);
-    }
-
-    private static int CountBelow(SceneObject node)
-    {
-        int count = 1;
-        for (int i = 0; i < node.ChildCount; i++) count += CountBelow(node.GetChild(i));
-        return count;
     }
 }

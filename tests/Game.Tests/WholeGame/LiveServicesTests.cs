@@ -40,6 +40,7 @@ public sealed class LiveServicesTests
         using var rig = new GameRig();
         DebugConsole.Execute("level " + level);
         Assert.True(rig.RunUntil(() => rig.Level == level && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
+        if (rig.RoadMapShown) rig.CloseRoadMap();
         rig.TapElement("StartMenu/StartOverlay");
         DebugConsole.Execute("fail");
         var progression = Events(rig).Where(e => Kind(e) == "progression").Select(e => Text(e, "status") + " " + Text(e, "progression01"));

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Game.Tests.WholeGame;
 
 /// <summary>Progress kept by one run of the program is found by the next, started in the same data folder.</summary>
@@ -30,28 +28,9 @@ public sealed class PersistenceTests
     /// <summary>The desktop program without a window, its console lines run once the game scene is in; fails on an error line.</summary>
     private static void RunProgram(string data, params string[] commands)
     {
-        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", "900", "--data", data };
-        foreach (var command in commands) arguments.AddRange(new[] { "--run", command });
-        var info = new ProcessStartInfo(DotnetHost(), arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var child = Process.Start(info)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000), "the program did not stop");
-        string log = errors.Result;
-        Assert.True(child.ExitCode == 0, $"the program exited with {child.ExitCode}: {log}");
-        Assert.Contains("ran 900 frames headless", output);
-        Assert.DoesNotContain("error:", log);
-        foreach (var command in commands) Assert.Contains("> " + command, log);
-    }
-
-    private static string DotnetHost()
-    {
-        var process = Environment.ProcessPath;
-        return process != null && Path.GetFileNameWithoutExtension(process) == "dotnet" ? process : "dotnet";
+        var run = ProgramRun.Start(data, 900, commands);
+        run.AssertRan(900);
+        Assert.DoesNotContain("error:", run.Errors);
+        foreach (var command in commands) Assert.Contains("> " + command, run.Errors);
     }
 }

@@ -10,15 +10,5 @@ internal static class RecordedSolutions
     public static IReadOnlyList<StageMove> For(string path) =>
         byPath.Value.TryGetValue(path, out var moves) ? moves : throw new KeyNotFoundException("no recorded solution for " + path);
 
-    private static Dictionary<string, List<StageMove>> Read()
-    {
-        var table = new Dictionary<string, List<StageMove>>();
-        foreach (var line in File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "solutions.txt")))
-        {
-            var parts = line.Split(' ', 4);
-            if (parts.Length < 4 || !parts[3].StartsWith("moves=")) continue;
-            table[parts[0]] = parts[3]["moves=".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(StageMove.Parse).ToList();
-        }
-        return table;
-    }
+    private static Dictionary<string, List<StageMove>> Read() => SolutionsFile.All().ToDictionary(s => s.Path, s => s.Moves);
 }

@@ -41,6 +41,17 @@ public sealed class LzmaAloneTests
         Assert.Contains("LZMA", error.Message);
     }
 
+    [Theory]
+    [InlineData(false, "claims 5000 decoded bytes, more than the 4999 allowed")]
+    [InlineData(true, "decodes to more than the 4999 bytes allowed")]
+    public void A_capped_decode_refuses_a_stream_that_claims_or_yields_more(bool sizeHidden, string error)
+    {
+        var encoded = LzmaAlone.Encode(Sample());
+        if (sizeHidden) BitConverter.TryWriteBytes(encoded.AsSpan(5, 8), ulong.MaxValue);
+        Assert.Contains(error, Assert.Throws<LzmaException>(() => LzmaAlone.Decode(encoded, 4999)).Message);
+        Assert.Equal(Sample(), LzmaAlone.Decode(encoded, 5000));
+    }
+
     private static byte[] Corrupt(byte[] encoded)
     {
         var copy = (byte[])encoded.Clone();

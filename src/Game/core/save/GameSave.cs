@@ -6,7 +6,7 @@ using Platform.Scene;
 /// Reads or writes one save file: an Int32 version, then the owner's fields, little-endian, strings as a
 /// 7-bit length prefix and UTF-8 bytes. Reads never throw: a field that cannot be read gives its fallback.
 /// Files live in the persistent-data folder's "Saves"; each write keeps the previous contents as the backup
-/// (the name followed by "1").
+/// (the name followed by "1") and a checksum file beside each (see <see cref="SaveFileNames"/>).
 /// </summary>
 public sealed class GameSave
 {
@@ -17,7 +17,6 @@ public sealed class GameSave
     }
 
     public const string SAVES_FOLDER = "Saves";
-    public const string BACKUP_SUFFIX = "1";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -26,6 +25,9 @@ public sealed class GameSave
     private readonly MemoryStream? data;
     private readonly BinaryWriter? writer;
     private SaveReader? reader;
+    private string label = "";
+    private string name = "";
+    private SaveSource source;
     private bool readError;
 
     public GameSave(Type type, int version)
@@ -50,9 +52,20 @@ public sealed class GameSave
 
     public bool CanRead() => type == Type.READ && reader != null;
 
-    /// <summary>A read ran past the data or met a bad length: the file is damaged.</summary>
+    /// <summary>A read ran past the data or met a bad length (a shorter file of an older layout included).</summary>
     public bool HasReadError() => readError;
 
+    /// <summary>Why the loaded contents cannot be trusted (a field cut in two, a bad length, a value out of range); null when they can.</summary>
+    public string? Damage { get; private set; }
+
+    /// <summary>Bytes not read yet.</summary>
+    public int RemainingBytes => reader?.Remaining ?? 0;
+
+    /// <summary>
+    /// Loads the save: the local file, or its backup when the file is missing, empty, not a regular file, too
+    /// large or unlike its checksum (the cloud store's copy while it is available). The fields are not judged here:
+    /// <see cref="LoadChecked{T}"/> also falls back on a copy whose fields cannot be read or are out of range.
+    /// </summary>
     public void Load(string name)
     {
         if (type == Type.WRITE)
@@ -65,30 +78,75 @@ public sealed class GameSave
             KDebug.LogWarning($"Attempted to load nonexistent save file \"{name}\".");
             return;
         }
-        var bytes = IsCloudSaveAvailable() ? CloudSaveManagerBase.instance!.GetSaveData(name) ?? Array.Empty<byte>() : LoadLocal(name);
-        if (bytes == null) return;
-        reader = new SaveReader(bytes);
-        version = ReadInt(0);
+        if (FirstUsable(name, static _ => true, out _) is { } loaded) TakeOver(loaded);
     }
 
-    public int ReadInt(int fallback) => Read(fallback, static r => r.ReadInt32());
+    /// <summary>
+    /// Reads the save with <paramref name="read"/>, which reads every field (judging them with
+    /// <see cref="Require"/>), from the first sound copy: the cloud store's while it is available, the local file,
+    /// then its backup. Each copy passed over is logged with its name and reason.
+    /// </summary>
+    public static SaveLoad<T> LoadChecked<T>(string name, Func<GameSave, T> read)
+    {
+        T value = default!;
+        var loaded = FirstUsable(name, save =>
+        {
+            value = read(save);
+            return save.Damage == null;
+        }, out var source);
+        return new SaveLoad<T>(source, loaded == null ? default! : value);
+    }
 
-    public long ReadLong(long fallback) => Read(fallback, static r => r.ReadInt64());
+    public int ReadInt(int fallback) => ReadField(fallback, static r => r.ReadInt32());
 
-    public double ReadDouble(double fallback) => Read(fallback, static r => r.ReadDouble());
+    public long ReadLong(long fallback) => ReadField(fallback, static r => r.ReadInt64());
 
-    public bool ReadBool(bool fallback) => Read(fallback, static r => r.ReadBoolean());
+    public double ReadDouble(double fallback) => ReadField(fallback, static r => r.ReadDouble());
 
-    public string ReadString(string fallback) => Read(fallback, static r => r.ReadString());
+    public bool ReadBool(bool fallback) => ReadField(fallback, static r => r.ReadBoolean());
 
-    private T Read<T>(T fallback, Func<SaveReader, T> read)
+    public string ReadString(string fallback) => ReadField(fallback, static r => r.ReadString());
+
+    /// <summary>
+    /// An Int32 count of items of at least <paramref name="itemBytes"/> bytes each: negative, or more than the
+    /// bytes left can hold, is damage and gives 0, so no count makes a reader loop over fallbacks.
+    /// </summary>
+    public int ReadCount(int itemBytes)
+    {
+        int count = ReadInt(0);
+        if (count < 0 || (long)count * Math.Max(1, itemBytes) > RemainingBytes)
+        {
+            Require(false, $"a count of {count} does not fit the {RemainingBytes} bytes left");
+            return 0;
+        }
+        return count;
+    }
+
+    /// <summary>Marks the loaded contents damaged unless <paramref name="sane"/>; the first problem is kept.</summary>
+    public void Require(bool sane, string problem)
+    {
+        if (!sane && CanRead()) MarkDamage(problem);
+    }
+
+    /// <summary>Damage found in the local file itself keeps it from replacing its backup, whoever reads it.</summary>
+    private void MarkDamage(string problem)
+    {
+        Damage ??= problem;
+        if (source == SaveSource.Main) SaveProblems.MarkDamaged(name, true);
+    }
+
+    /// <summary>A version this build reads: from 0 to <paramref name="newest"/>.</summary>
+    public void RequireVersion(int newest) => Require(version >= 0 && version <= newest, $"version {version} is not one this build reads");
+
+    private T ReadField<T>(T fallback, Func<SaveReader, T> read)
     {
         if (!CanRead()) return fallback;
         try { return read(reader!); }
         catch (SaveReadException e)
         {
-            KDebug.LogError(e.Message);
+            KDebug.LogError($"Save \"{label}\": {e.Message}");
             readError = true;
+            if (e.Damaged) MarkDamage(e.Message);
             return fallback;
         }
     }
@@ -158,10 +216,13 @@ public sealed class GameSave
         return Obj.Exists(cloud) && cloud!.IsCloudSaveAvailable();
     }
 
+    /// <summary>While the cloud store is available, its answer; otherwise whether the local file or its backup exists.</summary>
     public static bool Exists(string name) =>
-        IsCloudSaveAvailable() ? CloudSaveManagerBase.instance!.Exists(name) : File.Exists(GetSaveFilePath(name));
+        IsCloudSaveAvailable()
+            ? CloudSaveManagerBase.instance!.Exists(name)
+            : File.Exists(GetSaveFilePath(name)) || File.Exists(GetSaveFilePath(SaveFileNames.Backup(name)));
 
-    /// <summary>The file opened for reading; none when it does not exist or cannot be read (a first run for its owner).</summary>
+    /// <summary>The save loaded for reading (see <see cref="Load"/>); none when it does not exist or no copy can be read.</summary>
     public static GameSave? OpenExisting(string name)
     {
         if (!Exists(name)) return null;
@@ -170,67 +231,111 @@ public sealed class GameSave
         return save.CanRead() ? save : null;
     }
 
-    /// <summary>While the cloud store is available only its copy is deleted; the local file stays.</summary>
+    /// <summary>While the cloud store is available only its copy is deleted; otherwise the file, its backup and their checksums.</summary>
     public static void Delete(string name)
     {
         if (!Exists(name)) return;
-        if (IsCloudSaveAvailable()) CloudSaveManagerBase.instance!.Delete(name);
-        else File.Delete(GetSaveFilePath(name));
+        if (IsCloudSaveAvailable())
+        {
+            CloudSaveManagerBase.instance!.Delete(name);
+            return;
+        }
+        foreach (var file in new[] { name, SaveFileNames.Backup(name) })
+        {
+            File.Delete(GetSaveFilePath(file));
+            SaveChecksum.Remove(file);
+        }
+    }
+
+    /// <summary>
+    /// Puts contents in place of the local file from outside the write-behind queue (a copy restored from the cloud
+    /// store), with their checksum: a file replaced without it would be taken for damage and passed over for its backup.
+    /// </summary>
+    public static void ReplaceLocal(string name, byte[] contents)
+    {
+        CheckSavesDirectory();
+        SaveWrite.Install(name, contents, () => ReplacedFile.Write(GetSaveFilePath(name), contents, flushToDisk: true));
     }
 
     public static string GetSavesDirectory() => Engine.Current.Paths.PersistentDataPath + "/" + SAVES_FOLDER;
 
     public static string GetSaveFilePath(string name) => GetSavesDirectory() + "/" + name;
 
-    public static void CheckSavesDirectory() => Directory.CreateDirectory(GetSavesDirectory());
-
-    /// <summary>READ opens an existing file; WRITE creates the file or truncates it.</summary>
-    public static FileStream Open(string name, Type type) => type == Type.READ
-        ? new FileStream(GetSaveFilePath(name), FileMode.Open, FileAccess.Read, FileShare.Read)
-        : new FileStream(GetSaveFilePath(name), FileMode.Create, FileAccess.Write, FileShare.None);
-
-    /// <summary>
-    /// The whole local file, or its backup when the file is empty (a write of an older build cut off after
-    /// the truncation); null when neither holds anything. File-system failures reach the caller.
-    /// </summary>
-    internal static byte[]? LoadLocal(string name)
+    /// <summary>Creates the save folder when missing; a folder that cannot be made is reported once, and saves then fail quietly.</summary>
+    public static void CheckSavesDirectory()
     {
-        var file = Open(name, Type.READ);
-        try
+        try { Directory.CreateDirectory(GetSavesDirectory()); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            if (file.Length == 0)
+            SaveProblems.ReportStorage(e.Message);
+        }
+    }
+
+    private void TakeOver(GameSave loaded)
+    {
+        reader = loaded.reader;
+        version = loaded.version;
+        label = loaded.label;
+        name = loaded.name;
+        source = loaded.source;
+        readError = loaded.readError;
+        Damage = loaded.Damage;
+    }
+
+    private static GameSave Reading(string name, SaveCopies.Copy copy, byte[] bytes)
+    {
+        var save = new GameSave(Type.READ, -1) { label = copy.Label, name = name, source = copy.Source, reader = new SaveReader(bytes) };
+        save.version = save.ReadInt(0);
+        return save;
+    }
+
+    /// <summary>The first copy that <paramref name="accept"/> takes after reading it; each one passed over is logged.</summary>
+    private static GameSave? FirstUsable(string name, Func<GameSave, bool> accept, out SaveSource source)
+    {
+        source = SaveSource.Missing;
+        bool mainWasEmpty = false, mainSeen = false, backupSeen = false;
+        foreach (var copy in SaveCopies.Of(name))
+        {
+            source = SaveSource.Unusable;
+            mainSeen |= copy.Source == SaveSource.Main;
+            backupSeen |= copy.Source == SaveSource.Backup;
+            if (copy.Bytes == null)
             {
-                try
-                {
-                    file.Dispose();
-                    Delete(name);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    KDebug.LogError($"Could not close and delete corrupt save \"{name}\": {e.Message}");
-                }
-                string backup = name + BACKUP_SUFFIX;
-                if (!File.Exists(GetSaveFilePath(backup)))
-                {
-                    KDebug.LogError($"File \"{name}\" is 0 bytes and no backup is available");
-                    return null;
-                }
-                file = Open(backup, Type.READ);
-                if (file.Length == 0)
-                {
-                    KDebug.LogError($"Backup for file \"{name}\" is 0 bytes");
-                    return null;
-                }
-                KDebug.LogError($"File \"{name}\" was 0 bytes but a backup was used successfully");
+                if (copy.Source == SaveSource.Main && copy.Empty) mainWasEmpty = true;
+                else if (copy.Source == SaveSource.Backup && copy.Empty && mainWasEmpty) KDebug.LogError($"Backup for file \"{name}\" is 0 bytes");
+                else KDebug.LogError($"Save \"{copy.Label}\" is damaged: {copy.Problem}");
+                MarkIfMain(name, copy.Source, true);
+                continue;
             }
-            var bytes = new byte[file.Length];
-            file.ReadExactly(bytes);
-            return bytes;
+            var bytes = copy.Bytes;
+            var save = Reading(name, copy, bytes);
+            bool usable = accept(save);
+            MarkIfMain(name, copy.Source, !usable);
+            if (!usable)
+            {
+                KDebug.LogError($"Save \"{copy.Label}\" is damaged: {save.Damage}");
+                continue;
+            }
+            if (copy.Source == SaveSource.Backup)
+                KDebug.LogError(mainWasEmpty
+                    ? $"File \"{name}\" was 0 bytes but a backup was used successfully"
+                    : $"Save \"{name}\" {(mainSeen ? "could not be used" : "is missing")}; {BackupLoadedMessage}");
+            source = copy.Source;
+            return save;
         }
-        finally
-        {
-            file.Dispose();
-        }
+        if (source == SaveSource.Unusable)
+            KDebug.LogError(mainWasEmpty && !backupSeen
+                ? $"File \"{name}\" is 0 bytes and no backup is available"
+                : $"No usable copy of save \"{name}\"; its defaults are used, and written once they change");
+        return null;
+    }
+
+    /// <summary>Logged, with the reason, whenever a load takes the backup.</summary>
+    public const string BackupLoadedMessage = "its backup was loaded instead";
+
+    private static void MarkIfMain(string name, SaveSource source, bool damaged)
+    {
+        if (source == SaveSource.Main) SaveProblems.MarkDamaged(name, damaged);
     }
 
     /// <summary>Starts the write of a whole file in the background (see <see cref="SaveWrite"/>).</summary>
@@ -240,30 +345,41 @@ public sealed class GameSave
     internal static void WriteNow(string name, byte[] bytes)
     {
         CreateBackup(name);
-        var write = SaveAsync(name, bytes);
+        SaveWrite write;
+        try { write = SaveAsync(name, bytes); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveWrite.ReportFailure(name, e);
+            return;
+        }
         write.Wait();
         write.Finish();
     }
 
     /// <summary>
-    /// Copies the local file over its backup. An empty file is never copied, so a file left empty by an
-    /// older build cannot overwrite a good backup; the copy goes through a temporary file as well.
+    /// Copies the local file over its backup, with its checksum. A file that is empty, unlike its checksum, found
+    /// damaged by its owner in this run, not a regular file or too large is never copied: the backup is what is
+    /// left of the player's progress then.
     /// </summary>
     public static void CreateBackup(string name)
     {
-        if (!Exists(name)) return;
-        string path = GetSaveFilePath(name);
+        var main = LocalSaveCopy.Read(name);
+        if (main.Missing || main.Bytes is { Length: 0 }) return;
+        if (main.Bytes == null || SaveProblems.IsDamaged(name))
+        {
+            SaveProblems.LogOnce($"Save \"{name}\" is damaged ({main.Problem ?? "its reader found it so"}); its backup is kept as it is");
+            return;
+        }
+        string backup = SaveFileNames.Backup(name);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length == 0) return;
-            string backup = GetSaveFilePath(name + BACKUP_SUFFIX);
-            File.Copy(path, backup + SaveWrite.TempSuffix, overwrite: true);
-            File.Move(backup + SaveWrite.TempSuffix, backup, overwrite: true);
+            SaveChecksum.Remove(backup);
+            ReplacedFile.Write(GetSaveFilePath(backup), main.Bytes, flushToDisk: true);
+            if (main.Checksum == SaveChecksum.State.Matches) SaveChecksum.Write(backup, main.Bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            KDebug.LogError($"Could not back up \"{name}\": {e.Message}");
+            SaveProblems.LogOnce($"Could not back up \"{name}\": {e.Message}");
         }
     }
 }

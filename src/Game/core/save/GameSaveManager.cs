@@ -6,7 +6,9 @@ namespace Internal;
 /// <summary>
 /// The write-behind queue of save files: one entry per save name (a newer save of a waiting name replaces
 /// its bytes), written in order, one at a time, off the main thread. Whatever is queued or in flight is
-/// written out before the application pauses or quits.
+/// written out once every component has had its pause or quit callback, so the saves those callbacks make
+/// are written too; a save made after the quit is written at once. A save folder that cannot be written is
+/// told to the player once, and the game plays on.
 /// </summary>
 public sealed class GameSaveManager : Component
 {
@@ -17,6 +19,12 @@ public sealed class GameSaveManager : Component
     private readonly List<SaveQueueElement> saveQueue = new();
     private SaveWrite? inFlight;
     private bool writerStarted;
+    private bool quitFlushed;
+    private Engine? subscribed;
+
+    /// <summary>Why progress cannot be kept in this data folder, for the player; null when it can or once shown.</summary>
+    private string? noticeToShow;
+    private bool interfaceReady;
 
     /// <summary>Entries waiting to be written (the one in flight excluded).</summary>
     public int QueuedCount => saveQueue.Count;
@@ -25,10 +33,28 @@ public sealed class GameSaveManager : Component
 
     internal IReadOnlyList<SaveQueueElement> Queue => saveQueue;
 
-    protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
+    protected override void Awake()
+    {
+        Singleton.Singleton.SetInstance(this, ref instance);
+        subscribed = Engine;
+        subscribed.AfterApplicationQuit += OnAfterQuit;
+        subscribed.AfterApplicationPause += OnAfterPause;
+        if (SaveStorage.Problem() is not { } problem) return;
+        noticeToShow = SaveStorage.CannotSaveMessage + problem;
+        SaveProblems.ReportStorage(problem);
+    }
+
+    /// <summary>Shows the storage problem in the frame after the game scene's interface was set up (which hides every screen).</summary>
+    protected override void Update()
+    {
+        if (noticeToShow == null || !interfaceReady || UiManagerBase.main is not { } ui || !Obj.Exists(ui)) return;
+        ui.Invoke(Utils.OS.ShowMessageCommand, noticeToShow);
+        noticeToShow = null;
+    }
 
     protected override void Start()
     {
+        EventManager.instance?.AddListener<Events.Core.Init>(this, () => interfaceReady = true);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(GameSaveManager), 0);
         else KDebug.LogErrorFor(this, "GameSaveManager found no loading queue; saves wait until Init is called");
     }
@@ -43,6 +69,11 @@ public sealed class GameSaveManager : Component
 
     public void Save(string name, byte[] data)
     {
+        if (quitFlushed)
+        {
+            GameSave.WriteNow(name, data);
+            return;
+        }
         for (int i = 0; i < saveQueue.Count; i++)
         {
             if (saveQueue[i].name != name) continue;
@@ -66,8 +97,7 @@ public sealed class GameSaveManager : Component
         while (saveQueue.Count > 0)
         {
             var entry = TakeFirst();
-            try { GameSave.WriteNow(entry.name, entry.data); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { KDebug.LogException(e, this); }
+            GameSave.WriteNow(entry.name, entry.data);
         }
     }
 
@@ -89,7 +119,7 @@ public sealed class GameSaveManager : Component
                 try { inFlight = GameSave.SaveAsync(entry.name, entry.data); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    KDebug.LogException(e, this);
+                    SaveWrite.ReportFailure(entry.name, e);
                     continue;
                 }
                 while (inFlight != null && !inFlight.IsCompleted) yield return null;
@@ -113,12 +143,24 @@ public sealed class GameSaveManager : Component
         write?.Finish();
     }
 
-    protected override void OnApplicationPause(bool paused)
+    private void OnAfterPause(bool paused)
     {
         if (paused) Flush();
     }
 
-    protected override void OnApplicationQuit() => Flush();
+    private void OnAfterQuit()
+    {
+        Flush();
+        quitFlushed = true;
+    }
 
-    protected override void OnDestroy() => Flush();
+    protected override void OnDestroy()
+    {
+        if (subscribed != null)
+        {
+            subscribed.AfterApplicationQuit -= OnAfterQuit;
+            subscribed.AfterApplicationPause -= OnAfterPause;
+        }
+        Flush();
+    }
 }

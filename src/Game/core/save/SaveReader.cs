@@ -9,10 +9,14 @@ internal sealed class SaveReader
 {
     private const string EndOfDataMessage = "Unable to read beyond the end of the stream.";
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly byte[] bytes;
     private int position;
 
     public SaveReader(byte[] bytes) => this.bytes = bytes;
+
+    public int Remaining => bytes.Length - position;
 
     public int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(Take(4));
 
@@ -25,7 +29,11 @@ internal sealed class SaveReader
     public string ReadString()
     {
         int length = ReadLengthPrefix();
-        return length == 0 ? "" : Encoding.UTF8.GetString(Take(length));
+        if (length == 0) return "";
+        if (Remaining < length) throw Fail(EndOfDataMessage, damaged: true);
+        var text = Take(length);
+        try { return StrictUtf8.GetString(text); }
+        catch (DecoderFallbackException) { throw Fail("A string is not valid UTF-8.", damaged: true); }
     }
 
     /// <summary>7 bits per byte, least significant group first; at most 5 bytes, and not negative.</summary>
@@ -34,28 +42,29 @@ internal sealed class SaveReader
         uint value = 0;
         for (int shift = 0; shift < 35; shift += 7)
         {
+            if (shift > 0 && Remaining == 0) throw Fail(EndOfDataMessage, damaged: true);
             byte b = Take(1)[0];
             value |= (uint)(b & 0x7F) << shift;
             if ((b & 0x80) == 0)
             {
-                if ((int)value < 0) throw Fail($"BinaryReader encountered an invalid string length of {(int)value} characters.");
+                if ((int)value < 0) throw Fail($"BinaryReader encountered an invalid string length of {(int)value} characters.", damaged: true);
                 return (int)value;
             }
         }
-        throw Fail("Too many bytes in what should have been a 7-bit encoded integer.");
+        throw Fail("Too many bytes in what should have been a 7-bit encoded integer.", damaged: true);
     }
 
     private ReadOnlySpan<byte> Take(int count)
     {
-        if (bytes.Length - position < count) throw Fail(EndOfDataMessage);
+        if (Remaining < count) throw Fail(EndOfDataMessage, damaged: Remaining > 0);
         var span = bytes.AsSpan(position, count);
         position += count;
         return span;
     }
 
-    private SaveReadException Fail(string message)
+    private SaveReadException Fail(string message, bool damaged)
     {
         position = bytes.Length;
-        return new SaveReadException(message);
+        return new SaveReadException(message, damaged);
     }
 }

@@ -18,10 +18,27 @@ public static partial class OS
     public static bool IsGameInstalled(string packageName) => false;
 
     /// <summary>Opens the game's page in the target store. The App Store suffix is not used by this build.</summary>
-    public static void OpenStorePage(string iosAppStoreSuffix = "")
+    public static void OpenStorePage(string iosAppStoreSuffix = "") => OpenStorePageOf(Engine.Current.Product.ApplicationIdentifier);
+
+    /// <summary>
+    /// Opens another game's page (a promoted game, by its application identifier) in the target store; with no
+    /// store app to reach (a desktop build), its public web page in the browser. The App Store suffix is not used by
+    /// this build.
+    /// </summary>
+    public static void OpenGamePage(string applicationId, string iosAppStoreSuffix = "")
     {
         var store = App.GetTargetStore();
-        string id = Engine.Current.Product.ApplicationIdentifier;
+        if (store == App.Store.UNDEFINED)
+        {
+            Links.OpenUrl(SocialLinks.Default.ShareLink(store, applicationId, iosAppStoreSuffix));
+            return;
+        }
+        OpenStorePageOf(applicationId);
+    }
+
+    private static void OpenStorePageOf(string id)
+    {
+        var store = App.GetTargetStore();
         if (store == App.Store.GOOGLE_PLAY)
         {
             Links.OpenUrl(SocialLinks.PlayStoreAppLink(id));

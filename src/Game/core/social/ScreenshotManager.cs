@@ -46,7 +46,14 @@ public sealed class ScreenshotManager : Component
             KDebug.LogWarning("A screenshot is being taken already", this);
             return;
         }
-        Directory.CreateDirectory(KFile.GetPersistentDataPath(SCREENSHOT_DIRECTORY_NAME));
+        try { Directory.CreateDirectory(KFile.GetPersistentDataPath(SCREENSHOT_DIRECTORY_NAME)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A data folder that cannot be written takes no screenshots; the game plays on.
+            KDebug.LogErrorFor(this, "No screenshot can be taken: " + e.Message);
+            lastCaptureFailed = true;
+            return;
+        }
         capturing = true;
         StartRoutine(CaptureRoutine());
     }

@@ -39,6 +39,8 @@ public sealed class CameraController : Component
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
         bus.AddListener<Events.UI.WorldOccluded>(this, OnWorldOccluded);
         bus.AddListener<Events.UI.WorldNoLongerOccluded>(this, OnWorldNoLongerOccluded);
+        bus.AddListener<Events.Skins.SkinPreviewStart>(this, OnSkinPreviewStart);
+        bus.AddListener<Events.Skins.SkinPreviewEnd>(this, OnSkinPreviewEnd);
     }
 
     /// <summary>Eases the camera to a local position and the main camera to an orthographic size.</summary>

@@ -10,7 +10,6 @@ using Platform.Tweening;
 public sealed class LevelController : Component, IStageFlow
 {
     public const float STAGE_CHANGE_DELAY = 0.9f;
-    public const float STAGE_WIDTH = 25.0f;
     public const float CHECK_FAIL_DURATION = 0.2f;
     public const float STAGE_MOVE_DURATION = 0.6f;
     public const int PERFECT_REWARD_GEMS = 10;
@@ -124,7 +123,7 @@ public sealed class LevelController : Component, IStageFlow
                 var p = target.Position;
                 p.X = x;
                 target.Position = p;
-            }, stage * STAGE_WIDTH, STAGE_MOVE_DURATION)
+            }, stage * LevelGenerator.STAGE_WIDTH, STAGE_MOVE_DURATION)
             .SetDelay(STAGE_CHANGE_DELAY)
             .SetEase(CameraController.DEFAULT_EASE)
             .SetTarget(target);

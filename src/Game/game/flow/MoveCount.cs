@@ -40,7 +40,9 @@ public sealed class MoveCount : Component
 
     private void OnInit()
     {
-        int limit = LevelGenerator.instance!.LevelMaxMovesCount();
+        // A UI shown without a level (a screen preview) has no limit to show.
+        if (LevelGenerator.instance is not { } level) return;
+        int limit = level.LevelMaxMovesCount();
         SceneObject.SetActive(limit >= 0);
         if (limit < 0) return;
         ChangeCount(limit);

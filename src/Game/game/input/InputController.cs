@@ -49,6 +49,9 @@ public sealed class InputController : Component
 
     public bool IsFrozen { get; set; }
 
+    /// <summary>The press that started the level is the player's "start", not a move: it is let go before the first pick.</summary>
+    private bool startingPressHeld;
+
     /// <summary>Ropes whose put is still gliding or dropping: they land before they can be picked again, so every put completes.</summary>
     private readonly HashSet<Rope> landingRopes = new();
 
@@ -61,11 +64,19 @@ public sealed class InputController : Component
         bus.AddListener<Events.Core.Init>(this, OnInit);
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
         bus.AddListener<Events.Game.RopeRemove>(this, OnRopeRemoved);
+        bus.AddListener<Events.Progression.Start>(this, OnLevelStarted);
     }
+
+    private void OnLevelStarted() => startingPressHeld = true;
 
     protected override void Update()
     {
         if (GameManager.instance?.state != GameManager.State.PLAYING || IsFrozen) return;
+        if (startingPressHeld)
+        {
+            if (Input.GetMouseButton(0)) return;
+            startingPressHeld = false;
+        }
         if (Input.GetMouseButtonDown(0) && !UiManager.IsPointerOverUiObject())
         {
             mouseState = MouseState.CLICK;
@@ -291,6 +302,7 @@ public sealed class InputController : Component
         selectedRope = null;
         IsFrozen = false;
         mouseState = MouseState.NONE;
+        startingPressHeld = false;
         landingRopes.Clear();
         ropes.Clear();
         pins.Clear();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Platform.Lzma;
 using Platform.Ropes;
@@ -10,7 +11,8 @@ using Utils;
 /// </summary>
 public sealed class LevelGenerator : Component
 {
-    public const float STAGE_WIDTH = 25f;
+    /// <summary>World units between neighbouring stages: wider than a stage's table, so that two tables never meet while the camera pans.</summary>
+    public const float STAGE_WIDTH = 40f;
     public const float ROD_Z = 4f;
     public const string LevelObjectName = "Level";
     public static readonly int[] StageCountWeights = { 4, 3, 2, 1 };
@@ -37,7 +39,7 @@ public sealed class LevelGenerator : Component
     /// <summary>What a stage file must fit: the rope templates and the rope palette.</summary>
     public StageLimits stageLimits = new(64, 64, 8);
 
-    /// <summary>Tells the player that a level could not be built; the game's UI sets it.</summary>
+    /// <summary>Tells the player that a level could not be built; by default the main UI manager's message box.</summary>
     public Action<string>? reportUnbuiltLevel;
 
     public const string UnbuiltLevelMessage = "This level could not be loaded. Please try the next one.";
@@ -48,7 +50,24 @@ public sealed class LevelGenerator : Component
     {
         var bus = EventManager.instance!;
         bus.AddListener<Events.Progression.LoadLevel>(this, OnLoadLevel);
+        bus.AddListener<Events.Skins.SkinChanged>(this, OnSkinChanged);
         bus.AddListener<Events.Progression.Restart>(this, OnRestart);
+    }
+
+    /// <summary>Any skin change gives every stage a rod of the current rod skin, at the stage's rod position.</summary>
+    public void OnSkinChanged()
+    {
+        foreach (var stage in levelStages)
+        {
+            if (!Obj.Exists(stage.stageObject)) continue;
+            if (Obj.Exists(stage.rod))
+            {
+                stage.rod!.SetParent(null);
+                Obj.Destroy(stage.rod);
+            }
+            stage.rod = LevelPool.instance?.GetRod(stage.stageObject);
+            if (stage.rod != null) stage.rod.Transform.LocalPosition = stage.rodPosition;
+        }
     }
 
     public bool IsBuildMode() => isBuildMode;
@@ -72,7 +91,7 @@ public sealed class LevelGenerator : Component
         if (files == null || level == null)
         {
             KDebug.LogError("Level " + data.levelNumber + " of type " + data.levelType + " has no stage files to build");
-            reportUnbuiltLevel?.Invoke(UnbuiltLevelMessage);
+            ReportUnbuiltLevel();
             restartBlocksKey = false;
             return;
         }
@@ -80,7 +99,7 @@ public sealed class LevelGenerator : Component
         if (stageCount == 0)
         {
             KDebug.LogError("Level " + data.levelNumber + " of type " + data.levelType + " has no valid stage; nothing was built");
-            reportUnbuiltLevel?.Invoke(UnbuiltLevelMessage);
+            ReportUnbuiltLevel();
         }
         restartBlocksKey = false;
     }
@@ -111,6 +130,19 @@ public sealed class LevelGenerator : Component
             Apply(records[i], levelStages[i]);
             BuildLevel(i);
         }
+    }
+
+    private void ReportUnbuiltLevel()
+    {
+        if (reportUnbuiltLevel != null) reportUnbuiltLevel(UnbuiltLevelMessage);
+        else StartRoutine(TellPlayerNextFrame());
+    }
+
+    /// <summary>Levels are built just before the interface sets itself up, which hides every screen: the message waits a frame.</summary>
+    private static IEnumerator TellPlayerNextFrame()
+    {
+        yield return null;
+        if (Obj.Exists(UiManagerBase.main)) UiManagerBase.main!.Invoke(Utils.OS.ShowMessageCommand, UnbuiltLevelMessage);
     }
 
     private void EnsureLevelObject()
@@ -177,10 +209,11 @@ public sealed class LevelGenerator : Component
         }
         try
         {
-            return StageFile.Read(LzmaAlone.Decode(bytes), stageLimits, isLevelMirrored);
+            return StageFile.Read(LzmaAlone.Decode(bytes, StageFile.MaxDecodedBytes), stageLimits, isLevelMirrored);
         }
-        catch (Exception e) when (e is LzmaException or StageFileException)
+        catch (Exception e)
         {
+            // Whatever one file does (a bad stream, a bad record, the memory it asks for) is that file's failure only.
             KDebug.LogError("Stage file " + path + " is not usable: " + e.Message);
             return null;
         }
@@ -241,7 +274,7 @@ public sealed class LevelGenerator : Component
     private void PlaceKey(int i)
     {
         int keyStage = KRandom.Range(0, stageCount, CommonLevelNumber);
-        if (!MetaGameDefaults.IsKeyAvailable() || restartBlocksKey || CommonLevelNumber < 2)
+        if (!(ChestRoomManager.instance?.IsKeyAvailable() ?? false) || restartBlocksKey || CommonLevelNumber < 2)
         {
             if (key != null && LevelPool.instance != null) LevelPool.instance.Recycle(key);
             key = null;
@@ -261,6 +294,7 @@ public sealed class LevelGenerator : Component
     public void CollectKey()
     {
         EventManager.instance?.Call(new Events.ChestRoom.AddKey());
+        if (key != null) InventoryEffectsManager.instance?.AddKey(key.Transform.Position);
         key?.SetActive(false);
         VibrationManager.Light();
     }

@@ -3,7 +3,7 @@ using Platform.Scene;
 
 /// <summary>
 /// The level's pool: gem, two rope templates (by blueprint byte), pin, rope-base effect, smoke, key; the rod and
-/// the rope head come from the current skins (the palette's skin source), or the default templates without one.
+/// the rope head come from the skins manager's current skins, or the default templates without one.
 /// </summary>
 public sealed class LevelPool : ObjectPool
 {
@@ -53,7 +53,7 @@ public sealed class LevelPool : ObjectPool
 
     public SceneObject? GetRopeHead(SceneObject? parent) => FromTemplate(CurrentSkin("head") ?? defaultHeadTemplate, parent);
 
-    private static ObjectTemplate? CurrentSkin(string pack) => PaletteManager.instance?.skins?.GetCurrentSkinTemplate(pack);
+    private static ObjectTemplate? CurrentSkin(string pack) => SkinsManager.instance?.GetCurrentSkinTemplate(pack);
 
     private SceneObject? FromSlot(int slot, SceneObject? parent) => FromTemplate(GetPooledTemplate(slot)?.template, parent);
 

@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// The game's rope palette: for every palette colour, the materials of a rope's body, head (light and
-/// dark) and knot, copied from the current rope skin and the authored head material. Rebuilt lists
+/// dark) and knot, copied from the skins manager's current rope skin and the authored head material. Rebuilt lists
 /// release the copies they replace, which live on only while a renderer still shows them.
 /// </summary>
 public sealed class PaletteManager : Component
@@ -23,9 +23,6 @@ public sealed class PaletteManager : Component
     public Color[] ropeColors = Array.Empty<Color>();
 
     public Material ropeHeadMaterial = new("RopeHead");
-
-    /// <summary>Where the current rope skin comes from; set before the loading step runs.</summary>
-    public ISkinSource? skins;
 
     private List<Material> ropeMaterials = new();
     private List<Material> ropeHeadMaterials = new();
@@ -99,7 +96,7 @@ public sealed class PaletteManager : Component
     /// <summary>The material of the first mesh renderer of the current rope skin's template.</summary>
     private Material RopeSkinMaterial()
     {
-        var template = skins?.GetCurrentSkinTemplate(RopeSkinPack);
+        var template = SkinsManager.instance?.GetCurrentSkinTemplate(RopeSkinPack);
         var material = template?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial;
         if (material != null) return material;
         KDebug.LogError("The current rope skin has no mesh renderer with a material; ropes use the head material");

@@ -11,6 +11,12 @@ public static class StageFile
     public const int FixedSize = 12;
     public const int ParticleBytes = 28;
 
+    /// <summary>Above the largest record the byte-sized counts allow (255 ropes of 255 particles, under 2 MB).</summary>
+    public const int MaxDecodedBytes = 4 << 20;
+
+    /// <summary>How far from the stage's origin a rod or a particle may stand; stages are 25 units wide.</summary>
+    public const float MaxCoordinate = 100f;
+
     public static int ExpectedLength(int ropes, int stored) => FixedSize + ropes + ParticleBytes * ropes * stored;
 
     /// <summary>Reads and validates a record; mirrored, every x is negated and head pin v becomes P - 1 - v.</summary>
@@ -36,7 +42,7 @@ public static class StageFile
         }
         float rodY = BinaryPrimitives.ReadSingleLittleEndian(data[at..]);
         at += 4;
-        if (!float.IsFinite(rodY)) throw new StageFileException("the rod height is not a number");
+        if (!Sane(rodY)) throw new StageFileException($"the rod height {rodY} is not a number within {MaxCoordinate} of the stage");
         byte blueprint = data[at++];
         int slots = data[at++];
         int stored = data[at++];
@@ -58,7 +64,8 @@ public static class StageFile
                 positions[r][k] = new Vector3(sign * Float(data, at), Float(data, at + 4), Float(data, at + 8));
             for (int k = 0; k < stored; k++, at += 16)
                 rest[r][k] = new Vector4(sign * Float(data, at), Float(data, at + 4), Float(data, at + 8), Float(data, at + 12));
-            if (!AllFinite(positions[r]) || !AllFinite(rest[r])) throw new StageFileException($"rope {r} has particle data that is not a number");
+            if (!AllSane(positions[r]) || !AllSane(rest[r]))
+                throw new StageFileException($"rope {r} has particle data that is not a number within {MaxCoordinate} of the stage");
         }
         return new StageRecord
         {
@@ -104,15 +111,18 @@ public static class StageFile
 
     private static void Put(byte[] data, int at, float value) => BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(at), value);
 
-    private static bool AllFinite(Vector3[] values)
+    /// <summary>Finite and near the stage: NaN fails the comparison too.</summary>
+    private static bool Sane(float value) => Math.Abs(value) <= MaxCoordinate;
+
+    private static bool AllSane(Vector3[] values)
     {
-        foreach (var v in values) if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return false;
+        foreach (var v in values) if (!Sane(v.X) || !Sane(v.Y) || !Sane(v.Z)) return false;
         return true;
     }
 
-    private static bool AllFinite(Vector4[] values)
+    private static bool AllSane(Vector4[] values)
     {
-        foreach (var v in values) if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z) || !float.IsFinite(v.W)) return false;
+        foreach (var v in values) if (!Sane(v.X) || !Sane(v.Y) || !Sane(v.Z) || !Sane(v.W)) return false;
         return true;
     }
 }

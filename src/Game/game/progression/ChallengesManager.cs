@@ -69,7 +69,9 @@ public sealed class ChallengesManager : Component
         var chosen = GetChallenge(index);
         if (chosen == null)
         {
-            KDebug.LogError("No challenge with index " + index);
+            // The console passes the index as typed: say which numbering it is, since the screen counts from 1.
+            KDebug.LogError("No challenge with index " + index + ": challenges are indexed from 0 to " + (CHALLENGE_COUNT - 1)
+                + " (the challenges screen numbers them from 1 to " + CHALLENGE_COUNT + ")");
             return;
         }
         foreach (var challenge in challenges!)
@@ -116,41 +118,20 @@ public sealed class ChallengesManager : Component
     }
 
     /// <summary>
-    /// Reads the file into the existing challenges. No file, version 0 or an empty file is a first run;
-    /// an unknown version or a damaged file is one too, reported, and written good at once.
+    /// Reads the first sound copy of the file into the existing challenges. No file or a file of version 0 is a
+    /// first run, written at once; when no copy is sound the challenges start afresh and are written only once
+    /// they change, so the damaged file and its backup stay as they are.
     /// </summary>
     public void Load()
     {
         if (challenges == null) return;
-        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
-        if (save == null || save.GetVersion() == 0)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadStored);
+        if (!load.Found || load.Value == null)
         {
-            FirstTimeInit();
+            FirstTimeInit(write: load.Source != SaveSource.Unusable);
             return;
         }
-        int version = save.GetVersion();
-        if (version != SAVE_FILE_VERSION)
-        {
-            KDebug.LogError("Unknown version " + version + " of \"" + SAVE_FILE_NAME + "\"; starting the challenges afresh");
-            FirstTimeInit();
-            return;
-        }
-        int stored = save.ReadInt(0);
-        int count = Math.Clamp(stored, 0, CHALLENGE_COUNT);
-        if (count != stored) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" holds " + stored + " challenges; reading " + count);
-        Span<bool> flags = stackalloc bool[CHALLENGE_COUNT * 2];
-        for (int i = 0; i < count; i++)
-        {
-            flags[2 * i] = save.ReadBool(false);
-            flags[2 * i + 1] = save.ReadBool(false);
-        }
-        bool played = save.ReadBool(false);
-        if (save.HasReadError())
-        {
-            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged; starting the challenges afresh");
-            FirstTimeInit();
-            return;
-        }
+        var (flags, played) = load.Value.Value;
         for (int i = 0; i < CHALLENGE_COUNT; i++)
         {
             challenges[i].SetFinished(flags[2 * i]);
@@ -159,7 +140,23 @@ public sealed class ChallengesManager : Component
         hasPlayedAnyChallenge = played;
     }
 
-    private void FirstTimeInit()
+    /// <summary>The finished and unlock flags of every challenge and the played flag; none for a file of version 0.</summary>
+    private static (bool[] flags, bool played)? ReadStored(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        if (save.GetVersion() == 0) return null;
+        int count = save.ReadCount(2);
+        save.Require(count <= CHALLENGE_COUNT, $"it holds {count} challenges, not at most {CHALLENGE_COUNT}");
+        var flags = new bool[CHALLENGE_COUNT * 2];
+        for (int i = 0; i < Math.Min(count, CHALLENGE_COUNT); i++)
+        {
+            flags[2 * i] = save.ReadBool(false);
+            flags[2 * i + 1] = save.ReadBool(false);
+        }
+        return (flags, save.ReadBool(false));
+    }
+
+    private void FirstTimeInit(bool write)
     {
         hasPlayedAnyChallenge = false;
         foreach (var challenge in challenges!)
@@ -167,7 +164,7 @@ public sealed class ChallengesManager : Component
             challenge.SetFinished(false);
             challenge.SetSpecialUnlockConditionComplete(false);
         }
-        Save();
+        if (write) Save();
     }
 
     public void Save()

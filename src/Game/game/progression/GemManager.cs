@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
@@ -44,8 +45,8 @@ public sealed class GemManager : Component
     {
         const string group = "progression";
         DebugConsole.AddCommand("setgems", "Sets the number of gems", (int n) => SetGems(n), group);
-        DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", (int n) => AddGemsCommand(n), group);
-        DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", (int n) => SpendGemsCommand(n), group);
+        DebugConsole.AddCommand("addgems", "Adds the desired amount of gems", ([ArgumentRange(-int.MaxValue, int.MaxValue)] int n) => AddGemsCommand(n), group);
+        DebugConsole.AddCommand("spendgems", "Spends the desired amount of gems", ([ArgumentRange(-int.MaxValue, int.MaxValue)] int n) => SpendGemsCommand(n), group);
         if (App.GetShortcutsConfig().currency) DebugShortcuts.Add(KeyCode.G, "addgems 1000", "spendgems 1000");
         if (!GameSave.Exists(SAVE_FILE))
         {
@@ -61,7 +62,7 @@ public sealed class GemManager : Component
 
     private void OnAddGems(Events.Progression.AddGems add)
     {
-        gemCount += add.count;
+        gemCount = (int)Math.Clamp((long)gemCount + add.count, 0, int.MaxValue);
         if (add.count >= 2) Save();
         else
         {
@@ -73,7 +74,7 @@ public sealed class GemManager : Component
 
     private void OnSpendGems(Events.Progression.SpendGems spend)
     {
-        if (gemCount < spend.count)
+        if (spend.count < 0 || gemCount < spend.count)
         {
             spend.spent = false;
             KDebug.LogInfo($"Refused to spend {spend.count} gems with a balance of {gemCount}", this);
@@ -131,11 +132,17 @@ public sealed class GemManager : Component
         unsaved = false;
     }
 
+    /// <summary>The balance of the first sound copy of the file; none sound gives 0, written only once it changes.</summary>
     public void Load()
     {
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE);
-        gemCount = save.ReadInt(0);
+        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
+        {
+            save.RequireVersion(SAVE_VERSION);
+            int gems = save.ReadInt(0);
+            save.Require(gems >= 0, $"the gem balance {gems} is negative");
+            return gems;
+        });
+        gemCount = load.Found ? load.Value : 0;
         unsaved = false;
     }
 }

@@ -1,4 +1,5 @@
 using Utils;
+using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
@@ -14,6 +15,9 @@ public sealed partial class LevelManager : Component
     public const int REPLAY_SHUFFLE_SEED = 1997;
     public const string CommonLevelQuery = "CommonLevel";
     public const string IsBonusLevelQuery = "IsBonusLevel";
+
+    /// <summary>The highest level number: far beyond any player, and far from where the counters would wrap.</summary>
+    public const int MAX_LEVEL_NUMBER = 1_000_000;
 
     public static LevelManager? instance;
 
@@ -184,14 +188,14 @@ public sealed partial class LevelManager : Component
         else if (bonusActivated)
         {
             bonusActivated = false;
-            bonusLevelNumber++;
+            bonusLevelNumber = Next(bonusLevelNumber);
             commonLevelsPlayedInSequence = 0;
             DrawLevelsPerBonus();
         }
         else
         {
             currentLevelMaxProgressPercent = 0;
-            commonLevelNumber++;
+            commonLevelNumber = Next(commonLevelNumber);
             commonLevelsPlayedInSequence++;
         }
         Save();
@@ -210,6 +214,11 @@ public sealed partial class LevelManager : Component
     public void OverrideLevel(LevelType type, int level)
     {
         if (Transitions() is { } transitions && transitions.GetSceneLoadProgress() < 1f) return;
+        if (type is LevelType.COMMON or LevelType.BONUS && !IsLevelNumber(level))
+        {
+            KDebug.LogError($"There is no level {level}; level numbers run from 1 to {MAX_LEVEL_NUMBER}");
+            return;
+        }
         switch (type)
         {
             case LevelType.COMMON:
@@ -245,7 +254,7 @@ public sealed partial class LevelManager : Component
             bonusActivated = false;
             DrawLevelsPerBonus();
         }
-        if (commonLevelNumber == 1) return;
+        if (commonLevelNumber <= 1) return;
         commonLevelNumber--;
         currentLevelMaxProgressPercent = 0;
         commonLevelsPlayedInSequence = 0;
@@ -274,21 +283,33 @@ public sealed partial class LevelManager : Component
         save.Save(SAVE_FILE);
     }
 
+    /// <summary>The progress of the first sound copy of the file; none sound starts at level 1, written only once it changes.</summary>
     public void Load()
     {
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE);
-        commonLevelNumber = save.ReadInt(1);
-        currentLevelMaxProgressPercent = save.ReadInt(1);
-        bonusLevelNumber = save.ReadInt(1);
+        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
+        {
+            save.RequireVersion(SAVE_VERSION);
+            var progress = (level: save.ReadInt(1), percent: save.ReadInt(1), bonus: save.ReadInt(1));
+            save.Require(IsLevelNumber(progress.level), $"level {progress.level} is not a level number");
+            save.Require(progress.percent is >= 0 and <= 100, $"{progress.percent} % is not a progress");
+            save.Require(IsLevelNumber(progress.bonus), $"bonus level {progress.bonus} is not a level number");
+            return progress;
+        });
+        (commonLevelNumber, currentLevelMaxProgressPercent, bonusLevelNumber) = load.Found ? load.Value : (1, 0, 1);
     }
+
+    public static bool IsLevelNumber(int n) => n is >= 1 and <= MAX_LEVEL_NUMBER;
+
+    /// <summary>The next level number; the last one stays the last.</summary>
+    private static int Next(int n) => Math.Min(n + 1, MAX_LEVEL_NUMBER);
 
     private void RegisterCommands()
     {
         const string group = "progression";
-        DebugConsole.AddCommand("level", "Loads the desired level", (int n) => OverrideLevel(LevelType.COMMON, n), group);
-        DebugConsole.AddCommand("bonus", "Loads the desired bonus level", (int n) => OverrideLevel(LevelType.BONUS, n), group);
-        DebugConsole.AddCommand("challenge", "Loads the desired challenge level", (int n) => OverrideLevel(LevelType.CHALLENGE, n), group);
+        DebugConsole.AddCommand("level", "Loads the desired level", ([ArgumentRange(1, MAX_LEVEL_NUMBER)] int n) => OverrideLevel(LevelType.COMMON, n), group);
+        DebugConsole.AddCommand("bonus", "Loads the desired bonus level", ([ArgumentRange(1, MAX_LEVEL_NUMBER)] int n) => OverrideLevel(LevelType.BONUS, n), group);
+        DebugConsole.AddCommand("challenge", "Loads the desired challenge level",
+            ([ArgumentRange(0, ChallengesManager.CHALLENGE_COUNT - 1)] int n) => OverrideLevel(LevelType.CHALLENGE, n), group);
         DebugConsole.AddCommand("win", "Wins the current level", () => EventManager.instance!.Call<Events.Progression.SkipLevel>(null), group);
         DebugConsole.AddCommand("fail", "Fails the current level", () => EventManager.instance!.Call(new Events.Progression.Fail(0, true)), group);
         DebugConsole.AddCommand("restart", "Restarts the current level", () => EventManager.instance!.Call<Events.Progression.Restart>(null), group);

@@ -126,45 +126,35 @@ public sealed class OfferManager : Component
     private void OnStart() => skinOfferCooldown--;
 
     /// <summary>
-    /// Reads the schedule; fields an older version lacks take their first-time values. No file, an
-    /// unknown version or a damaged file gives the first-time values, written at once.
+    /// Reads the schedule from the first sound copy of the file; fields an older version lacks take their
+    /// first-time values. No file gives the first-time values, written at once; no sound copy gives them too,
+    /// written only once they change, so the damaged file and its backup stay as they are.
     /// </summary>
     public void Load()
     {
-        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
-        if (save == null)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save =>
         {
-            FirstTimeInit();
+            save.RequireVersion(SAVE_FILE_VERSION);
+            int version = save.GetVersion();
+            var schedule = (
+                rate: save.ReadBool(false),
+                rateLevel: save.ReadInt(0),
+                flag: version >= 1 ? save.ReadBool(false) : RESERVED_FLAG_DEFAULT,
+                number: version >= 1 ? save.ReadInt(0) : RESERVED_NUMBER_DEFAULT,
+                instagram: version >= 2 ? save.ReadBool(false) : true,
+                instagramLevel: version >= 2 ? save.ReadInt(0) : INSTAGRAM_OFFER_FIRST_LEVEL);
+            save.Require(schedule.rateLevel >= 0 && schedule.instagramLevel >= 0, "an offer level is negative");
+            return schedule;
+        });
+        if (!load.Found)
+        {
+            FirstTimeInit(write: load.Source == SaveSource.Missing);
             return;
         }
-        int version = save.GetVersion();
-        if (version < 0 || version > SAVE_FILE_VERSION)
-        {
-            KDebug.LogError("Unknown version " + version + " of \"" + SAVE_FILE_NAME + "\"; the offers start afresh");
-            FirstTimeInit();
-            return;
-        }
-        bool rate = save.ReadBool(false);
-        int rateLevel = save.ReadInt(0);
-        bool flag = version >= 1 ? save.ReadBool(false) : RESERVED_FLAG_DEFAULT;
-        int number = version >= 1 ? save.ReadInt(0) : RESERVED_NUMBER_DEFAULT;
-        bool instagram = version >= 2 ? save.ReadBool(false) : true;
-        int instagramLevel = version >= 2 ? save.ReadInt(0) : INSTAGRAM_OFFER_FIRST_LEVEL;
-        if (save.HasReadError())
-        {
-            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged; the offers start afresh");
-            FirstTimeInit();
-            return;
-        }
-        shouldTryToShowRateOffer = rate;
-        nextRateOfferTryLevel = rateLevel;
-        reservedFlag = flag;
-        reservedNumber = number;
-        shouldTryToShowInstagramOffer = instagram;
-        nextInstagramOfferTryLevel = instagramLevel;
+        (shouldTryToShowRateOffer, nextRateOfferTryLevel, reservedFlag, reservedNumber, shouldTryToShowInstagramOffer, nextInstagramOfferTryLevel) = load.Value;
     }
 
-    private void FirstTimeInit()
+    private void FirstTimeInit(bool write)
     {
         shouldTryToShowRateOffer = true;
         nextRateOfferTryLevel = (Progression.instance?.config ?? new ProgressionConfig()).rateOfferLevel;
@@ -172,7 +162,7 @@ public sealed class OfferManager : Component
         reservedNumber = RESERVED_NUMBER_DEFAULT;
         shouldTryToShowInstagramOffer = true;
         nextInstagramOfferTryLevel = INSTAGRAM_OFFER_FIRST_LEVEL;
-        Save();
+        if (write) Save();
     }
 
     public void Save()

@@ -83,7 +83,7 @@ public sealed class ScoreManager : Component
     private void OnAddScore(Events.Progression.AddScore add)
     {
         if (ChallengeActive()) return;
-        score += add.count * scoreMultiplier;
+        score = (int)Math.Clamp(score + (long)add.count * scoreMultiplier, 0, int.MaxValue);
         EventManager.instance!.Call(new Events.Progression.ScoreChanged(score));
     }
 
@@ -119,11 +119,16 @@ public sealed class ScoreManager : Component
         save.Save(SAVE_FILE);
     }
 
+    /// <summary>The scores of the first sound copy of the file; none sound gives 0, written only once they change.</summary>
     public void Load()
     {
-        var save = new GameSave(GameSave.Type.READ, -1);
-        save.Load(SAVE_FILE);
-        score = save.ReadInt(0);
-        highscore = save.ReadInt(0);
+        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
+        {
+            save.RequireVersion(SAVE_VERSION);
+            var scores = (score: save.ReadInt(0), highscore: save.ReadInt(0));
+            save.Require(scores.score >= 0 && scores.highscore >= 0, $"the scores {scores.score} and {scores.highscore} are not both positive");
+            return scores;
+        });
+        (score, highscore) = load.Found ? load.Value : (0, 0);
     }
 }

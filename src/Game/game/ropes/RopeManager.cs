@@ -11,10 +11,11 @@ using Platform.Tweening;
 /// </summary>
 public sealed class RopeManager : Component
 {
-    public const float ROPES_END_X_DISTANCE = 2.0f;
+    // The stage's rope manager owns the spacing and the test window; these names read the same values.
+    public const float ROPES_END_X_DISTANCE = StageRopeManager.ROPES_END_X_DISTANCE;
     public const float ROPES_REMOVE_DURATION = 0.5f;
     public const float ROPES_REMOVE_THRESHOLD_DURATION = 0.15f;
-    public const float ROPES_REMOVAL_CHECK_DURATION = 0.3f;
+    public const float ROPES_REMOVAL_CHECK_DURATION = StageRopeManager.ROPES_REMOVAL_CHECK_DURATION;
     public const string SOUND_GROUP = "game";
 
     public static RopeManager? instance;
@@ -47,6 +48,16 @@ public sealed class RopeManager : Component
     {
         var bus = EventManager.instance!;
         bus.AddListener<Events.Game.RopeMoveComplete>(this, OnRopeMovedCompletely);
+        bus.AddListener<Events.Skins.SkinChanged>(this, OnSkinChanged);
+    }
+
+    /// <summary>A new rope or head skin re-dresses the stage being played; the other stages keep their look until the next build.</summary>
+    public void OnSkinChanged(Events.Skins.SkinChanged change)
+    {
+        var manager = CurrentManager();
+        var palette = Game.PaletteManager.instance;
+        if (manager == null || palette == null) return;
+        manager.ApplySkinChange(change.type, palette);
     }
 
     public void Init(int stageCount)

@@ -49,15 +49,30 @@ public sealed class StageRopeManager
     {
         var palette = PaletteManager.instance;
         if (palette == null) return;
-        int level = LevelManager.instance?.commonLevelNumber ?? 1;
-        var objects = new List<SceneObject>(ropes.Length);
-        foreach (var rope in ropes) objects.Add(rope.SceneObject);
-        RopeDressing.SetRopesHeadSkins(objects, level, palette, h => LevelPool.instance?.GetRopeHead(h));
-        RopeDressing.SetRopesMaterials(objects, stage, level, palette);
+        var objects = RopeObjects();
+        RopeDressing.SetRopesHeadSkins(objects, Level, palette, TakeHeadSkin);
+        RopeDressing.SetRopesMaterials(objects, stage, Level, palette);
     }
 
+    /// <summary>An equipped rope or head skin, put on this stage's ropes at once.</summary>
+    public void ApplySkinChange(string pack, PaletteManager palette) =>
+        RopeDressing.ApplySkinChange(pack, RopeObjects(), stage, Level, palette, TakeHeadSkin);
+
+    private static int Level => LevelManager.instance?.commonLevelNumber ?? 1;
+
+    private static SceneObject? TakeHeadSkin(SceneObject holder) => LevelPool.instance?.GetRopeHead(holder);
+
+    private List<SceneObject> RopeObjects()
+    {
+        var objects = new List<SceneObject>(ropes.Length);
+        foreach (var rope in ropes)
+            if (Obj.Exists(rope)) objects.Add(rope.SceneObject);
+        return objects;
+    }
+
+    /// <summary>Rope ends stand <see cref="ROPES_END_X_DISTANCE"/> apart along the rod, centred on its middle.</summary>
     public static Vector3 CalculateBasePosition(int index, int count, Vector3 rodPosition) =>
-        rodPosition + new Vector3(ROPES_END_X_DISTANCE * index - (count - 1), 0f, 0f);
+        rodPosition + new Vector3(ROPES_END_X_DISTANCE * (index - (count - 1) * 0.5f), 0f, 0f);
 
     public void Init()
     {

@@ -18,6 +18,7 @@ public sealed class FailMenu : UiElement
     public const string TABLE = "Kovari.Framework.CommonUI";
     public const string ChallengeTitle = "Challenge\nFailed";
     public const string ChallengeExitText = "Tap to go home";
+    public const string FAIL_SOUND = "fail-buzzer";
 
     private Label? text;
     private CanvasGroup? secondChance;
@@ -57,6 +58,7 @@ public sealed class FailMenu : UiElement
             return;
         }
         StopAllRoutines();
+        AudioManager.Sfx?.Play(FAIL_SOUND);
         var challenges = ChallengesManager.instance;
         challengeActive = challenges != null && challenges.IsAnyChallengeActive();
         backgroundGroup = SceneObject.Find("Background")!.GetComponent<CanvasGroup>();

@@ -126,12 +126,22 @@ public sealed partial class StartMenu : UiElement
         if (handler != null) button.OnClick.AddListener(handler);
     }
 
-    /// <summary>
-    /// The badge count of a bottom button: the challenges' news; the other features that count (new skins, the
-    /// roulette, the daily reward and missions) are not part of this build yet and show no badge.
-    /// </summary>
-    public int GetNotificationsCount(BottomButton type) =>
-        type == BottomButton.CHALLENGE && ChallengesNotificationController.ShouldShow() ? 1 : 0;
+    /// <summary>The badge count of a bottom button: the challenges' news, the skins' (new skins, one to buy) and the timed rewards'.</summary>
+    public int GetNotificationsCount(BottomButton type) => type switch
+    {
+        BottomButton.CHALLENGE => ChallengesNotificationController.ShouldShow() ? 1 : 0,
+        BottomButton.SKINS => SkinsNotificationController.GetCount(),
+        _ => GetDailyNotificationsCount(type),
+    };
+
+    /// <summary>The badges of the timed rewards: new or finished missions, a calendar day to claim, a free spin.</summary>
+    public static int GetDailyNotificationsCount(BottomButton type) => type switch
+    {
+        BottomButton.MISSIONS => Daily.instance?.dailyMissions is { } missions && Obj.Exists(missions) && missions.missions.Count > 0 ? missions.GetNotificationCount() : 0,
+        BottomButton.REWARD => Daily.instance?.dailyReward is { } reward && Obj.Exists(reward) && reward.IsReady() ? 1 : 0,
+        BottomButton.ROULETTE => Roulette.instance is { } wheel && Obj.Exists(wheel) && wheel.IsReady() ? 1 : 0,
+        _ => 0,
+    };
 
     public bool IsBottomButtonLocked(int index)
     {

@@ -94,7 +94,7 @@ public sealed class WinMenu : UiElement
         Ui.MakeInvisible(chestRoomOffer!);
         Ui.MakeInvisible(instagramOffer!);
         Ui.MakeInvisible(leaderboards!);
-        shouldShowChestRoom = false; // no chest room in this game
+        shouldShowChestRoom = ChestRoomManager.instance?.IsChestAvailable() ?? false;
 
         if (wasChallenge && !ChallengesManager.instance!.WasCurrentChallengeFinishedForFirstTime()) StartRoutine(RestartAfter(1.7f));
         else StartRoutine(ShowReward(win));
@@ -135,13 +135,13 @@ public sealed class WinMenu : UiElement
 
     private static Label Label(SceneObject parent, string path) => parent.Find(path)!.GetComponent<Label>()!;
 
+    /// <summary>The texts pop in with the banner as it grows, so that it never shows as an empty box; the backdrop follows.</summary>
     private IEnumerator ShowBannerTexts()
     {
         background!.Alpha = 0f;
-        yield return new WaitRealSeconds(0.5f);
         texts!.SetActive(true);
         Ui.PlayAppearAnimation(texts);
-        yield return new WaitRealSeconds(0.2f);
+        yield return new WaitRealSeconds(0.7f);
         Ui.FadeIn(background, 0.5f);
     }
 

@@ -1,18 +1,21 @@
 using System.Collections;
 using System.Numerics;
+using Platform.Drawing;
 using Platform.Routines;
 using Platform.Scene;
+using Platform.UI;
 using Platform.World;
 
 /// <summary>
-/// Plays the gem bursts that fly into the gem counter: a pool of particle systems, each pulled by its own force
-/// field at the counter; arrivals are found by polling the particles every frame and announced on the bus. The
-/// positions are those of the UI canvas's space.
+/// Plays the gem bursts that fly into the gem counter (a pool of particle systems, each pulled by its own force
+/// field at the counter) and the key that flies from its pin in the level to the key counter. Arrivals are found
+/// by polling the particles every frame and announced on the bus. The positions are those of the UI canvas's space.
 /// </summary>
 public sealed class InventoryEffectsManager : Component
 {
     public const int GEM_PARTICLE_SYSTEMS_POOL_SIZE = 3;
     public const int MAX_WATCHED_PARTICLES = 300;
+    public const int MAX_WATCHED_KEY_PARTICLES = 10;
     public const float EMISSION_INTERVAL = 0.03f;
     public const int PARTICLES_PER_EMISSION = 2;
 
@@ -27,6 +30,8 @@ public sealed class InventoryEffectsManager : Component
     public readonly List<ParticleSystem> gemParticleSystems = new();
     public readonly List<ParticleForceField> gemForceFields = new();
     public readonly List<(ParticleSystem system, ParticleForceField field)> availableGemEffects = new();
+    public ParticleSystem? keyEffect;
+    public ParticleForceField? keyForceField;
 
     protected override void Awake() => Singleton.Singleton.SetInstance(this, ref instance);
 
@@ -34,6 +39,7 @@ public sealed class InventoryEffectsManager : Component
     {
         EventManager.instance?.AddListener<Events.Core.End>(this, Clear);
         EventManager.instance?.AddListener<Events.UI.AddGemParticlesWorld>(this, e => AddGems(e.position, e.particleCount));
+        StartKeyEffect();
         gemParticleSystemsParent = SceneObject.Find("GemParticleSystems");
         gemForceFieldsParent = SceneObject.Find("GemForceFields");
         if (gemParticleSystemsParent == null || gemForceFieldsParent == null || gemParticleSystemTemplate == null || gemParticleSystemForceFieldTemplate == null)
@@ -69,11 +75,46 @@ public sealed class InventoryEffectsManager : Component
         StartRoutine(Release(pair));
     }
 
-    /// <summary>Removes every live particle of the pooled systems.</summary>
+    /// <summary>One key particle from a point of the level (as the main camera sees it) to the key counter.</summary>
+    public void AddKey(Vector3 worldPosition)
+    {
+        var camera = Camera.Main;
+        var space = SceneObject.GetComponent<RectTransform>();
+        if (keyEffect == null || camera == null || space == null) return;
+        var local = ViewportMapping.WorldToLocal(camera.WorldToViewportPoint, worldPosition, space);
+        var at = space.Transform.TransformPoint(new Vector3(local, 0f));
+        var own = keyEffect.Transform.Position;
+        keyEffect.Transform.Position = new Vector3(at.X, at.Y, own.Z);
+        keyEffect.Emit(1);
+    }
+
+    /// <summary>Removes every live particle of the pooled systems and of the key.</summary>
     public void Clear()
     {
         foreach (var system in gemParticleSystems) system.Clear();
+        keyEffect?.Clear();
     }
+
+    /// <summary>The key's particle system, pulled by its own field at the key counter; a key that arrives shows the count held.</summary>
+    private void StartKeyEffect()
+    {
+        keyEffect = SceneObject.Find("KeyParticles")?.GetComponent<ParticleSystem>();
+        var fieldObject = SceneObject.Find("KeyForceField");
+        keyForceField = fieldObject?.GetComponent<ParticleForceField>();
+        if (keyEffect == null || keyForceField == null)
+        {
+            KDebug.LogErrorFor(this, "Inventory effects \"" + SceneObject.Path + "\" need \"KeyParticles\" and \"KeyForceField\"");
+            return;
+        }
+        keyEffect.ClearExternalForces();
+        keyEffect.AddExternalForce(keyForceField);
+        StartRoutine(WatchArrivals(keyEffect, fieldObject!, MAX_WATCHED_KEY_PARTICLES, 1f, false, OnKeyArrived));
+    }
+
+    private static void OnKeyArrived() =>
+        EventManager.instance?.Call(new Events.ChestRoom.KeyCountChanged(ChestRoomManager.instance?.GetKeyCount() ?? 0));
+
+    private static void OnGemArrived() => EventManager.instance?.Call<Events.UI.GemParticleAbsorbed>(null);
 
     private (ParticleSystem system, ParticleForceField field) MakePair()
     {
@@ -81,7 +122,7 @@ public sealed class InventoryEffectsManager : Component
         var field = gemParticleSystemForceFieldTemplate!.Instantiate(gemForceFieldsParent).GetComponent<ParticleForceField>()!;
         system.ClearExternalForces();
         system.AddExternalForce(field);
-        StartRoutine(WatchArrivals(system, gemForceFieldsParent!));
+        StartRoutine(WatchArrivals(system, gemForceFieldsParent!, MAX_WATCHED_PARTICLES, 0f, true, OnGemArrived));
         return (system, field);
     }
 
@@ -109,14 +150,17 @@ public sealed class InventoryEffectsManager : Component
         pair.field.SceneObject.SetActive(false);
     }
 
-    /// <summary>Every frame: a particle that reached the counter (or rose to its height) vanishes and is announced.</summary>
-    private IEnumerator WatchArrivals(ParticleSystem system, SceneObject target)
+    /// <summary>
+    /// Every frame: a particle that reached the counter, or rose to less than <paramref name="below"/> under its
+    /// height, vanishes and is announced. Only the first <paramref name="max"/> live particles are looked at.
+    /// </summary>
+    private static IEnumerator WatchArrivals(ParticleSystem system, SceneObject target, int max, float below, bool onlyWhileActive, Action arrived)
     {
-        var buffer = new Particle[MAX_WATCHED_PARTICLES];
+        var buffer = new Particle[max];
         while (true)
         {
             yield return null;
-            if (!Ui.IsActive(system.SceneObject)) continue;
+            if (onlyWhileActive && !Ui.IsActive(system.SceneObject)) continue;
             var goal = target.Transform.Position;
             int count = system.GetParticles(buffer);
             bool any = false;
@@ -124,10 +168,10 @@ public sealed class InventoryEffectsManager : Component
             {
                 var p = buffer[i].Position;
                 float distance = new Vector2(goal.X - p.X, goal.Y - p.Y).Length();
-                if (distance > 1f && goal.Y - p.Y > 0f) continue;
+                if (distance > 1f && goal.Y - p.Y > below) continue;
                 buffer[i].RemainingLifetime = 0f;
                 any = true;
-                EventManager.instance?.Call<Events.UI.GemParticleAbsorbed>(null);
+                arrived();
             }
             if (any) system.SetParticles(buffer.AsSpan(0, count));
         }

@@ -175,6 +175,12 @@ public sealed class ScoreGroup : UiElement
         score = ScoreManager.instance?.score ?? 0;
         highscore = ScoreManager.instance?.highscore ?? 0;
         if (scoreText != null) scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        // A run score of 0 says nothing: the number shows once there are points to show.
+        if (ScoreTextGroup() is { } scoreGroup)
+        {
+            Tweens.Kill(scoreGroup);
+            scoreGroup.Alpha = score > 0 ? 1f : 0f;
+        }
         if (highscoreGroup != null)
         {
             highscoreGroup.Alpha = highscore > 0 ? 1f : 0f;
@@ -195,8 +201,15 @@ public sealed class ScoreGroup : UiElement
     private void OnStart()
     {
         if (highscoreGroup != null) Fade(highscoreGroup, 0f);
-        var scoreGroup = scoreText?.GetComponent<CanvasGroup>();
-        if (scoreGroup != null && scoreGroup.Alpha == 0f) Fade(scoreGroup, 1f);
+        ShowScoreIfAny();
+    }
+
+    private CanvasGroup? ScoreTextGroup() => scoreText?.GetComponent<CanvasGroup>();
+
+    private void ShowScoreIfAny()
+    {
+        var scoreGroup = ScoreTextGroup();
+        if (scoreGroup != null && scoreGroup.Alpha == 0f && score > 0) Fade(scoreGroup, 1f);
     }
 
     private static void Fade(CanvasGroup group, float alpha) =>
@@ -208,6 +221,7 @@ public sealed class ScoreGroup : UiElement
         if (state != GameManager.State.PLAYING && state != GameManager.State.READY_TO_PLAY) return;
         score = e.score;
         scoreChanged = true;
+        ShowScoreIfAny();
     }
 
     private static GameManager.State State() => GameManager.instance?.state ?? GameManager.State.NONE;

@@ -4,7 +4,10 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
-/// <summary>The tutorial hand of the first level: from the starting tap until the win it moves from pin 1 to pin 3 of the first stage, over and over.</summary>
+/// <summary>
+/// The tutorial hand of the first level: from the starting tap it moves from pin 1 to pin 3 of the first stage,
+/// over and over, until the player makes the move (or the level is won), and then fades out.
+/// </summary>
 public sealed class TutorialController : UiElement
 {
     public CanvasGroup? group;
@@ -28,7 +31,9 @@ public sealed class TutorialController : UiElement
             ringGroup = ring?.GetComponent<CanvasGroup>();
             if (touch == null || ring == null) KDebug.LogErrorFor(this, "Tutorial hand \"" + SceneObject.Path + "\" needs \"Touch\" and \"Ring\"");
             EventManager.instance?.AddListener<Events.Progression.Start>(this, OnStart);
-            EventManager.instance?.AddListener<Events.Progression.Win>(this, OnWin);
+            EventManager.instance?.AddListener<Events.Progression.Win>(this, FadeOut);
+            // The move it shows has been made: the hand would only play over the ropes rolling up.
+            EventManager.instance?.AddListener<Events.Game.RopeMove>(this, FadeOut);
         }
         Tweens.Kill(group!);
         group!.Alpha = 0f;
@@ -67,7 +72,7 @@ public sealed class TutorialController : UiElement
             .SetLoops(-1).SetUnscaled().SetTarget(this);
     }
 
-    private void OnWin()
+    private void FadeOut()
     {
         touchSequence.Kill();
         if (group == null) return;

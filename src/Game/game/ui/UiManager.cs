@@ -8,8 +8,8 @@ using Platform.UI;
 /// <summary>
 /// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
 /// UI commands (its public methods) that other modules send by name. The meta-game screens (skins, roulette, daily
-/// reward and missions, chest room) are not part of the build yet: they are looked up by their class name, and a
-/// command that reaches one that is missing logs once and does nothing.
+/// reward and missions, chest room) are looked up by their class name, and a command that reaches one that is not
+/// part of the build logs once and does nothing.
 /// </summary>
 public sealed class UiManager : UiManagerBase
 {
@@ -21,11 +21,13 @@ public sealed class UiManager : UiManagerBase
     public const float CHALLENGE_START_MENU_DELAY = 0.3f;
     public const float FLASH_ALPHA = 0.75f;
     public const float FLASH_DURATION = 0.3f;
+    public const string BROWSER_MISSING_MESSAGE = "No browser could be opened for ";
+    public const string SHARED_MESSAGE = "The invitation is on the clipboard: paste it where you want to share it";
 
     public static UiManager? instance;
 
     public GemGroup? gemGroup;
-    public SceneObject? keyGroup;
+    public KeyGroup? keyGroup;
     public int challengeToShowAfterSceneLoad = -1;
     public bool wasBonusLevel;
     public bool wasChallenge;
@@ -34,12 +36,19 @@ public sealed class UiManager : UiManagerBase
 
     private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
 
+    /// <summary>The shop was opened over the start screen, which comes back when it closes.</summary>
+    private bool shopOverStartMenu;
+
+    /// <summary>Why the level being set up could not be built; told to the player once the set-up is done.</summary>
+    private string? unbuiltLevelMessage;
+
     public UiManager() => challengeToShowAfterSceneLoad = -1;
 
     protected override void Awake()
     {
         Singleton.Singleton.SetInstance(this, ref instance);
-        MessageManager.instance?.Listen("SkinsMenu", () => FindScreen("SkinsMenu")?.SceneObject);
+        // below the manager, inactive ones included: asked at the scene's first set-up, before the canvas is looked up
+        MessageManager.instance?.Listen("SkinsMenu", () => SceneObject.GetComponentInChildren<SkinsMenu>(true)?.SceneObject);
     }
 
     protected override void Init()
@@ -51,7 +60,22 @@ public sealed class UiManager : UiManagerBase
         bus.AddListener<Events.Progression.Fail>(this, e => StartRoutine(OnFail(e)));
         bus.AddListener<Events.Progression.Win>(this, OnWin);
         bus.AddListener<Events.Progression.Revive>(this, OnRevive);
+        // The desktop's stand-ins for the phone's browser and share sheet tell the player what became of a request.
+        Engine.Device.Links.BrowserMissing += OnBrowserMissing;
+        Engine.Device.ShareSheet.Shared += OnShared;
     }
+
+    protected override void OnDestroy()
+    {
+        Engine.Device.Links.BrowserMissing -= OnBrowserMissing;
+        Engine.Device.ShareSheet.Shared -= OnShared;
+    }
+
+    /// <summary>The site's name, not the whole address: a long address does not fit the message box.</summary>
+    private void OnBrowserMissing(string url) =>
+        ShowMessage(BROWSER_MISSING_MESSAGE + (Uri.TryCreate(url, UriKind.Absolute, out var uri) ? uri.Host : url));
+
+    private void OnShared(Platform.Vendors.ShareSheet.ShareRequest request) => ShowMessage(SHARED_MESSAGE);
 
     // ---- UI commands ----
 
@@ -180,6 +204,37 @@ public sealed class UiManager : UiManagerBase
         HideScreen("DailyMissionsMenu", true, true);
     }
 
+    /// <summary>
+    /// Opens the built-in shop (the gem counter's plus button and the shop button send it); over the start screen,
+    /// the start screen steps aside until "HideShop".
+    /// </summary>
+    public void ShowShop()
+    {
+        shopOverStartMenu = IsActive<StartMenu>();
+        if (shopOverStartMenu)
+        {
+            Hide<StartMenu>(true, true);
+            Hide<LevelNumberIndicator>(false, true);
+        }
+        Show<BuiltInShopMenu>(false, true);
+        GemCounterOn();
+    }
+
+    public void HideShop()
+    {
+        Hide<BuiltInShopMenu>(false, true);
+        if (!shopOverStartMenu) return;
+        shopOverStartMenu = false;
+        ShowStartMenu(0f);
+        Show<LevelNumberIndicator>(false, true);
+    }
+
+    /// <summary>
+    /// The level builder could not build this level: once the attempt is set up the player reads why, and closing
+    /// the message goes on to the next level instead of leaving an empty level that cannot be won.
+    /// </summary>
+    public void ReportUnbuiltLevel(string message) => unbuiltLevelMessage = message;
+
     public void ShowMessage(string text)
     {
         Show<MessageBox>(false, true)?.ShowMessage(text);
@@ -238,9 +293,12 @@ public sealed class UiManager : UiManagerBase
         canvas?.SceneObject.Find("Inventory")?.SetActive(true);
         canvas?.SceneObject.Find("InventoryEffects")?.SetActive(true);
         gemGroup = canvas?.SceneObject.Find("Inventory/Gems")?.GetComponent<GemGroup>();
-        keyGroup = canvas?.SceneObject.Find("Inventory/Keys");
+        keyGroup = canvas?.SceneObject.Find("Inventory/Keys")?.GetComponent<KeyGroup>();
         gemGroup?.Init();
-        gemGroup?.Hide();
+        keyGroup?.Init();
+        // At once, not faded: a fade-out still running would count as showing, so "on unless showing" below
+        // would leave the counter to fade away behind the transition overlay.
+        if (gemGroup != null) Ui.MakeInvisible(gemGroup.CanvasGroup);
         canvas?.SceneObject.GetComponentInChildren<TutorialController>(true)?.Init();
         KeyCounterOff();
         var challenges = ChallengesManager.instance;
@@ -270,6 +328,11 @@ public sealed class UiManager : UiManagerBase
             challengeToShowAfterSceneLoad = -1;
         }
         levelOver = false;
+        if (unbuiltLevelMessage != null)
+        {
+            Show<MessageBox>(false, true)?.ShowMessage(unbuiltLevelMessage, () => LevelManager.instance?.NextLevelShortcut());
+            unbuiltLevelMessage = null;
+        }
     }
 
     private IEnumerator OnStart()
@@ -367,15 +430,16 @@ public sealed class UiManager : UiManagerBase
         if (gemGroup != null && !gemGroup.IsShowing()) gemGroup.Show();
     }
 
-    // The key counter belongs to the chest room, which is not part of this build: it stays hidden until that
-    // module brings the counter's keys; turning it off is all that is asked of it meanwhile.
-    private static void KeyCounterOn() { }
+    private void KeyCounterOn()
+    {
+        if (keyGroup != null && !keyGroup.IsShowing()) keyGroup.Show();
+    }
 
-    private void KeyCounterOff() => keyGroup?.SetActive(false);
+    private void KeyCounterOff() => keyGroup?.Hide();
 
     private void KeyCounterOffIfShowing()
     {
-        if (keyGroup != null && keyGroup.ActiveSelf) KeyCounterOff();
+        if (keyGroup != null && keyGroup.IsShowing()) KeyCounterOff();
     }
 
     // ---- screens by class name ----

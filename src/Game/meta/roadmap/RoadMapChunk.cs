@@ -72,6 +72,7 @@ public sealed class RoadMapChunk : ReusableObject
         {
             groundMaterial = shared.Copy();
             ground.SharedMaterial = groundMaterial;
+            if (SceneObject.Find("GroundSkirt")?.GetComponent<MeshRenderer>() is { } skirt) skirt.SharedMaterial = groundMaterial;
         }
         gradient = SceneObject.Find("Gradient")?.GetComponent<MeshRenderer>()?.Mesh;
     }

@@ -25,6 +25,7 @@ public sealed partial class NotificationManager
         loaded.contentIndex = file.ReadInt(0);
         loaded.contentSeed = file.ReadInt(0);
         damaged |= file.HasReadError() || !file.CanRead();
+        file.Require(!damaged, "its notifications or session starts cannot be read"); // keeps the file from replacing its backup
         if (damaged)
         {
             KDebug.LogError($"\"{SAVE_FILE_NAME}\" is damaged; reading it as no notifications scheduled");

@@ -3,5 +3,6 @@ namespace Platform.Vendors.Links;
 /// <summary>Hands a web address to the desktop's browser.</summary>
 public interface IUrlLauncher
 {
-    void Launch(string url);
+    /// <summary>False when no browser could be started.</summary>
+    bool Launch(string url);
 }

@@ -5,5 +5,9 @@ namespace Platform.Vendors.Links;
 /// <summary>The launcher of headless runs and tests: opens nothing and logs the address.</summary>
 public sealed class LoggedUrlLauncher : IUrlLauncher
 {
-    public void Launch(string url) => Log.Info($"Would open {url} in the browser");
+    public bool Launch(string url)
+    {
+        Log.Info($"Would open {url} in the browser");
+        return true;
+    }
 }

@@ -37,6 +37,9 @@ public sealed class SystemLinks
     /// <summary>Raised when an app came to the front: the game went to the background and back.</summary>
     public event Action? AppOpened;
 
+    /// <summary>Raised with the address when no browser could open it, so that the player can be told.</summary>
+    public event Action<string>? BrowserMissing;
+
     /// <summary>Opens a link; false when nothing handles it.</summary>
     public bool OpenUrl(string url)
     {
@@ -46,16 +49,8 @@ public sealed class SystemLinks
             Log.Error($"Not a link: {url}");
             return false;
         }
-        if (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)
-        {
-            Launch(uri.AbsoluteUri);
-            return true;
-        }
-        if (uri.Scheme == PlayStoreScheme)
-        {
-            Launch(PlayStoreWebAddress.TrimEnd('/') + "/store/apps/" + uri.Host + uri.Query);
-            return true;
-        }
+        if (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp) return Launch(uri.AbsoluteUri);
+        if (uri.Scheme == PlayStoreScheme) return Launch(PlayStoreWebAddress.TrimEnd('/') + "/store/apps/" + uri.Host + uri.Query);
         if (SchemeApps.TryGetValue(uri.Scheme, out var package) && InstalledApps.Contains(package))
         {
             BringToFront(package, url);
@@ -75,10 +70,12 @@ public sealed class SystemLinks
         BringToFront(intent.Package, intent.Data);
     }
 
-    private void Launch(string url)
+    private bool Launch(string url)
     {
         opened.Add(url);
-        Launcher.Launch(url);
+        if (Launcher.Launch(url)) return true;
+        BrowserMissing?.Invoke(url);
+        return false;
     }
 
     private void BringToFront(string package, string link)

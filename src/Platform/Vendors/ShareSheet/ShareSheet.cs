@@ -18,6 +18,9 @@ public sealed class ShareSheet
 
     public IReadOnlyList<ShareRequest> Requests => requests;
 
+    /// <summary>Raised after a share went through, so that the desktop can say where the text went.</summary>
+    public event Action<ShareRequest>? Shared;
+
     /// <summary>Shares one file with a title, a subject and a text; false when the share failed.</summary>
     public bool ShareFile(string path, string title, string subject, string text) => Share(new ShareRequest(path, title, subject, text));
 
@@ -35,6 +38,7 @@ public sealed class ShareSheet
         if (request.FilePath != null && !File.Exists(request.FilePath)) Log.Warning($"Share sheet: the shared file {request.FilePath} does not exist");
         clipboard().Text = request.Text;
         Log.Info($"Share sheet: shared {what} titled \"{request.Title}\"; the text is on the clipboard");
+        Shared?.Invoke(request);
         return true;
     }
 }

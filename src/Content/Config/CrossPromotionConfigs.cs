@@ -1,0 +1,37 @@
+namespace Content.Config;
+
+/// <summary>
+/// The cross-promotion as authored: three of our other games with the videos that ship in "Orvane/", the trusted
+/// video host, and the content endpoint, which is a setting ("--promo-url URL" or ROPEGAME_PROMO; none: the
+/// default list alone).
+/// </summary>
+public static class CrossPromotionConfigs
+{
+    public const string UrlVariable = "ROPEGAME_PROMO";
+
+    public static OrvaneConfig Build()
+    {
+        string? url = Environment.GetEnvironmentVariable(UrlVariable)?.Trim();
+        return new OrvaneConfig
+        {
+            contentUrl = url ?? "",
+            iranContentUrl = url ?? "",
+            allowedDownloadHosts = new[] { "cdn.kovari.games" },
+            defaultAdData = new[]
+            {
+                Ad("Knot Garden", "com.kovari.knotgarden", "knot-garden.mp4", 3),
+                Ad("Bead Lanes", "com.kovari.beadlanes", "bead-lanes.mp4", 2),
+                Ad("Spool Stack", "com.kovari.spoolstack", "spool-stack.mp4", 1),
+            },
+        };
+    }
+
+    private static OrvaneAdManager.OrvaneAdData Ad(string name, string id, string video, int weight) => new()
+    {
+        gameName = name,
+        gameId = id,
+        gameStoreSuffix = id,
+        adId = video,
+        probability = weight,
+    };
+}

@@ -1,0 +1,41 @@
+using System.Security.Cryptography;
+using System.Text;
+
+/// <summary>
+/// The checksum file kept beside a save file and beside its backup: "sha256:" and the contents' digest in hex.
+/// It is a file of its own so that the save keeps its layout byte for byte. A save without one (written by an
+/// older build) is judged by its fields alone.
+/// </summary>
+internal static class SaveChecksum
+{
+    private const string Prefix = "sha256:";
+    private const int MaxFileBytes = 256;
+
+    public enum State
+    {
+        None,
+        Matches,
+        Differs,
+    }
+
+    public static byte[] For(ReadOnlySpan<byte> contents) =>
+        Encoding.ASCII.GetBytes(Prefix + Convert.ToHexStringLower(SHA256.HashData(contents)) + "\n");
+
+    /// <summary>Compares the checksum file of <paramref name="fileName"/> with the contents read from it.</summary>
+    public static State Check(string fileName, ReadOnlySpan<byte> contents)
+    {
+        string path = GameSave.GetSaveFilePath(SaveFileNames.Checksum(fileName));
+        var kind = Platform.Files.FileProbe.Probe(path, out long length);
+        if (kind == Platform.Files.FileKind.Missing) return State.None;
+        if (kind != Platform.Files.FileKind.Regular || length > MaxFileBytes) return State.Differs;
+        try { return File.ReadAllBytes(path).AsSpan().SequenceEqual(For(contents)) ? State.Matches : State.Differs; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return State.Differs; }
+    }
+
+    /// <summary>Writes the checksum of the contents now held by <paramref name="fileName"/>.</summary>
+    public static void Write(string fileName, ReadOnlySpan<byte> contents) =>
+        ReplacedFile.Write(GameSave.GetSaveFilePath(SaveFileNames.Checksum(fileName)), For(contents), flushToDisk: false);
+
+    /// <summary>Removed before the file changes, so that a cut-off change leaves no checksum of other contents.</summary>
+    public static void Remove(string fileName) => File.Delete(GameSave.GetSaveFilePath(SaveFileNames.Checksum(fileName)));
+}

@@ -1,0 +1,49 @@
+using Platform.Time;
+
+/// <summary>The local calendar time of the timed features, and the rules they share about it.</summary>
+public static class DailyClock
+{
+    public const string CONSOLE_GROUP = "daily";
+
+    /// <summary>The device's local date-time, as the save files store it.</summary>
+    public static DateTime Now => WallClock.LocalNow;
+
+    /// <summary>
+    /// A next time further ahead than one period can only come from a clock set back since it was stored: it is
+    /// brought to one period from now, so the feature waits no longer than a period and pays nothing again.
+    /// </summary>
+    public static DateTime NoFurtherThanOnePeriod(DateTime next, TimeSpan period, string feature)
+    {
+        var latest = Now + period;
+        if (next <= latest) return next;
+        KDebug.LogWarning(feature + ": the stored next time " + next.ToString("s") + " lies more than a period ahead; the clock was set back");
+        return latest;
+    }
+
+    /// <summary>A countdown as hours:minutes:seconds, the hours counted in full (26 hours read 26:00:00); never below zero.</summary>
+    public static string Countdown(TimeSpan left)
+    {
+        if (left < TimeSpan.Zero) left = TimeSpan.Zero;
+        long hours = (long)left.TotalHours;
+        return hours.ToString("D2") + ":" + left.Minutes.ToString("D2") + ":" + left.Seconds.ToString("D2");
+    }
+
+    /// <summary>A stored tick count read back as a local date-time; a count outside the calendar reads as the earliest time.</summary>
+    public static DateTime FromTicks(long ticks) =>
+        ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : DateTime.MinValue;
+
+    /// <summary>The developer console's "skiphours": the calendar clock moves that many hours ahead (back when negative).</summary>
+    public static void RegisterConsoleCommands() =>
+        DebugConsole.AddCommand("skiphours", "Moves the calendar clock that many hours ahead", (int hours) => SkipHours(hours), CONSOLE_GROUP);
+
+    public static void SkipHours(int hours)
+    {
+        if (WallClock.Provider is not SettableTimeProvider settable)
+        {
+            settable = new SettableTimeProvider(WallClock.Provider.GetUtcNow());
+            WallClock.Use(settable, WallClock.Zone);
+        }
+        settable.Advance(TimeSpan.FromHours(hours));
+        KDebug.LogInfo("The calendar clock reads " + Now.ToString("s"));
+    }
+}

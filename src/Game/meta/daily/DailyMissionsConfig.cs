@@ -1,0 +1,15 @@
+/// <summary>The authored settings of the daily missions: period, gems per difficulty point, the special prize's skins.</summary>
+public sealed class DailyMissionsConfig
+{
+    public int waitHours = 24;
+    public int gemCountBase = 10;
+    public DailyMissionsManager.SkinReward[] prioritizedSkins = Array.Empty<DailyMissionsManager.SkinReward>();
+
+    /// <summary>A period lasts 5 seconds.</summary>
+    public bool testMode;
+
+    public int GemCountBase => gemCountBase;
+    public DailyMissionsManager.SkinReward[] PrioritizedSkins => prioritizedSkins;
+
+    public TimeSpan Period => testMode ? TimeSpan.FromSeconds(5) : TimeSpan.FromHours(waitHours);
+}

@@ -1,0 +1,250 @@
+using Platform.Scene;
+using Utils;
+
+/// <summary>
+/// The daily missions: three missions per period drawn by the series number (so the same at every launch), a special
+/// mission that asks for the three, and their progress, kept in "daily-missions.bin". Kinds and difficulties are not
+/// stored: they are drawn again from the series number whenever the file is read.
+/// </summary>
+public sealed partial class DailyMissionsManager : Component
+{
+    public const int SAVE_FILE_VERSION = 0;
+    public const string SAVE_FILE_NAME = "daily-missions.bin";
+    public const string NOTIFICATION_ID = "daily-missions";
+    public const string TABLE = "Kovari.Framework.DailyMissions";
+    public const int MIN_DIFFICULTY = 1;
+    public const int MAX_DIFFICULTY = 4;
+    public const int NORMAL_MISSIONS = 3;
+
+    public static ListOfTypes<IDailyMission>? registeredMissions;
+
+    public DailyMissionsConfig config = new();
+    public List<IDailyMission> missions = new();
+    public int lastSeenSeries;
+
+    /// <summary>While a series is built its missions may report progress: the file is written once the list is whole.</summary>
+    private bool building;
+    private bool saveWhenBuilt;
+
+    public int MissionsSeries { get; private set; }
+    public DateTime NextTime { get; private set; }
+    public DailyMissionsConfig Config => config;
+
+    // A new run of the application (a test's next game) registers its types afresh.
+    protected override void Awake() => registeredMissions = null;
+
+    protected override void Start()
+    {
+        EventManager.instance?.AddListener<Events.Daily.Missions.MissionProgress>(this, OnMissionProgressed);
+        LoadingStep.Queue(typeof(DailyMissionsManager), Init, new LoadingDependency(typeof(SkinsManager)));
+    }
+
+    public static void Register<T>() where T : IDailyMission
+    {
+        registeredMissions ??= new ListOfTypes<IDailyMission>();
+        registeredMissions.Add<T>();
+    }
+
+    public static int GetSeed(int missionSeries, int index) => unchecked(index + 100 * missionSeries);
+
+    /// <summary>The loading step: the framework's types after the game's, then the file.</summary>
+    public void Init()
+    {
+        Register<Missions.WinMission>();
+        Register<Missions.CollectGemMission>();
+        Register<Missions.UnlockSkinMission>();
+        Register<Missions.OpenChestsMission>();
+        Register<Missions.SpinRouletteMission>();
+        DailyClock.RegisterConsoleCommands();
+        Load();
+    }
+
+    public int GetNotificationCount()
+    {
+        if (IsReady() || lastSeenSeries < MissionsSeries) return 1;
+        foreach (var mission in missions)
+            if (mission.progress >= mission.target && !mission.rewardCollected) return 1;
+        return 0;
+    }
+
+    public bool IsReady() => NextTime < DailyClock.Now;
+
+    public IDailyMission GetMissionByIndex(int index) => missions[index];
+
+    public int GetSpecialMissionIndex() => missions.Count - 1;
+
+    public IDailyMission SpecialMission => missions[^1];
+
+    public void OnSeenMissions()
+    {
+        lastSeenSeries = MissionsSeries;
+        Save();
+    }
+
+    public void SetMissionRewardCollected(IDailyMission mission)
+    {
+        mission.rewardCollected = true;
+        Save();
+    }
+
+    /// <summary>
+    /// Marks a finished mission's reward paid, once: false for a reward already paid, a mission not finished, or one no
+    /// longer in the series (a late ad callback after a reset). Every claim path pays only on true.
+    /// </summary>
+    public bool TryCollectReward(IDailyMission mission)
+    {
+        if (mission.rewardCollected || !mission.IsCompleted || !missions.Contains(mission)) return false;
+        SetMissionRewardCollected(mission);
+        return true;
+    }
+
+    public void OverrideSetReady() => NextTime = DailyClock.Now + config.Period;
+
+    /// <summary>
+    /// The next series. A reroll bought by ad keeps the period and the special mission while its prize is unpaid;
+    /// every other reset restarts both.
+    /// </summary>
+    public void ResetMissions(bool ad)
+    {
+        bool keepSpecial = ad && missions.Count > 0 && !SpecialMission.rewardCollected;
+        if (!keepSpecial) NextTime = DailyClock.Now + config.Period;
+        MissionsSeries = MissionsSeries + 1 == int.MaxValue ? 1 : MissionsSeries + 1;
+        var special = missions.Count > 0 ? SpecialMission : null;
+        foreach (var mission in missions)
+            if (!keepSpecial || mission != special) mission.Retire();
+        BuildSeries(NORMAL_MISSIONS, null, keepSpecial ? special : null, null);
+        Save();
+    }
+
+    // ---- the file ----
+
+    public void InitFirstTime()
+    {
+        MissionsSeries = 1;
+        lastSeenSeries = 0;
+        NextTime = DailyClock.Now + config.Period;
+        BuildSeries(NORMAL_MISSIONS, null, null, null);
+        ScheduleNotification(DailyClock.Now.AddHours(1));
+        Save();
+    }
+
+    public void Load()
+    {
+        RetireAll();
+        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
+        if (save == null)
+        {
+            InitFirstTime();
+            return;
+        }
+        NextTime = DailyClock.NoFurtherThanOnePeriod(DailyClock.FromTicks(save.ReadLong(0)), config.Period, SAVE_FILE_NAME);
+        bool newPeriod = IsReady();
+        if (newPeriod) NextTime = DailyClock.Now + config.Period;
+        int count = save.ReadInt(0);
+        save.ReadBool(true);
+        int series = save.ReadInt(0);
+        if (count != NORMAL_MISSIONS || save.HasReadError())
+        {
+            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + count + " missions stored); the missions start as on a first run");
+            InitFirstTime();
+            return;
+        }
+        MissionsSeries = newPeriod ? (series + 1 == int.MaxValue ? 1 : series + 1) : series;
+        var stored = new (int progress, bool collected)[NORMAL_MISSIONS + 1];
+        for (int i = 0; i < stored.Length; i++) stored[i] = (save.ReadInt(0), save.ReadBool(false));
+        lastSeenSeries = save.ReadInt(0);
+        BuildSeries(NORMAL_MISSIONS, newPeriod ? null : stored, null, newPeriod ? null : stored[NORMAL_MISSIONS]);
+        if (newPeriod) Save();
+    }
+
+    private void Save()
+    {
+        if (building)
+        {
+            saveWhenBuilt = true;
+            return;
+        }
+        var save = new GameSave(GameSave.Type.WRITE, SAVE_FILE_VERSION);
+        save.WriteLong(NextTime.Ticks);
+        save.WriteInt(missions.Count - 1);
+        save.WriteBool(true);
+        save.WriteInt(MissionsSeries);
+        foreach (var mission in missions)
+        {
+            save.WriteInt(mission.progress);
+            save.WriteBool(mission.rewardCollected);
+        }
+        save.WriteInt(lastSeenSeries);
+        save.Save(SAVE_FILE_NAME);
+    }
+
+    private void OnMissionProgressed() => Save();
+
+    // ---- the series ----
+
+    /// <summary>
+    /// The series' missions in draw order, then the special mission: the kept one, or a new one built from the stored
+    /// pair, or a fresh one that counts the missions already complete (one that completes as it is built is not lost).
+    /// </summary>
+    private void BuildSeries(int count, (int progress, bool collected)[]? stored, IDailyMission? keptSpecial, (int progress, bool collected)? storedSpecial)
+    {
+        building = true;
+        saveWhenBuilt = false;
+        try
+        {
+            missions = new List<IDailyMission>(count + 1);
+            var kinds = registeredMissions == null ? null : KRandom.Randoms(registeredMissions.Positions(), count, unchecked(100 * MissionsSeries));
+            if (kinds == null)
+            {
+                KDebug.LogError("Daily missions need at least " + count + " registered mission types");
+                return;
+            }
+            for (int i = 0; i < kinds.Count; i++)
+            {
+                var (progress, collected) = stored?[i] ?? (0, false);
+                missions.Add(GenerateMission(kinds[i], i, progress, collected));
+            }
+            if (keptSpecial != null) missions.Add(keptSpecial);
+            else if (storedSpecial is { } pair) GenerateSpecialMission(pair.collected, pair.progress);
+            else GenerateSpecialMission(false, CountCompleted());
+        }
+        finally
+        {
+            building = false;
+        }
+        if (saveWhenBuilt) Save();
+    }
+
+    private IDailyMission GenerateMission(int position, int index, int progress, bool collected)
+    {
+        int difficulty = KRandom.Range(MIN_DIFFICULTY, MAX_DIFFICULTY + 1, GetSeed(MissionsSeries, index));
+        return registeredMissions!.Create(position, difficulty, progress, collected);
+    }
+
+    private void GenerateSpecialMission(bool collected, int progress)
+    {
+        float difficulty = 0f;
+        foreach (var mission in missions) difficulty += mission.difficulty;
+        var special = new FinishMissionMission(missions.Count, progress, collected, (int)(difficulty * 0.5f));
+        // a special mission built already at its target has nothing to announce
+        special.finished = special.IsCompleted;
+        missions.Add(special);
+    }
+
+    private int CountCompleted()
+    {
+        int completed = 0;
+        foreach (var mission in missions)
+            if (mission.IsCompleted) completed++;
+        return completed;
+    }
+
+    private void RetireAll()
+    {
+        foreach (var mission in missions) mission.Retire();
+        missions = new List<IDailyMission>();
+    }
+
+    private static void ScheduleNotification(DateTime time) =>
+        NotificationManager.Schedule(NOTIFICATION_ID, time, "New daily missions are here!", "Don't miss your chance!", NotificationConfig.Feel.PRIZE);
+}

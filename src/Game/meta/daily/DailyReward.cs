@@ -1,0 +1,92 @@
+using Platform.Scene;
+
+/// <summary>
+/// The daily reward calendar: the days are claimed in order, one per period, and nothing follows the last. Its state,
+/// the time from which the next day can be claimed and the days claimed, is kept in "daily-reward.bin".
+/// </summary>
+public sealed partial class DailyReward : Component
+{
+    public const int SAVE_FILE_VERSION = 0;
+    public const string SAVE_FILE_NAME = "daily-reward.bin";
+    public const string NOTIFICATION_ID = "daily-reward";
+
+    public DailyRewardConfig config = new();
+
+    public DateTime NextTime { get; private set; }
+    public int ClaimedRewardsCount { get; private set; }
+    public DailyRewardConfig Config => config;
+
+    protected override void Start() => LoadingStep.Queue(typeof(DailyReward), Init);
+
+    public void Init() => Load();
+
+    public int DayCount => config.rewards.Length;
+
+    /// <summary>Every day has been claimed.</summary>
+    public bool IsOver() => ClaimedRewardsCount >= DayCount;
+
+    /// <summary>A day is waiting to be claimed; never once the calendar is over.</summary>
+    public bool IsReady() => !IsOver() && NextTime < DailyClock.Now;
+
+    /// <summary>The day has been claimable for more than a whole period.</summary>
+    public bool IsReadyAgain() => (NextTime - DailyClock.Now).TotalSeconds < -config.Period.TotalSeconds;
+
+    public void OverrideSetReady() => NextTime = DailyClock.Now + config.Period;
+
+    public bool IsRewardAvailable(int index) => index >= ClaimedRewardsCount;
+
+    /// <summary>
+    /// Claims today's day: counted, the next day set for <paramref name="nextTime"/>, reminded and saved. False, paying
+    /// nothing, when no day is claimable now (a second tap, a late callback, the calendar over).
+    /// </summary>
+    public bool OnClaim(DateTime nextTime)
+    {
+        if (!IsReady()) return false;
+        ClaimedRewardsCount++;
+        NextTime = nextTime;
+        ScheduleNotification(nextTime);
+        Save();
+        return true;
+    }
+
+    public void ResetRewards() => Save();
+
+    public void InitFirstTime()
+    {
+        ClaimedRewardsCount = 0;
+        NextTime = DailyClock.Now;
+        ScheduleNotification(DailyClock.Now.AddHours(1));
+        Save();
+    }
+
+    public void Load()
+    {
+        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
+        if (save == null)
+        {
+            InitFirstTime();
+            return;
+        }
+        var next = DailyClock.FromTicks(save.ReadLong(0));
+        int claimed = save.ReadInt(0);
+        if (claimed < 0 || claimed > DayCount)
+        {
+            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + claimed + " days claimed of " + DayCount + "); the calendar starts as on a first run");
+            InitFirstTime();
+            return;
+        }
+        ClaimedRewardsCount = claimed;
+        NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
+    }
+
+    private void Save()
+    {
+        var save = new GameSave(GameSave.Type.WRITE, SAVE_FILE_VERSION);
+        save.WriteLong(NextTime.Ticks);
+        save.WriteInt(ClaimedRewardsCount);
+        save.Save(SAVE_FILE_NAME);
+    }
+
+    private static void ScheduleNotification(DateTime time) =>
+        NotificationManager.Schedule(NOTIFICATION_ID, time, "Your daily reward is ready!", "Don't miss your chance!", NotificationConfig.Feel.PRIZE);
+}

@@ -1,0 +1,7 @@
+public sealed partial class SkinsManager
+{
+    /// <summary>A pack's skins in menu order; the first is the default skin.</summary>
+    public sealed class SkinList : List<UnlockableSkin>
+    {
+    }
+}

@@ -1,0 +1,39 @@
+using Game.Tests.WholeGame;
+using Platform.UI;
+
+namespace Game.Tests.CrossPromotion;
+
+/// <summary>The shipped promotions in the real game: shown between levels with their video moving, gone in play.</summary>
+public sealed class PromotionOnScreenTests
+{
+    [Fact]
+    public void A_shipped_promotion_plays_on_the_start_screen_is_hidden_by_a_menu_and_leaves_when_the_level_starts()
+    {
+        using var rig = new GameRig();
+        // On the main store with banner ads the banner has the slot at the first initialisation, the promotion at the second.
+        DebugConsole.Execute("level 2");
+        Assert.True(rig.RunUntil(() => rig.Shown("OrvaneAd"), 300), "no promotion on the start screen");
+        string name = rig.TextOf("OrvaneAd/Name");
+        Assert.Contains(name, new[] { "Knot Garden", "Bead Lanes", "Spool Stack" });
+        var player = rig.Canvas.Find("OrvaneAd/VideoParent/Video")!.GetComponent<Platform.Video.VideoPlayer>()!;
+        var until = DateTime.UtcNow.AddSeconds(10);
+        while (player.FramesShown < 10 && DateTime.UtcNow < until)
+        {
+            rig.Step();
+            Thread.Sleep(5);
+        }
+        Assert.True(player.FramesShown >= 10, $"the video showed {player.FramesShown} frames");
+
+        var group = rig.Canvas.Find("OrvaneAd")!.GetComponent<CanvasGroup>()!;
+        UiManagerBase.main!.Invoke("ShowSettingsMenu");
+        Assert.Equal(0f, group.Alpha);
+        UiManagerBase.main.Invoke("HideSettingsMenu");
+        Assert.Equal(1f, group.Alpha);
+
+        rig.Seconds(1f);
+        rig.TapElement("StartMenu/StartOverlay");
+        Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+        Assert.False(rig.Shown("OrvaneAd"));
+        Assert.Equal(1, OrvaneAdManager.instance!.orvaneAdDataList.Sum(a => a.showCount));
+    }
+}

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>The desktop program without a window in a child process, with its console lines run once the game scene is in.</summary>
+internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null)
+    {
+        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
+        if (data != null) arguments.AddRange(new[] { "--data", data });
+        foreach (var command in commands) arguments.AddRange(new[] { "--run", command });
+        var info = new ProcessStartInfo(DotnetHost(), arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (dataVariable != null) info.Environment[Platform.Files.PlatformPaths.DataFolderVariable] = dataVariable;
+        using var child = Process.Start(info)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), "the program did not stop");
+        return new ProgramRun(child.ExitCode, output, errors.Result);
+    }
+
+    /// <summary>Ran every frame and exited normally.</summary>
+    public void AssertRan(int frames)
+    {
+        Assert.True(ExitCode == 0, $"the program exited with {ExitCode}: {Errors}");
+        Assert.Contains($"ran {frames} frames headless", Output);
+    }
+
+    private static string DotnetHost()
+    {
+        var process = Environment.ProcessPath;
+        return process != null && Path.GetFileNameWithoutExtension(process) == "dotnet" ? process : "dotnet";
+    }
+}

@@ -1,0 +1,128 @@
+using Platform.Vendors.Links;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>Every button of the real start screen, and the win screen's share, leads somewhere a player can see.</summary>
+public sealed class ScreenButtonsTests
+{
+    private sealed class MissingBrowser : IUrlLauncher
+    {
+        public bool Launch(string url) => false;
+    }
+
+    private static bool Ready(GameRig rig) =>
+        rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown;
+
+    [Fact]
+    public void Share_copies_the_invitation_and_says_so_and_the_social_button_opens_the_profile_page()
+    {
+        using var rig = new GameRig();
+        rig.Seconds(0.5f);
+        rig.TapElement("StartMenu/ShareButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("MessageBox"), 120), "sharing told the player nothing");
+        Assert.Single(rig.Engine.Device.ShareSheet.Requests);
+        Assert.Equal(UiManager.SHARED_MESSAGE, rig.TextOf("MessageBox/Box/Text"));
+        Assert.Contains(rig.Engine.Product.ApplicationIdentifier, rig.Engine.Device.Clipboard.Text);
+        rig.TapElement("MessageBox/Box/OkButton");
+        rig.Seconds(0.5f);
+
+        rig.TapElement("StartMenu/SocialButton");
+        rig.Seconds(2.5f);
+        Assert.Contains(rig.Engine.Device.Links.Opened, url => url.Contains(App.GetInstagramId()));
+    }
+
+    [Fact]
+    public void The_win_screens_share_button_shares_a_screenshot_of_the_won_level()
+    {
+        using var rig = new GameRig();
+        rig.TapElement("StartMenu/StartOverlay");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
+        rig.TapElement("WinMenu/ShareButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("MessageBox"), 300), "sharing told the player nothing");
+        var shared = Assert.Single(rig.Engine.Device.ShareSheet.Requests);
+        Assert.Contains(ScreenshotManager.SCREENSHOT_DIRECTORY_NAME, shared.FilePath);
+        Assert.True(File.Exists(shared.FilePath));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Rate_opens_the_store_page_in_the_browser_or_says_that_no_browser_could_be_opened(bool browser)
+    {
+        using var rig = new GameRig(beforeStart: engine =>
+        {
+            if (!browser) engine.Device.Links.Launcher = new MissingBrowser();
+        });
+        DebugConsole.Execute("level 4");
+        Assert.True(rig.RunUntil(() => rig.Level == 4 && Ready(rig), 900));
+        if (rig.RoadMapShown) rig.CloseRoadMap();
+        rig.Seconds(1f);
+        rig.TapElement("StartMenu/ButtonsBar/RateButton");
+        rig.Seconds(0.5f);
+        var opened = Assert.Single(rig.Engine.Device.Links.Opened);
+        Assert.Contains(rig.Engine.Product.ApplicationIdentifier, opened);
+        Assert.Equal(!browser, rig.Shown("MessageBox"));
+        if (!browser) Assert.Equal(UiManager.BROWSER_MISSING_MESSAGE + new Uri(opened).Host, rig.TextOf("MessageBox/Box/Text"));
+    }
+
+    [Fact]
+    public void The_gem_counters_plus_opens_the_shop_and_the_language_button_switches_to_the_next_language()
+    {
+        using var rig = new GameRig();
+        int changes = 0;
+        EventManager.instance!.AddListener<Events.Localization.LocaleChanged>(this, () => changes++);
+        rig.Seconds(0.5f);
+        rig.TapElement("Inventory/Gems/PlusButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("BuiltInShopMenu"), 60), "the shop never opened");
+        rig.TapElement("BuiltInShopMenu/BackButton");
+        Assert.True(rig.RunUntil(() => !rig.Shown("BuiltInShopMenu") && rig.Shown("StartMenu/StartOverlay"), 60));
+
+        rig.TapElement("StartMenu/SettingsButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("SettingsMenu"), 60));
+        rig.Seconds(0.5f);
+        Assert.Equal("English", rig.TextOf("SettingsMenu/Panel/Language/Button/Text"));
+        rig.TapElement("SettingsMenu/Panel/Language/Button");
+        rig.Seconds(0.2f);
+        Assert.Equal("Deutsch", rig.TextOf("SettingsMenu/Panel/Language/Button/Text"));
+        Assert.Equal("de", Preferences.instance!.GetLocale());
+        Assert.Equal(1, changes);
+        Assert.Empty(rig.Core.Errors);
+    }
+
+    [Theory]
+    [InlineData("fail")]
+    [InlineData("level 4")]
+    [InlineData("win")]
+    public void The_gem_counter_is_on_the_start_screen_again_after_every_way_back_to_it(string way)
+    {
+        using var rig = new GameRig();
+        rig.TapElement("StartMenu/StartOverlay");
+        switch (way)
+        {
+            case "fail":
+                DebugConsole.Execute("fail");
+                Assert.True(rig.RunUntil(() => rig.Shown("FailMenu/DeclineButton"), 600));
+                rig.Seconds(1f);
+                rig.TapElement("FailMenu/DeclineButton");
+                break;
+            case "win":
+                DebugConsole.Execute("win");
+                Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600));
+                rig.Seconds(0.5f);
+                rig.TapElement("WinMenu/ClaimNoThanksButton");
+                rig.TapNextAfterRanking();
+                break;
+            default:
+                DebugConsole.Execute(way);
+                break;
+        }
+        rig.Seconds(0.5f);
+        Assert.True(rig.RunUntil(() => Ready(rig), 900), "the level never came back");
+        if (rig.RoadMapShown) rig.CloseRoadMap();
+        Assert.True(rig.RunUntil(() => rig.Shown("StartMenu/StartOverlay"), 120), "the start screen never came back");
+        rig.Seconds(1.5f);
+        Assert.True(rig.Shown("Inventory/Gems"));
+        Assert.Equal(1f, rig.Canvas.Find("Inventory/Gems")!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>The program ended during the wheel's turn (killed in a child process): the next start pays the prize it drew.</summary>
+public sealed class WheelKillTests
+{
+    [Fact]
+    public void A_program_killed_mid_turn_keeps_the_spin_and_pays_its_prize_at_the_next_start()
+    {
+        var data = Directory.CreateTempSubdirectory("ropegame-wheel-kill-").FullName;
+        try
+        {
+            int sector = SpinAndKill(data);
+            Assert.InRange(sector, 0, 7);
+            using var rig = new GameRig(data);
+            var wheel = Roulette.instance!;
+            Assert.Null(wheel.Pending);
+            Assert.Equal(new[] { sector }, wheel.GetUsedRewards());
+            Assert.False(wheel.IsReady());
+            var prize = wheel.config.prizes[sector];
+            // a first run wears one skin per pack: a skin sector's prize is one more unlocked, a gem sector's its gems
+            int packs = SkinsManager.instance!.GetSkinPackCount();
+            if (prize.type == Roulette.PrizeType.SKIN) Assert.Equal(packs + 1, SkinsManager.instance.GetUnlockedSkinCount());
+            else Assert.Equal(prize.count, GemManager.instance!.gemCount);
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>Starts the program headless with the free spin taken at once, and kills it (no quit, no flush) a second into the turn.</summary>
+    private static int SpinAndKill(string data)
+    {
+        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", "100000", "--data", data, "--run", "roulette.spin" };
+        var info = new ProcessStartInfo(DotnetHost(), arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var child = Process.Start(info)!;
+        int sector = -1;
+        using var drawn = new ManualResetEventSlim();
+        child.ErrorDataReceived += (_, e) =>
+        {
+            var match = e.Data == null ? null : Regex.Match(e.Data, @"Prize wheel: sector (\d+) drawn");
+            if (match is not { Success: true }) return;
+            sector = int.Parse(match.Groups[1].Value);
+            drawn.Set();
+        };
+        child.OutputDataReceived += (_, _) => { };
+        child.BeginOutputReadLine();
+        child.BeginErrorReadLine();
+        bool started = drawn.Wait(TimeSpan.FromSeconds(60));
+        if (started) Thread.Sleep(1000);
+        child.Kill();
+        child.WaitForExit();
+        Assert.True(started, "the program never took the free spin");
+        return sector;
+    }
+
+    private static string DotnetHost()
+    {
+        var process = Environment.ProcessPath;
+        return process != null && Path.GetFileNameWithoutExtension(process) == "dotnet" ? process : "dotnet";
+    }
+}
