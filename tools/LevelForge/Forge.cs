@@ -21,9 +21,10 @@ public sealed class Forge
     /// <summary>Told of every attempt that was thrown away, and why.</summary>
     public Action<string>? Rejected { get; set; }
 
-    public ForgedStage Make(StagePlan plan)
+    /// <summary>Forges the plan; <paramref name="retry"/> n starts n × <see cref="MaxAttempts"/> attempts further on.</summary>
+    public ForgedStage Make(StagePlan plan, int retry = 0)
     {
-        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        for (int attempt = retry * MaxAttempts; attempt < (retry + 1) * MaxAttempts; attempt++)
         {
             var rng = new Random(HashCode(seed, (int)plan.Kind, plan.Number, attempt));
             var forged = TryMake(plan, rng, attempt + 1);

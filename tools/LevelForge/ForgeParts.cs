@@ -6,7 +6,7 @@ namespace LevelForge;
 /// Splits a forge run over child processes (the rope kit runs one engine per process) and gathers their rows in
 /// plan order into the solutions, the physics table and the readme's table.
 /// </summary>
-public sealed class ForgeParts(string root, int seed, StageKind? only)
+public sealed class ForgeParts(string root, int seed, StageSelection? only)
 {
     private string Folder => Path.Combine(root, "tools", "LevelForge", "Solutions");
 
@@ -32,7 +32,7 @@ public sealed class ForgeParts(string root, int seed, StageKind? only)
             var start = new ProcessStartInfo(self) { UseShellExecute = false };
             if (viaHost) start.ArgumentList.Add(typeof(ForgeParts).Assembly.Location);
             foreach (var a in new[] { "--seed", seed.ToString(), "--root", root, "--part", $"{k}/{jobs}" }) start.ArgumentList.Add(a);
-            if (only != null) { start.ArgumentList.Add("--only"); start.ArgumentList.Add(only.Value.ToString()); }
+            if (only != null) { start.ArgumentList.Add("--only"); start.ArgumentList.Add(only.Text); }
             children.Add(Process.Start(start)!);
         }
         bool ok = true;
@@ -82,13 +82,17 @@ public sealed class ForgeParts(string root, int seed, StageKind? only)
         return made.Count;
     }
 
-    /// <summary>Rewrites the readme's table from the physics table when it has a row for every plan.</summary>
+    /// <summary>Rewrites the readme's table, the level curve and the game's level files from the physics table when it has a row for every plan.</summary>
     public bool WriteTable()
     {
         var physics = Rows("physics.txt");
         var order = StagePlan.All().Select(p => p.AssetPath).ToList();
         if (!order.All(physics.ContainsKey)) return false;
-        ForgeTable.WriteIntoReadme(Path.Combine(root, "tools", "LevelForge", "README.md"), order.Select(p => PhysicsRow.Parse(physics[p])).ToList());
+        var rows = order.Select(p => PhysicsRow.Parse(physics[p])).ToList();
+        var common = LevelCurve.CommonRows(rows);
+        var levels = LevelCurve.Pick(common);
+        File.WriteAllText(Path.Combine(root, LevelCurve.GeneratedFile), LevelCurve.CSharp(levels));
+        ForgeTable.WriteIntoReadme(Path.Combine(root, "tools", "LevelForge", "README.md"), rows, LevelCurve.Plot(levels, common));
         return true;
     }
 

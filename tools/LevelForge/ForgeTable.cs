@@ -8,16 +8,16 @@ public static class ForgeTable
     public const string Begin = "<!-- forge table -->";
     public const string End = "<!-- /forge table -->";
 
-    public static void WriteIntoReadme(string readme, List<PhysicsRow> rows)
+    public static void WriteIntoReadme(string readme, List<PhysicsRow> rows, string curve)
     {
         var text = File.Exists(readme) ? File.ReadAllText(readme) : "";
         int from = text.IndexOf(Begin, StringComparison.Ordinal), to = text.IndexOf(End, StringComparison.Ordinal);
-        var body = Begin + "\n" + Markdown(rows) + End;
+        var body = Begin + "\n" + Markdown(rows, curve) + End;
         text = from >= 0 && to > from ? text[..from] + body + text[(to + End.Length)..] : text.TrimEnd() + "\n\n" + body + "\n";
         File.WriteAllText(readme, text);
     }
 
-    public static string Markdown(List<PhysicsRow> rows)
+    public static string Markdown(List<PhysicsRow> rows, string curve)
     {
         var s = new StringBuilder();
         s.AppendLine("| stage | ropes | pins | par | limit | model par | searched | sequences | random wins | greedy wins | free-nothing moves |");
@@ -26,12 +26,11 @@ public static class ForgeTable
             s.AppendLine($"| {Short(r.Path)} | {r.Ropes} | {r.Pins} | {r.Par} | {r.Limit} | {r.ModelPar} | {r.Searched} | {r.Sequences} | " +
                          $"{r.RandomRate * 100:0}% | {r.GreedyWins}/{r.GreedyPlays} | {r.FreeNothing} |");
         s.AppendLine();
-        s.AppendLine("The curve of the common stages: par as `=` per move, then the random and greedy players' wins.");
+        s.AppendLine("The curve of the common levels as the game plays them: the stage files of each level (warm-ups first), their");
+        s.AppendLine("ropes, the level's par and move limit, and the score of its own stage (par, half the ropes, twice the greedy");
+        s.AppendLine("players' losses, half the moves that free nothing, less eight times the random players' wins).");
         s.AppendLine();
-        s.AppendLine("```");
-        foreach (var r in rows.Where(r => r.Path.StartsWith("SerializedLevels/", StringComparison.Ordinal)))
-            s.AppendLine($"{Short(r.Path),-5} ropes {r.Ropes} {new string('=', r.Par),-12} random {r.RandomRate * 100,3:0}% greedy {r.GreedyWins}/{r.GreedyPlays}");
-        s.AppendLine("```");
+        s.Append(curve);
         return s.ToString();
     }
 

@@ -101,13 +101,26 @@ public sealed class PackagedStagesTests
         }
     }
 
-    [Fact]
-    public void The_search_of_a_packaged_stage_plays_the_sequences_the_table_counts_and_none_clears_it_below_par()
+    /// <summary>
+    /// The stages whose search is replayed here, where the forge searched every stage: for each rope count up to
+    /// six the one searched to its full depth with the fewest sequences, and the cheapest stage searched three moves
+    /// deep whose par the kit confirmed.
+    /// </summary>
+    public static TheoryData<string> Searched()
     {
-        // A stage whose search ran to its full depth without a clear: none shorter than its par was found.
-        var row = PhysicsTable().Values.Where(r => r.Searched == PhysicsAudit.SearchDepth && r.Par == r.ModelPar).MinBy(r => r.Sequences)!;
+        var rows = PhysicsTable().Values.Where(r => r.Searched >= 1 && r.Searched == Math.Min(PhysicsAudit.SearchDepth, r.Par - 1)).ToList();
+        var picked = rows.Where(r => r.Ropes <= 6).GroupBy(r => r.Ropes).Select(g => g.MinBy(r => r.Sequences)!.Path).ToList();
+        picked.Add(rows.Where(r => r.Searched == PhysicsAudit.SearchDepth && r.Par == r.ModelPar).MinBy(r => r.Sequences)!.Path);
+        return new TheoryData<string>(picked.Distinct().Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Searched))]
+    public void No_line_shorter_than_par_clears_a_packaged_stage_and_the_search_plays_the_sequences_the_table_counts(string path)
+    {
+        var row = PhysicsTable()[path];
         var (shortest, sequences) = PhysicsAudit.Search(Record(row.Path), row.Searched);
-        Assert.Null(shortest);
+        Assert.True(shortest == null, $"{path} (par {row.Par}) cleared by {string.Join(' ', shortest ?? new List<StageMove>())}");
         Assert.Equal(row.Sequences, sequences);
     }
 

@@ -11,8 +11,8 @@ public sealed class RefereePlayTests
     /// <summary>Three ropes on four pins, fully crossed, rope 0's head on pin 2; solved by 0>3 2>2 0>0.</summary>
     private const int CrossedThree = 15;
 
-    /// <summary>Two ropes on three pins, solved by 0>0; limit 3.</summary>
-    private const int OneMove = 9;
+    /// <summary>Two ropes on four pins, solved by 0>0.</summary>
+    private const int OneMove = 2;
 
     /// <summary>Five ropes with the rod at 15, above the high-level framing's threshold.</summary>
     private const int HighRod = 35;
