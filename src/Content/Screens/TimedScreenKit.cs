@@ -83,8 +83,19 @@ public static class TimedScreenKit
         return system;
     }
 
-    /// <summary>The close button "BackButton" at the panel's top right.</summary>
-    public static Button BackButton(RectTransform panel, Action onClick) =>
-        Button(panel, "BackButton", Red, 0, 0, 76, 76, "X", onClick, 34).GetComponent<RectTransform>()!.Place(
-            new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(-20, -20), new System.Numerics.Vector2(76, 76)).GetComponent<Button>()!;
+    /// <summary>
+    /// The close button "BackButton" standing over the panel's top right corner, its centre this far inside it, so it
+    /// sits clear of a centred title.
+    /// </summary>
+    public const float BackButtonInset = 10f;
+
+    public static Button BackButton(RectTransform panel, Action onClick)
+    {
+        const float size = 76f;
+        float outside = size / 2f - BackButtonInset;
+        var button = Button(panel, "BackButton", Red, 0, 0, size, size, "X", onClick, 34);
+        button.GetComponent<RectTransform>()!.Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(outside, outside),
+            new System.Numerics.Vector2(size, size));
+        return button;
+    }
 }
