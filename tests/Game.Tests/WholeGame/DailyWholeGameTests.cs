@@ -161,6 +161,36 @@ public sealed class DailyWholeGameTests : IDisposable
         // the rows came back whole
         Assert.Equal(System.Numerics.Vector3.One, rig.Canvas.Find("DailyMissionsMenu/Missions/Items/Mission0")!.Transform.LocalScale);
     }
+    [Fact]
+    public void Chests_opened_in_the_chest_room_count_for_the_open_chests_mission()
+    {
+        using var rig = new GameRig();
+        var missions = Daily.instance!.dailyMissions!;
+        while (!missions.missions.Exists(m => m is Missions.OpenChestsMission)) missions.ResetMissions(false);
+        int row = missions.missions.FindIndex(m => m is Missions.OpenChestsMission);
+        var chests = missions.missions[row];
+        EventManager.instance!.Call(new Events.ChestRoom.RefillKey()); // three keys, as after a refill
+        int opened = 0;
+        rig.ChestRoomTaken = r =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                r.OpenChest(i);
+                Assert.Equal(++opened, chests.progress);
+            }
+            // passing on taps the same three chests again: open ones take no key and count nothing
+            GameRig.PassChestRoom(r);
+        };
+        for (int played = 0; opened == 0; played++)
+        {
+            Assert.True(played < 3, "the win screen never offered the chest room");
+            LevelBotTests.PlayLevel(rig, played);
+        }
+        Assert.True(rig.RunUntil(() => rig.Shown(Buttons + "MissionsButton"), 600), "the start screen never came back");
+        Open(rig, "MissionsButton", "DailyMissionsMenu");
+        Assert.Equal($"3/{chests.target}", rig.TextOf($"DailyMissionsMenu/Missions/Items/Mission{row}/ProgressBar/Text"));
+    }
+
     [Theory]
     [InlineData("MissionsButton", "DailyMissionsMenu", "DailyMissionsMenu/Panel/")]
     [InlineData("RewardButton", "DailyRewardMenu", "DailyRewardMenu/Panel/")]
