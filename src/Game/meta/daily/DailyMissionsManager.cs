@@ -84,7 +84,7 @@ public sealed partial class DailyMissionsManager : Component
     public void SetMissionRewardCollected(IDailyMission mission)
     {
         mission.rewardCollected = true;
-        Save();
+        Save(settled: true);
     }
 
     /// <summary>
@@ -157,7 +157,8 @@ public sealed partial class DailyMissionsManager : Component
         if (newPeriod) Save();
     }
 
-    private void Save()
+    /// <summary>Settled: the backup gets the same contents, as after a reward is paid.</summary>
+    private void Save(bool settled = false)
     {
         if (building)
         {
@@ -175,7 +176,8 @@ public sealed partial class DailyMissionsManager : Component
             save.WriteBool(mission.rewardCollected);
         }
         save.WriteInt(lastSeenSeries);
-        save.Save(SAVE_FILE_NAME);
+        if (settled) save.SaveSettled(SAVE_FILE_NAME);
+        else save.Save(SAVE_FILE_NAME);
     }
 
     private void OnMissionProgressed() => Save();

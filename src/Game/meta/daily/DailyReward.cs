@@ -45,7 +45,7 @@ public sealed partial class DailyReward : Component
         ClaimedRewardsCount++;
         NextTime = nextTime;
         ScheduleNotification(nextTime);
-        Save();
+        Save(settled: true);
         return true;
     }
 
@@ -79,12 +79,14 @@ public sealed partial class DailyReward : Component
         NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
     }
 
-    private void Save()
+    /// <summary>Settled: the backup gets the same contents, as after a claim.</summary>
+    private void Save(bool settled = false)
     {
         var save = new GameSave(GameSave.Type.WRITE, SAVE_FILE_VERSION);
         save.WriteLong(NextTime.Ticks);
         save.WriteInt(ClaimedRewardsCount);
-        save.Save(SAVE_FILE_NAME);
+        if (settled) save.SaveSettled(SAVE_FILE_NAME);
+        else save.Save(SAVE_FILE_NAME);
     }
 
     private static void ScheduleNotification(DateTime time) =>

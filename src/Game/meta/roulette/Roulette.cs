@@ -115,7 +115,7 @@ public sealed partial class Roulette : Component
         var prize = Pending;
         if (prize == null) return false;
         Pending = null;
-        Save();
+        Save(settled: true);
         if (prize.packId.Length > 0 && TimedPrize.GrantSkin(prize.packId, prize.skinId)) return true;
         int gems = prize.sector >= 0 && prize.sector < config.prizes.Length ? config.prizes[prize.sector].count : 0;
         if (gems > 0) TimedPrize.PayGems(gems, Analytics.GemSource.ROULETTE, gemsFrom, gems / 3);
@@ -192,7 +192,7 @@ public sealed partial class Roulette : Component
     }
 
     /// <summary>The listed layout, then the prize of a spin still turning: its sector (-1 for none) and its skin's pack and id.</summary>
-    private void Save()
+    private void Save(bool settled = false)
     {
         var save = new GameSave(GameSave.Type.WRITE, SAVE_FILE_VERSION);
         save.WriteLong(NextTime.Ticks);
@@ -202,7 +202,8 @@ public sealed partial class Roulette : Component
         save.WriteInt(Pending?.sector ?? NO_SECTOR);
         save.WriteString(Pending?.packId ?? "");
         save.WriteString(Pending?.skinId ?? "");
-        save.Save(SAVE_FILE_NAME);
+        if (settled) save.SaveSettled(SAVE_FILE_NAME); // the backup must not keep the prize just paid
+        else save.Save(SAVE_FILE_NAME);
     }
 
     private static void ScheduleNotification(DateTime time) =>
