@@ -9,14 +9,14 @@ public static class DailyClock
     public static DateTime Now => WallClock.LocalNow;
 
     /// <summary>
-    /// A next time further ahead than one period can only come from a clock set back since it was stored: it is
+    /// A next time further ahead than one period can only come from a clock set back since it was set: it is
     /// brought to one period from now, so the feature waits no longer than a period and pays nothing again.
     /// </summary>
     public static DateTime NoFurtherThanOnePeriod(DateTime next, TimeSpan period, string feature)
     {
         var latest = Now + period;
         if (next <= latest) return next;
-        KDebug.LogWarning(feature + ": the stored next time " + next.ToString("s") + " lies more than a period ahead; the clock was set back");
+        KDebug.LogWarning(feature + ": the next time " + next.ToString("s") + " lies more than a period ahead; the clock was set back");
         return latest;
     }
 

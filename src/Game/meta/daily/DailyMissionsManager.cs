@@ -67,7 +67,12 @@ public sealed partial class DailyMissionsManager : Component
         return 0;
     }
 
-    public bool IsReady() => NextTime < DailyClock.Now;
+    /// <summary>The period has ended; a clock set back while the game runs makes it wait no more than a period.</summary>
+    public bool IsReady()
+    {
+        NextTime = DailyClock.NoFurtherThanOnePeriod(NextTime, config.Period, SAVE_FILE_NAME);
+        return NextTime < DailyClock.Now;
+    }
 
     public IDailyMission GetMissionByIndex(int index) => missions[index];
 

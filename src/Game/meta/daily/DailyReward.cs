@@ -25,8 +25,15 @@ public sealed partial class DailyReward : Component
     /// <summary>Every day has been claimed.</summary>
     public bool IsOver() => ClaimedRewardsCount >= DayCount;
 
-    /// <summary>A day is waiting to be claimed; never once the calendar is over.</summary>
-    public bool IsReady() => !IsOver() && NextTime < DailyClock.Now;
+    /// <summary>
+    /// A day is waiting to be claimed; never once the calendar is over. A clock set back while the game runs makes
+    /// it wait no more than a period.
+    /// </summary>
+    public bool IsReady()
+    {
+        NextTime = DailyClock.NoFurtherThanOnePeriod(NextTime, config.Period, SAVE_FILE_NAME);
+        return !IsOver() && NextTime < DailyClock.Now;
+    }
 
     /// <summary>The day has been claimable for more than a whole period.</summary>
     public bool IsReadyAgain() => (NextTime - DailyClock.Now).TotalSeconds < -config.Period.TotalSeconds;

@@ -46,7 +46,12 @@ public sealed partial class Roulette : Component
         if (Pending != null) CompleteSpin(null);
     }
 
-    public bool IsReady() => NextTime < DailyClock.Now;
+    /// <summary>The free spin is due; a clock set back while the game runs makes it wait no more than a period.</summary>
+    public bool IsReady()
+    {
+        NextTime = DailyClock.NoFurtherThanOnePeriod(NextTime, Period, SAVE_FILE_NAME);
+        return NextTime < DailyClock.Now;
+    }
 
     public bool IsRewardAvailable(int index) => !usedIndices.Contains(index);
 

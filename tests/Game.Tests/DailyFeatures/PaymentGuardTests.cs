@@ -3,10 +3,11 @@ using Platform.Logging;
 namespace Game.Tests.DailyFeatures;
 
 /// <summary>
-/// A file damaged after a payment is read from its backup, with a logged error: the backup holds the payment too, so
-/// a calendar day, a mission reward or a wheel prize is never paid a second time.
+/// A calendar day, a mission reward and a wheel prize are paid once whatever the player does to the files or the clock:
+/// a file damaged after a payment is read from its backup, which holds the payment too; a clock set back pays nothing
+/// again and makes the feature wait no more than one period.
 /// </summary>
-public class DamagedPaymentSavesTests
+public class PaymentGuardTests
 {
     private static readonly SkinPrize?[] NoSkins = new SkinPrize?[8];
 
@@ -87,5 +88,32 @@ public class DamagedPaymentSavesTests
         {
             Directory.Delete(folder, true);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Features))]
+    public void A_clock_set_back_while_playing_pays_nothing_again_and_waits_one_period_at_most(string file, string feature)
+    {
+        using var rig = new DailyRig();
+        Pay(rig, feature);
+        int gems = rig.Gems;
+        bool Ready() => feature switch
+        {
+            "calendar" => rig.Calendar.IsReady(),
+            "missions" => rig.Missions.IsReady(),
+            _ => rig.Wheel.CanSpinFree(),
+        };
+        var period = feature switch
+        {
+            "calendar" => rig.Calendar.config.Period,
+            "missions" => rig.Missions.config.Period,
+            _ => TimeSpan.FromHours(rig.Wheel.config.waitHours),
+        };
+        rig.Clock.Advance(TimeSpan.FromDays(-30));
+        Assert.False(Ready());
+        AssertPaidOnce(rig, feature, gems);
+        Assert.True(rig.Core.Logged(LogLevel.Warning, file + ": the next time"), "the set-back clock was not noticed");
+        rig.Clock.Advance(period + TimeSpan.FromSeconds(1));
+        Assert.True(Ready(), "the feature waited longer than one period after the clock was set back");
     }
 }
