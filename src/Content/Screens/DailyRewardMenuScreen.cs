@@ -69,7 +69,7 @@ public static class DailyRewardMenuScreen
         Gem(tile, 0, -12, 84);
         Skin(tile, 0, -10, 92);
         if (skinDay) Text(Node(tile, "SkinText", 0.5f, 0f, 0, 6, width - 10, 26), "Text", "SKIN", 20, Gold);
-        CheckMark(tile, 44, bottom: true); // where the prize's count was, clear of the day's name
+        CheckMark(tile, 44);
         halo.SceneObject.SetActive(false);
         outline.SceneObject.SetActive(false);
     }

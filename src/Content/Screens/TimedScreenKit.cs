@@ -49,11 +49,14 @@ public static class TimedScreenKit
         return skin;
     }
 
-    /// <summary>A round check mark in the parent's right corner, the top one or, clear of a title above, the bottom one.</summary>
-    public static RectTransform CheckMark(RectTransform parent, float size, bool bottom = false)
+    /// <summary>
+    /// A round check mark in the parent's bottom right corner, where a claimed prize's count or buttons were, clear of
+    /// its name and prize above.
+    /// </summary>
+    public static RectTransform CheckMark(RectTransform parent, float size)
     {
-        float inset = size * (bottom ? 0.2f : 0.4f);
-        var check = Node(parent, "CheckMark", 1f, bottom ? 0f : 1f, -inset, bottom ? inset : -inset, size, size);
+        float inset = size * 0.2f;
+        var check = Node(parent, "CheckMark", 1f, 0f, -inset, inset, size, size);
         UiObjects.AddImage(check, Green, ShapeSprites.Circle).RaycastTarget = false;
         Text(check, "Text", "✓", size * 0.62f, Color.White);
         check.SceneObject.SetActive(false);
