@@ -49,9 +49,14 @@ public static class TimedScreenKit
         return skin;
     }
 
+    /// <summary>
+    /// A round check mark in the parent's bottom right corner, where a claimed prize's count or buttons were, clear of
+    /// its name and prize above.
+    /// </summary>
     public static RectTransform CheckMark(RectTransform parent, float size)
     {
-        var check = Node(parent, "CheckMark", 1f, 1f, -size * 0.4f, -size * 0.4f, size, size);
+        float inset = size * 0.2f;
+        var check = Node(parent, "CheckMark", 1f, 0f, -inset, inset, size, size);
         UiObjects.AddImage(check, Green, ShapeSprites.Circle).RaycastTarget = false;
         Text(check, "Text", "✓", size * 0.62f, Color.White);
         check.SceneObject.SetActive(false);
@@ -83,8 +88,19 @@ public static class TimedScreenKit
         return system;
     }
 
-    /// <summary>The close button "BackButton" at the panel's top right.</summary>
-    public static Button BackButton(RectTransform panel, Action onClick) =>
-        Button(panel, "BackButton", Red, 0, 0, 76, 76, "X", onClick, 34).GetComponent<RectTransform>()!.Place(
-            new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(-20, -20), new System.Numerics.Vector2(76, 76)).GetComponent<Button>()!;
+    /// <summary>
+    /// The close button "BackButton" standing over the panel's top right corner, its centre this far inside it, so it
+    /// sits clear of a centred title.
+    /// </summary>
+    public const float BackButtonInset = 10f;
+
+    public static Button BackButton(RectTransform panel, Action onClick)
+    {
+        const float size = 76f;
+        float outside = size / 2f - BackButtonInset;
+        var button = Button(panel, "BackButton", Red, 0, 0, size, size, "X", onClick, 34);
+        button.GetComponent<RectTransform>()!.Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(outside, outside),
+            new System.Numerics.Vector2(size, size));
+        return button;
+    }
 }

@@ -12,6 +12,7 @@ public static class DailyButtonsBuilder
 {
     public const string ColumnName = "DailyButtons";
     public const float ButtonSpacing = 118f;
+    public const float BadgeOverhang = 14f;
 
     public static StartMenuDailyButtons Build(StartMenu startMenu)
     {
@@ -30,6 +31,8 @@ public static class DailyButtonsBuilder
             var button = entries[i].template!.Instantiate(column.SceneObject);
             var rect = button.GetComponent<RectTransform>()!;
             rect.Place(new Vector2(0.5f, 1), new Vector2(0, -ButtonSpacing * i), new Vector2(112, 104));
+            // on these narrower faces the badge stands over the corner, clear of the button's word
+            button.Find("Notifications")?.GetComponent<RectTransform>()?.Place(new Vector2(1, 1), new Vector2(BadgeOverhang, BadgeOverhang), new Vector2(40, 40));
             startMenu.SetButtonCallback(button.GetComponent<Button>() ?? button.GetComponentInChildren<Button>(true)!, entries[i].type);
             buttons.Add(entries[i].type, button);
         }

@@ -1,8 +1,7 @@
 namespace Platform.Time;
 
 /// <summary>
-/// A calendar clock that stands still until it is moved: tests step it through days and nights, and the
-/// developer console moves the game's clock forward to try timed features.
+/// A calendar clock that stands still until it is moved: tests step it through days and nights.
 /// </summary>
 public sealed class SettableTimeProvider : TimeProvider
 {

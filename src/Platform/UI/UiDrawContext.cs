@@ -50,13 +50,20 @@ internal sealed class UiDrawContext
         list.AddMesh(texture, grayscale, scratch.AsSpan(0, source.Length), mesh.Indices);
     }
 
-    /// <summary>The rectangle of the own space on the screen, in the draw list's top-left pixel space (position, size).</summary>
+    /// <summary>
+    /// The rectangle of the own space on the screen, in the draw list's top-left pixel space (position, size): upright
+    /// around its turned centre, at its own scaled size, so a turned rectangle keeps its width and height.
+    /// </summary>
     public (Vector2 Position, Vector2 Size) ToDrawRect(UiRect localRect, in Matrix3x2 toScreen)
     {
-        var a = ToDrawSpace(Vector2.Transform(localRect.Min, toScreen));
-        var b = ToDrawSpace(Vector2.Transform(localRect.Max, toScreen));
-        return (Vector2.Min(a, b), Vector2.Abs(b - a));
+        var centre = ToDrawSpace(Vector2.Transform(localRect.Center, toScreen));
+        var size = new Vector2(localRect.Width * new Vector2(toScreen.M11, toScreen.M12).Length(),
+            localRect.Height * new Vector2(toScreen.M21, toScreen.M22).Length());
+        return (centre - size * 0.5f, size);
     }
+
+    /// <summary>How far the own space is turned on the screen, in radians counter-clockwise.</summary>
+    public static float Turn(in Matrix3x2 toScreen) => MathF.Atan2(toScreen.M12, toScreen.M11);
 
     public void PushClip(UiRect localRect, in Matrix3x2 toScreen)
     {

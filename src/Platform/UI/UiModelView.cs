@@ -72,7 +72,9 @@ public sealed class UiModelView : Graphic
         var list = context.List;
         int first = list.ModelMeshCount;
         Matrix4x4.Invert(Model.Transform.WorldMatrix, out var toModel);
-        var placement = Matrix4x4.CreateTranslation(-center) * Matrix4x4.CreateFromQuaternion(Orientation);
+        // a view on a turning element (a wheel's sector) turns its model with it about the view's axis
+        var placement = Matrix4x4.CreateTranslation(-center) * Matrix4x4.CreateFromQuaternion(Orientation)
+            * Matrix4x4.CreateRotationZ(UiDrawContext.Turn(toScreen));
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];

@@ -57,6 +57,26 @@ public class NotificationManagerTests
     }
 
     [Fact]
+    public void Reminders_asked_for_while_the_switch_is_off_are_scheduled_when_it_is_turned_on_unless_cancelled_or_past()
+    {
+        using var rig = new NotificationRig(Wednesday10, switchOn: false);
+        Assert.False(Schedule("daily-reward", Wednesday10.AddHours(3), "Your daily reward is ready!", "t", NotificationConfig.Feel.PRIZE));
+        Assert.False(Schedule("roulette", Wednesday10.AddMinutes(30), "Your free spin is ready!", "t", NotificationConfig.Feel.PRIZE));
+        Assert.False(Schedule("daily-missions", Wednesday10.AddHours(5), "New daily missions are here!", "t", NotificationConfig.Feel.PRIZE));
+        Cancel("daily-missions");
+        Assert.Empty(rig.Service.Scheduled);
+
+        rig.SetLocal(Wednesday10.AddHours(1));
+        rig.Preferences.SetNotifications(true);
+        OnPreferenceChanged();
+        var custom = Assert.Single(Custom(rig));
+        Assert.Equal(("DAILY_REWARD", Wednesday10.AddHours(3)), (custom.contextId, custom.dateTime));
+        Assert.False(IsScheduled(Type.CUSTOM, "roulette"));
+        Assert.False(IsScheduled(Type.CUSTOM, "daily-missions"));
+        AssertDeviceMatchesList(rig);
+    }
+
+    [Fact]
     public void One_custom_id_has_one_pending_notification_and_the_standard_ones_move_around_it()
     {
         using var rig = new NotificationRig(Wednesday10);

@@ -161,4 +161,70 @@ public sealed class DailyWholeGameTests : IDisposable
         // the rows came back whole
         Assert.Equal(System.Numerics.Vector3.One, rig.Canvas.Find("DailyMissionsMenu/Missions/Items/Mission0")!.Transform.LocalScale);
     }
+    [Fact]
+    public void Chests_opened_in_the_chest_room_count_for_the_open_chests_mission()
+    {
+        using var rig = new GameRig();
+        var missions = Daily.instance!.dailyMissions!;
+        while (!missions.missions.Exists(m => m is Missions.OpenChestsMission)) missions.ResetMissions(false);
+        int row = missions.missions.FindIndex(m => m is Missions.OpenChestsMission);
+        var chests = missions.missions[row];
+        EventManager.instance!.Call(new Events.ChestRoom.RefillKey()); // three keys, as after a refill
+        int opened = 0;
+        rig.ChestRoomTaken = r =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                r.OpenChest(i);
+                Assert.Equal(++opened, chests.progress);
+            }
+            // passing on taps the same three chests again: open ones take no key and count nothing
+            GameRig.PassChestRoom(r);
+        };
+        for (int played = 0; opened == 0; played++)
+        {
+            Assert.True(played < 3, "the win screen never offered the chest room");
+            LevelBotTests.PlayLevel(rig, played);
+        }
+        Assert.True(rig.RunUntil(() => rig.Shown(Buttons + "MissionsButton"), 600), "the start screen never came back");
+        Open(rig, "MissionsButton", "DailyMissionsMenu");
+        Assert.Equal($"3/{chests.target}", rig.TextOf($"DailyMissionsMenu/Missions/Items/Mission{row}/ProgressBar/Text"));
+    }
+
+    [Theory]
+    [InlineData("MissionsButton", "DailyMissionsMenu", "DailyMissionsMenu/Panel/")]
+    [InlineData("RewardButton", "DailyRewardMenu", "DailyRewardMenu/Panel/")]
+    [InlineData("RouletteButton", "RouletteMenu", "RouletteMenu/")]
+    public void The_close_button_stands_clear_of_the_title_text_and_closes_the_screen(string button, string screen, string parts)
+    {
+        using var rig = new GameRig();
+        Open(rig, button, screen);
+        rig.Seconds(0.7f);
+        // measured a little wider than the window's font, whose capitals take about 0.58 of the font size
+        TextMetrics.SetMeasurer(new WideCapitals());
+        UiRect ink, close;
+        try
+        {
+            var title = rig.Canvas.Find(parts + "Title")!.GetComponent<Label>()!;
+            var titleRect = title.GetComponent<RectTransform>()!;
+            var bounds = titleRect.ScreenBounds;
+            var text = title.TextSize * (bounds.Width / titleRect.Rect.Width);
+            ink = new UiRect(bounds.Center - text / 2, text);
+            close = rig.Canvas.Find(parts + "BackButton")!.GetComponent<RectTransform>()!.ScreenBounds;
+        }
+        finally
+        {
+            TextMetrics.Reset();
+        }
+        Assert.True(close.Intersect(ink).Width == 0f, $"the close button {close} covers the title's text {ink}");
+        rig.TapElement(parts + "BackButton");
+        rig.Seconds(0.8f);
+        Assert.False(rig.Shown(screen));
+        Assert.True(rig.Shown(Buttons + button));
+    }
+
+    private sealed class WideCapitals : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize * 0.62f;
+    }
 }

@@ -37,6 +37,9 @@ public class NotificationsInGameTests : IDisposable
         Assert.Equal(NotificationPermission.Granted, Device(rig).Permission);
         Assert.True(NotificationManager.instance!.IsAuthorized());
         Assert.NotEmpty(Device(rig).Scheduled);
+        // the timed features asked for their first reminders while the question was open: they are on the device now
+        foreach (var id in new[] { DailyMissionsManager.NOTIFICATION_ID, DailyReward.NOTIFICATION_ID, Roulette.NOTIFICATION_ID })
+            Assert.True(NotificationManager.IsScheduled(NotificationManager.Type.CUSTOM, id), id + " was never scheduled");
 
         rig.TapElement("StartMenu/StartOverlay");
         Assert.Equal(GameManager.State.PLAYING, rig.Game.state);

@@ -79,6 +79,38 @@ public class UiModelViewTests
         }
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(-1057.5f)]
+    public void A_cell_on_a_turning_parent_keeps_drawing_its_model_at_its_size_turned_with_it(float degrees)
+    {
+        using var ui = new UiTestScene();
+        var wheel = UiObjects.Create("Wheel", ui.Root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 400));
+        var cell = UiObjects.Create("Cell", wheel).Place(new Vector2(0.5f, 0.5f), new Vector2(0, 120), new Vector2(100, 60));
+        cell.AddComponent<UiModelView>().Show(Model);
+        float turn = degrees * MathF.PI / 180f;
+        wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn);
+        ui.Host.Step();
+        var list = new DrawList();
+        ui.Canvas.Draw(list);
+
+        var model = list.Ui.Commands.ToArray().Single(c => c.Kind == UiDrawCommandKind.Model);
+        var upright = UiObjects.Create("Upright", ui.Root).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 60)).ScreenBounds;
+        Assert.Equal(upright.Width, model.Size.X, 1);
+        Assert.Equal(upright.Height, model.Size.Y, 1);
+        // the picture stands where the turned cell's centre is
+        var centre = cell.ScreenBounds.Center;
+        Assert.Equal(centre.X, model.Position.X + model.Size.X / 2, 1);
+        Assert.Equal(ui.Canvas.ScreenSize.Y - centre.Y, model.Position.Y + model.Size.Y / 2, 1);
+        // the bar's length points along the cell's turned width
+        var along = Vector3.TransformNormal(Vector3.UnitX, list.Ui.ModelMeshes[0].World);
+        Assert.Equal(MathF.Cos(turn), along.X / along.Length(), 3);
+        Assert.Equal(MathF.Sin(turn), along.Y / along.Length(), 3);
+    }
+
     [Fact]
     public void A_faded_cell_fades_its_model_and_a_hidden_or_emptied_one_draws_none()
     {

@@ -203,6 +203,18 @@ public sealed class GameSave
         }
     }
 
+    /// <summary>
+    /// Saves and writes at once, then copies the file over its backup too: for a payment, which the backup's older
+    /// state would make again were this file later found damaged and its backup loaded in its place.
+    /// </summary>
+    public void SaveSettled(string name)
+    {
+        Save(name);
+        if (IsCloudSaveAvailable()) return;
+        if (GameSaveManager.instance is { } queue && Obj.Exists(queue)) queue.Flush();
+        CreateBackup(name);
+    }
+
     /// <summary>The bytes written so far, the version first.</summary>
     internal byte[] ToArray()
     {

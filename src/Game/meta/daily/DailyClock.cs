@@ -9,14 +9,14 @@ public static class DailyClock
     public static DateTime Now => WallClock.LocalNow;
 
     /// <summary>
-    /// A next time further ahead than one period can only come from a clock set back since it was stored: it is
+    /// A next time further ahead than one period can only come from a clock set back since it was set: it is
     /// brought to one period from now, so the feature waits no longer than a period and pays nothing again.
     /// </summary>
     public static DateTime NoFurtherThanOnePeriod(DateTime next, TimeSpan period, string feature)
     {
         var latest = Now + period;
         if (next <= latest) return next;
-        KDebug.LogWarning(feature + ": the stored next time " + next.ToString("s") + " lies more than a period ahead; the clock was set back");
+        KDebug.LogWarning(feature + ": the next time " + next.ToString("s") + " lies more than a period ahead; the clock was set back");
         return latest;
     }
 
@@ -36,14 +36,24 @@ public static class DailyClock
     public static void RegisterConsoleCommands() =>
         DebugConsole.AddCommand("skiphours", "Moves the calendar clock that many hours ahead", (int hours) => SkipHours(hours), CONSOLE_GROUP);
 
+    /// <summary>A clock set by a test is moved; the running clock is shifted and keeps ticking.</summary>
     public static void SkipHours(int hours)
     {
-        if (WallClock.Provider is not SettableTimeProvider settable)
+        var by = TimeSpan.FromHours(hours);
+        switch (WallClock.Provider)
         {
-            settable = new SettableTimeProvider(WallClock.Provider.GetUtcNow());
-            WallClock.Use(settable, WallClock.Zone);
+            case SettableTimeProvider settable:
+                settable.Advance(by);
+                break;
+            case ShiftedTimeProvider shifted:
+                shifted.Shift(by);
+                break;
+            default:
+                var shift = new ShiftedTimeProvider(WallClock.Provider);
+                shift.Shift(by);
+                WallClock.Use(shift, WallClock.Zone);
+                break;
         }
-        settable.Advance(TimeSpan.FromHours(hours));
         KDebug.LogInfo("The calendar clock reads " + Now.ToString("s"));
     }
 }

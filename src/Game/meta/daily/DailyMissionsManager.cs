@@ -67,7 +67,12 @@ public sealed partial class DailyMissionsManager : Component
         return 0;
     }
 
-    public bool IsReady() => NextTime < DailyClock.Now;
+    /// <summary>The period has ended; a clock set back while the game runs makes it wait no more than a period.</summary>
+    public bool IsReady()
+    {
+        NextTime = DailyClock.NoFurtherThanOnePeriod(NextTime, config.Period, SAVE_FILE_NAME);
+        return NextTime < DailyClock.Now;
+    }
 
     public IDailyMission GetMissionByIndex(int index) => missions[index];
 
@@ -84,7 +89,7 @@ public sealed partial class DailyMissionsManager : Component
     public void SetMissionRewardCollected(IDailyMission mission)
     {
         mission.rewardCollected = true;
-        Save();
+        Save(settled: true);
     }
 
     /// <summary>
@@ -157,7 +162,8 @@ public sealed partial class DailyMissionsManager : Component
         if (newPeriod) Save();
     }
 
-    private void Save()
+    /// <summary>Settled: the backup gets the same contents, as after a reward is paid.</summary>
+    private void Save(bool settled = false)
     {
         if (building)
         {
@@ -175,7 +181,8 @@ public sealed partial class DailyMissionsManager : Component
             save.WriteBool(mission.rewardCollected);
         }
         save.WriteInt(lastSeenSeries);
-        save.Save(SAVE_FILE_NAME);
+        if (settled) save.SaveSettled(SAVE_FILE_NAME);
+        else save.Save(SAVE_FILE_NAME);
     }
 
     private void OnMissionProgressed() => Save();

@@ -25,8 +25,15 @@ public sealed partial class DailyReward : Component
     /// <summary>Every day has been claimed.</summary>
     public bool IsOver() => ClaimedRewardsCount >= DayCount;
 
-    /// <summary>A day is waiting to be claimed; never once the calendar is over.</summary>
-    public bool IsReady() => !IsOver() && NextTime < DailyClock.Now;
+    /// <summary>
+    /// A day is waiting to be claimed; never once the calendar is over. A clock set back while the game runs makes
+    /// it wait no more than a period.
+    /// </summary>
+    public bool IsReady()
+    {
+        NextTime = DailyClock.NoFurtherThanOnePeriod(NextTime, config.Period, SAVE_FILE_NAME);
+        return !IsOver() && NextTime < DailyClock.Now;
+    }
 
     /// <summary>The day has been claimable for more than a whole period.</summary>
     public bool IsReadyAgain() => (NextTime - DailyClock.Now).TotalSeconds < -config.Period.TotalSeconds;
@@ -45,7 +52,7 @@ public sealed partial class DailyReward : Component
         ClaimedRewardsCount++;
         NextTime = nextTime;
         ScheduleNotification(nextTime);
-        Save();
+        Save(settled: true);
         return true;
     }
 
@@ -79,12 +86,14 @@ public sealed partial class DailyReward : Component
         NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
     }
 
-    private void Save()
+    /// <summary>Settled: the backup gets the same contents, as after a claim.</summary>
+    private void Save(bool settled = false)
     {
         var save = new GameSave(GameSave.Type.WRITE, SAVE_FILE_VERSION);
         save.WriteLong(NextTime.Ticks);
         save.WriteInt(ClaimedRewardsCount);
-        save.Save(SAVE_FILE_NAME);
+        if (settled) save.SaveSettled(SAVE_FILE_NAME);
+        else save.Save(SAVE_FILE_NAME);
     }
 
     private static void ScheduleNotification(DateTime time) =>

@@ -46,7 +46,12 @@ public sealed partial class Roulette : Component
         if (Pending != null) CompleteSpin(null);
     }
 
-    public bool IsReady() => NextTime < DailyClock.Now;
+    /// <summary>The free spin is due; a clock set back while the game runs makes it wait no more than a period.</summary>
+    public bool IsReady()
+    {
+        NextTime = DailyClock.NoFurtherThanOnePeriod(NextTime, Period, SAVE_FILE_NAME);
+        return NextTime < DailyClock.Now;
+    }
 
     public bool IsRewardAvailable(int index) => !usedIndices.Contains(index);
 
@@ -115,7 +120,7 @@ public sealed partial class Roulette : Component
         var prize = Pending;
         if (prize == null) return false;
         Pending = null;
-        Save();
+        Save(settled: true);
         if (prize.packId.Length > 0 && TimedPrize.GrantSkin(prize.packId, prize.skinId)) return true;
         int gems = prize.sector >= 0 && prize.sector < config.prizes.Length ? config.prizes[prize.sector].count : 0;
         if (gems > 0) TimedPrize.PayGems(gems, Analytics.GemSource.ROULETTE, gemsFrom, gems / 3);
@@ -192,7 +197,7 @@ public sealed partial class Roulette : Component
     }
 
     /// <summary>The listed layout, then the prize of a spin still turning: its sector (-1 for none) and its skin's pack and id.</summary>
-    private void Save()
+    private void Save(bool settled = false)
     {
         var save = new GameSave(GameSave.Type.WRITE, SAVE_FILE_VERSION);
         save.WriteLong(NextTime.Ticks);
@@ -202,7 +207,8 @@ public sealed partial class Roulette : Component
         save.WriteInt(Pending?.sector ?? NO_SECTOR);
         save.WriteString(Pending?.packId ?? "");
         save.WriteString(Pending?.skinId ?? "");
-        save.Save(SAVE_FILE_NAME);
+        if (settled) save.SaveSettled(SAVE_FILE_NAME); // the backup must not keep the prize just paid
+        else save.Save(SAVE_FILE_NAME);
     }
 
     private static void ScheduleNotification(DateTime time) =>

@@ -42,6 +42,7 @@ public sealed partial class NotificationManager
     {
         InitAuthorization();
         if (save.authorized) authorizedJustNow = true;
+        ScheduleHeldReminders();
         Save();
     }
 
@@ -81,6 +82,7 @@ public sealed partial class NotificationManager
         if (save.authorized)
         {
             authorizedJustNow = true;
+            ScheduleHeldReminders();
             CheckReschedule();
         }
         KDebug.LogInfo("Authorization status: " + (save.authorized ? "True" : "False"));

@@ -4,7 +4,11 @@ public sealed partial class NotificationManager
 
     private bool ScheduleCustom(string uniqueId, DateTime dateTime, string title, string text, NotificationConfig.Feel feel)
     {
-        if (!save.authorized) return false;
+        if (!save.authorized)
+        {
+            Hold(uniqueId, dateTime, title, text, feel);
+            return false;
+        }
         CancelScheduled(Type.CUSTOM, uniqueId);
         title = LocalizationUtils.GetLocalizedString(CUSTOM_TABLE, uniqueId + ".title", title);
         text = LocalizationUtils.GetLocalizedString(CUSTOM_TABLE, uniqueId + ".text", text);
@@ -21,6 +25,7 @@ public sealed partial class NotificationManager
 
     private void CancelCustom(string uniqueId)
     {
+        heldReminders.Remove(uniqueId);
         if (!save.authorized) return;
         bool wasPending = IsPending(Type.CUSTOM, uniqueId);
         CancelScheduled(Type.CUSTOM, uniqueId);

@@ -55,6 +55,7 @@ public sealed partial class NotificationManager : Component
         if (save.authorized)
         {
             CancelReceived();
+            ScheduleHeldReminders();
             ReScheduleStandards();
         }
         Save();
@@ -66,7 +67,8 @@ public sealed partial class NotificationManager : Component
 
     /// <summary>
     /// A custom notification at a local date-time (moved to the morning when it falls in the night), one per id:
-    /// a second call for the id replaces the first. False when none was scheduled (not authorised, or the device refused it).
+    /// a second call for the id replaces the first. False when none was scheduled now: not authorised yet (held
+    /// until the player allows notifications) or refused by the device.
     /// </summary>
     public static bool Schedule(string uniqueId, DateTime dateTime, string title, string text, NotificationConfig.Feel feel) =>
         Live() is { } manager && manager.ScheduleCustom(uniqueId, dateTime, title, text, feel);
