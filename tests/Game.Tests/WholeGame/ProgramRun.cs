@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Platform.Vendors.SavedGames;
 
 namespace Game.Tests.WholeGame;
 
 /// <summary>The desktop program without a window in a child process, with its console lines run once the game scene is in.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
-    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null)
+    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
         if (data != null) arguments.AddRange(new[] { "--data", data });
@@ -17,6 +18,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         if (dataVariable != null) info.Environment[Platform.Files.PlatformPaths.DataFolderVariable] = dataVariable;
+        // The cloud folder inside the data folder goes with it; one that the case gives wins.
+        if ((data ?? dataVariable) is { } folder)
+            info.Environment[SavedGamesSettings.FolderVariable] = Directory.CreateDirectory(Path.Combine(folder, GameRig.CloudFolderName)).FullName;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();

@@ -84,6 +84,15 @@ public sealed partial class PGSSaveManager
         if (cloudSaveAvailable && PGSManager.instance is { } manager && Obj.Exists(manager)) manager.StartRoutine(ResetWithCloudSaveInternal());
     }
 
+    /// <summary>A bulk load that read <paramref name="container"/>, then the start-up's decision on it, within the call.</summary>
+    internal void DecideAtStartupOn(byte[] container)
+    {
+        saves = new OrderedDictionary<string, byte[]>(StringComparer.Ordinal);
+        cloudSaveAvailable = cloudSaveSaveReady = false;
+        EndLoad(UnpackMonolith(container));
+        DecideAtStartup();
+    }
+
     private void DecideAtStartup()
     {
         if (!cloudSaveAvailable) return;

@@ -133,14 +133,16 @@ public sealed partial class PGSSaveManager : CloudSaveManagerBase
     public bool IsSaveName(string name) => savedThisRun.Contains(name) || saveFileNames.Contains(name);
 
     /// <summary>
-    /// False when the container holds no "progress.bin" of at least two numbers; otherwise whether this machine's
-    /// current level is strictly below the cloud's. An equal level is not worth loading.
+    /// False when the container holds no "progress.bin" of at least two numbers, or when its level is no level number
+    /// (a damaged copy must not replace sound local progress); otherwise whether this machine's current level is
+    /// strictly below the cloud's. An equal level is not worth loading.
     /// </summary>
     public bool IsCloudSaveWorthLoading()
     {
         if (saves == null || saves.Count == 0) return false;
         if (!saves.TryGetValue(LevelManager.SAVE_FILE, out var progress) || progress.Length < 8) return false;
         int cloudLevel = BitConverter.ToInt32(progress, 4);
+        if (!LevelManager.IsLevelNumber(cloudLevel)) return false;
         return LevelManager.instance is { } levels && Obj.Exists(levels) && levels.commonLevelNumber < cloudLevel;
     }
 

@@ -33,11 +33,22 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
 
     /// <summary>The engine's service, made from the environment and the data folder at first use.</summary>
     public static FolderSavedGamesService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e =>
+        Attach(e, SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, Environment.GetEnvironmentVariable)));
+
+    /// <summary>Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the environment's.</summary>
+    public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings)
     {
-        var service = new FolderSavedGamesService(SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, Environment.GetEnvironmentVariable), e.Paths.PersistentDataPath, e.Time);
-        e.AddFrameSystem(service);
+        var service = Attach(engine, settings);
+        EngineServices.Set(engine, service);
         return service;
-    });
+    }
+
+    private static FolderSavedGamesService Attach(Engine engine, SavedGamesSettings settings)
+    {
+        var service = new FolderSavedGamesService(settings, engine.Paths.PersistentDataPath, engine.Time);
+        engine.AddFrameSystem(service);
+        return service;
+    }
 
     public SavedGamesSettings Settings => settings;
 
@@ -89,9 +100,10 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Later(() =>
         {
             var status = Check(name);
-            if (status != SavedGameStatus.Success) { answer(status, null); return; }
-            if (source == SavedGameDataSource.ReadCacheOrNetwork && cache.TryGetValue(name, out var cached)) { answer(SavedGameStatus.Success, cached); return; }
-            status = Attempt($"open \"{name}\"", () => cache[name] = folder.Read(name));
+            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => cache[name] = folder.Read(name));
+            // From the cache when the folder cannot be read now: a commit to it then fails and is tried again.
+            if (status is SavedGameStatus.TimeoutError or SavedGameStatus.InternalError && source == SavedGameDataSource.ReadCacheOrNetwork && cache.ContainsKey(name))
+                status = SavedGameStatus.Success;
             answer(status, status == SavedGameStatus.Success ? cache[name] : null);
         });
     }
@@ -210,7 +222,10 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
 
     private static void TryDelete(string path)
     {
-        try { File.Delete(path); }
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Could not remove \"{path}\": {e.Message}"); }
     }
 }
