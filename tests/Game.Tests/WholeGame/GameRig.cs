@@ -21,7 +21,8 @@ internal sealed class GameRig : IDisposable
     /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
     /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
     /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
-    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null)
+    /// <param name="cloud">The saved-games service's settings; by default a cloud folder of the data folder's own.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null, SavedGamesSettings? cloud = null)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
@@ -30,7 +31,7 @@ internal sealed class GameRig : IDisposable
         notifications.PresetAnswer = notificationAnswer;
         Engine.Device.Ads.Settings = ads ?? new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
         // The cloud folder lives in the data folder, so it goes with it; a case may put another in place.
-        Cloud = FolderSavedGamesService.Use(Engine, CloudSettings(Path.Combine(Core.DataFolder, CloudFolderName)));
+        Cloud = FolderSavedGamesService.Use(Engine, cloud ?? CloudSettings(Path.Combine(Core.DataFolder, CloudFolderName)));
         beforeStart?.Invoke(Engine);
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY

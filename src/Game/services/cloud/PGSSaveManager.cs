@@ -92,10 +92,16 @@ public sealed partial class PGSSaveManager : CloudSaveManagerBase
 
     /// <summary>
     /// Takes the file out of the container and out of the queue, commits that, and deletes the local copy too, so a
-    /// deleted file never comes back with a later restore or after a sign-out.
+    /// deleted file never comes back with a later restore or after a sign-out. A saved game of that very name, which
+    /// an older build may have left in the cloud, is deleted as well; its answers touch none of the request flags.
     /// </summary>
     public override void Delete(string fileName)
     {
+        if (Client is { } client && IsSignedIn())
+            client.OpenWithAutomaticConflictResolution(fileName, SavedGameDataSource.ReadCacheOrNetwork, SavedGameConflictResolution.UseLongestPlaytime, (status, game) =>
+            {
+                if (status == SavedGameStatus.Success && game != null) client.Delete(game);
+            });
         saveQueue.RemoveAll(element => element.name == fileName);
         if (saves != null && saves.Remove(fileName)) MarkChanged();
         try { GameSave.DeleteLocal(fileName); }
