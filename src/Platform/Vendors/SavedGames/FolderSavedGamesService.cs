@@ -88,7 +88,11 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     {
         Record("sign out");
         IsAuthenticated = false;
-        try { File.WriteAllText(signedOutPath, ""); }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(signedOutPath)!);
+            File.WriteAllText(signedOutPath, "");
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The sign-out could not be kept: {e.Message}"); }
     }
 
