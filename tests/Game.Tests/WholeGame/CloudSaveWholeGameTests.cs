@@ -49,12 +49,29 @@ public class CloudSaveWholeGameTests
         Assert.Equal(1f, Alpha(rig, "Text"));
     }
 
+    /// <summary>A slow service is still signing in when the start screen shows: its spinner goes by itself once the cloud has answered.</summary>
+    [Fact]
+    public void The_spinner_shown_at_start_goes_once_the_slow_service_has_answered()
+    {
+        using var data = new TemporaryFolder();
+        using var rig = new GameRig(data.Path, cloud: GameRig.CloudSettings(Path.Combine(data.Path, "Cloud")) with { SlowSeconds = 2f });
+        rig.Seconds(0.3f);
+        Assert.False(PGSSaveManager.Current!.IsLoadAllOver());
+        Assert.Equal(1f, Alpha(rig, "Wait"));
+        Assert.True(rig.RunUntil(() => PGSSaveManager.Current!.IsCloudSaveAvailable(), 900), "the late bulk load was never decided");
+        rig.Seconds(0.3f);
+        Assert.Equal(0f, Alpha(rig, "Wait"));
+        Assert.Equal(SignInButton.SignOutText, rig.TextOf($"{Button}/Text"));
+    }
+
     public static TheoryData<string, string> BadFolders => new()
     {
         { "missing", "does not exist" },
         { "a file", "is a file" },
         { "read-only", "is read-only" },
         { "vanishing", "Could not save \"monolith.bin\"" },
+        { "refusing sign-in", "the sign-in fail switch is on" },
+        { "without saved games", "Play Games Saved Game client is null" },
     };
 
     /// <summary>A cloud folder that cannot be used leaves the game playing on its local saves, with a logged error, and loses nothing.</summary>
@@ -66,7 +83,7 @@ public class CloudSaveWholeGameTests
         string folder = Path.Combine(data.Path, "Cloud");
         if (fault == "a file") File.WriteAllText(folder, "not a folder");
         else if (fault != "missing") Directory.CreateDirectory(folder);
-        var settings = CloudRigSettings(folder) with { ReadOnly = fault == "read-only" };
+        var settings = CloudRigSettings(folder) with { ReadOnly = fault == "read-only", SignInFails = fault == "refusing sign-in", NoSavedGames = fault == "without saved games" };
         using var rig = new GameRig(data.Path, cloud: settings);
         Assert.True(rig.RunUntil(() => PGSSaveManager.Current!.IsLoadAllOver(), 300));
         if (fault == "vanishing")

@@ -21,6 +21,8 @@ public sealed partial class PGSSaveManager
 
     private IEnumerator LoadAllRoutine(bool networkOnly)
     {
+        // The sign-in manager registers itself when it starts, in the first frame.
+        if (PGSManager.instance == null) yield return null;
         while (PGSManager.instance is { } manager && Obj.Exists(manager) && !manager.lastSignInOver) yield return null;
         if (PGSManager.instance is not { lastSignInSuccessful: true } || !IsSignedIn())
         {

@@ -36,10 +36,17 @@ public sealed class SignInButton : Component
         bool wait = ShouldShowWait();
         waitFadeTween = Fade(waitGroup, wait ? 1f : 0f);
         textFadeTween = Fade(textGroup, wait ? 0f : 1f);
-        if (!initial || !wait) return;
-        StopAllRoutines();
-        StartRoutine(WaitForSignIn());
+        if (!wait) return;
+        if (initial)
+        {
+            StopAllRoutines();
+            watcher = StartRoutine(WaitForSignIn());
+        }
+        // A spinner shown by a later refresh goes when the service is done, too: else it would stay until the start screen shows again.
+        else if (watcher is not { IsRunning: true }) watcher = StartRoutine(WaitForSignIn());
     }
+
+    private Routine? watcher;
 
     public void OnPressed()
     {
