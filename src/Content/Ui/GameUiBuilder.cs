@@ -199,8 +199,8 @@ public static class GameUiBuilder
         Group(rect.SceneObject.Find("Text")!.GetComponent<RectTransform>()!);
         var wait = Node(rect, "Wait", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52));
         Group(wait).Alpha = 0f;
-        Picture(wait, UiArt.Gear);
-        wait.AddComponent<RotatingUiElement>().period = 1.5f;
+        Picture(wait, UiArt.Spinner);
+        wait.AddComponent<RotatingUiElement>().period = 1f;
         button.OnClick.AddListener(rect.AddComponent<SignInButton>().OnPressed);
     }
 

@@ -18,9 +18,9 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         if (dataVariable != null) info.Environment[Platform.Files.PlatformPaths.DataFolderVariable] = dataVariable;
-        // The cloud folder inside the data folder goes with it; one that the case gives wins.
-        if ((data ?? dataVariable) is { } folder)
-            info.Environment[SavedGamesSettings.FolderVariable] = Directory.CreateDirectory(Path.Combine(folder, GameRig.CloudFolderName)).FullName;
+        // Each run signs in to an empty cloud folder of its own inside the data folder (which goes with it), so that
+        // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
+        if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[SavedGamesSettings.FolderVariable] = cloud;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
@@ -34,6 +34,13 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     {
         Assert.True(ExitCode == 0, $"the program exited with {ExitCode}: {Errors}");
         Assert.Contains($"ran {frames} frames headless", Output);
+    }
+
+    /// <summary>None where the data folder cannot hold one: the program then refuses the sign-in itself.</summary>
+    private static string? NewCloudFolder(string data)
+    {
+        try { return Directory.CreateDirectory(Path.Combine(data, GameRig.CloudFolderName + "-" + Guid.NewGuid().ToString("N"))).FullName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static string DotnetHost()

@@ -30,7 +30,8 @@ public sealed partial class PGSSaveManager
     {
         while (true)
         {
-            if (!IsCloudSaveAvailable() || !HasPendingCommit || Engine.Time.RealtimeSinceStartup < nextAttemptTime)
+            // Signed out, commits would only fail: they wait (the store stays available for 0.3 s after a sign-out).
+            if (!IsCloudSaveAvailable() || !HasPendingCommit || !IsSignedIn() || Engine.Time.RealtimeSinceStartup < nextAttemptTime)
             {
                 yield return null;
                 continue;
@@ -86,7 +87,7 @@ public sealed partial class PGSSaveManager
     /// </summary>
     public void FlushPendingCommit()
     {
-        if (!IsCloudSaveAvailable() || !HasPendingCommit || Client is not { } client) return;
+        if (!IsCloudSaveAvailable() || !HasPendingCommit || !IsSignedIn() || Client is not { } client) return;
         client.CompletePending();
         commitInFlight = false;
         int packedChange = MergeQueue();

@@ -18,6 +18,7 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     private readonly SavedGamesSettings settings;
     private readonly SavedGameFolder folder;
     private readonly string signedOutPath;
+    private readonly string dataPath;
     private readonly EngineTime time;
     private readonly Queue<(float due, Action answer)> pending = new();
     private readonly Dictionary<string, SavedGameHandle> cache = new();
@@ -28,6 +29,7 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         this.settings = settings;
         this.time = time;
         folder = new SavedGameFolder(settings.Folder);
+        dataPath = persistentDataPath;
         signedOutPath = Path.Combine(persistentDataPath, SignedOutMarker);
     }
 
@@ -170,7 +172,12 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         if (interactive) TryDelete(signedOutPath);
         if (!settings.FolderGiven && !File.Exists(folder.Root))
         {
-            try { Directory.CreateDirectory(folder.Root); }
+            // Beside a data folder that is no folder (a file, a device) nothing is made.
+            try
+            {
+                Directory.CreateDirectory(dataPath);
+                Directory.CreateDirectory(folder.Root);
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"the cloud folder \"{folder.Root}\" could not be made: {e.Message}"; }
         }
         return folder.Problem();
