@@ -79,47 +79,15 @@ internal sealed class CloudRig : IDisposable
     /// <summary>Runs until no commit is owed and no request waits.</summary>
     public void SettleCommits() => Assert.True(RunUntil(() => !Store.HasPendingCommit && Service.PendingCount == 0), "the commits never settled");
 
-    /// <summary>The cloud's container as it stands in the folder, read through a service of another machine.</summary>
-    public OrderedDictionary<string, byte[]> CloudContents()
-    {
-        var other = OtherMachine(out var game);
-        return Monolith.Unpack(Read(other, game!), _ => true)!;
-    }
+    /// <summary>The cloud's container as it stands in the folder, read by another machine.</summary>
+    public OrderedDictionary<string, byte[]> CloudContents() => Monolith.Unpack(new OtherMachine(CloudFolder).Read(), _ => true)!;
 
-    public SavedGameHandle CloudGame()
-    {
-        OtherMachine(out var game);
-        return game!;
-    }
+    public SavedGameHandle CloudGame() => new OtherMachine(CloudFolder).Open();
 
     /// <summary>Another copy of the game over the same cloud folder commits this container with this played time.</summary>
-    public void OtherMachineCommits(byte[] container, TimeSpan played)
-    {
-        var other = OtherMachine(out var game);
-        other.CommitUpdate(game!, new SavedGameMetadataChange(played, "other machine"), container, (status, _) => Assert.Equal(SavedGameStatus.Success, status));
-        other.CompletePending();
-    }
+    public void OtherMachineCommits(byte[] container, TimeSpan played) => new OtherMachine(CloudFolder).Commit(container, played);
 
     public byte[] LocalFile(string name) => System.IO.File.ReadAllBytes(Core.SavePath(name));
-
-    private FolderSavedGamesService OtherMachine(out SavedGameHandle? game)
-    {
-        var other = new FolderSavedGamesService(Given(CloudFolder), Path.Combine(Core.DataFolder, "OtherMachine"), Core.Engine.Time);
-        other.Authenticate(true, _ => { });
-        SavedGameHandle? opened = null;
-        other.OpenWithAutomaticConflictResolution(PGSSaveManager.MONOLITH_FILE_NAME, SavedGameDataSource.ReadNetworkOnly, SavedGameConflictResolution.UseLongestPlaytime, (_, g) => opened = g);
-        other.CompletePending();
-        game = opened;
-        return other;
-    }
-
-    private static byte[] Read(FolderSavedGamesService other, SavedGameHandle game)
-    {
-        byte[] data = Array.Empty<byte>();
-        other.ReadBinaryData(game, (_, bytes) => data = bytes);
-        other.CompletePending();
-        return data;
-    }
 
     public void Dispose()
     {

@@ -64,6 +64,32 @@ public class CloudSaveWholeGameTests
         Assert.Equal(SignInButton.SignOutText, rig.TextOf($"{Button}/Text"));
     }
 
+    /// <summary>
+    /// A slow cloud answers after the game scene started, with a copy that is ahead: the game stands still for a frame
+    /// (time scale 0.0001) while the owners reload, then restarts at the cloud's level with its gems.
+    /// </summary>
+    [Fact]
+    public void A_cloud_copy_ahead_that_answers_late_restarts_the_game_at_its_level()
+    {
+        using var data = new TemporaryFolder();
+        string cloud = Directory.CreateDirectory(Path.Combine(data.Path, "Cloud")).FullName;
+        new Cloud.OtherMachine(cloud).Commit(Cloud.CloudRig.Container(("progress.bin", Cloud.CloudRig.Progress(9)), ("gems.bin", Cloud.CloudRig.File(0, 321))), TimeSpan.FromHours(2));
+        using var rig = new GameRig(data.Path, cloud: CloudRigSettings(cloud) with { SlowSeconds = 2f });
+        Assert.Equal(1, rig.Level);
+        var scales = new List<float>();
+        Assert.True(rig.RunUntil(() =>
+        {
+            scales.Add(rig.Engine.Time.TimeScale);
+            return rig.Level == 9;
+        }, 900), "the cloud's level never came");
+        Assert.True(rig.RunUntil(() => SceneTransitionManager.instance!.IsOverlayShown, 120), "the game scene did not restart");
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown && rig.Shown("StartMenu/StartOverlay"), 600), "the restarted level never became ready");
+        Assert.Contains(0.0001f, scales);
+        Assert.Equal(1f, rig.Engine.Time.TimeScale);
+        Assert.Equal("Level 9", rig.TextOf("LevelNumberIndicator/Text"));
+        Assert.Equal("321", rig.TextOf("Inventory/Gems/Text"));
+    }
+
     public static TheoryData<string, string> BadFolders => new()
     {
         { "missing", "does not exist" },
