@@ -96,6 +96,21 @@ public class FolderSavedGamesServiceTests : IDisposable
         Assert.False(File.Exists(lockPath));
     }
 
+    /// <summary>An open that may use the cache falls back on this run's copy when the folder is gone; a network-only one cannot.</summary>
+    [Fact]
+    public void Only_an_open_from_cache_or_network_survives_a_cloud_folder_that_went_away()
+    {
+        var service = Machine();
+        Commit(service, Open(service).Item2!, new byte[] { 6 }, TimeSpan.FromMinutes(1));
+        Directory.Delete(Cloud, true);
+        Assert.Equal(SavedGameStatus.TimeoutError, Open(service).Item1);
+        var (status, cached) = Open(service, source: SavedGameDataSource.ReadCacheOrNetwork);
+        Assert.Equal(SavedGameStatus.Success, status);
+        Assert.Equal(new byte[] { 6 }, cached!.Contents);
+        Assert.Equal(SavedGameStatus.TimeoutError, Commit(service, cached, new byte[] { 7 }, TimeSpan.FromMinutes(2)));
+        Assert.True(host.LogLines.Contains(LogLevel.Error, "does not exist"));
+    }
+
     /// <summary>Another copy committed between this one's open and its commit: the longer played time stays.</summary>
     [Fact]
     public void A_commit_that_meets_a_newer_commit_keeps_the_longest_played_time()
