@@ -17,6 +17,8 @@ public sealed class RopeStepBenchmark : IBenchmark
     private readonly int ropes;
     private readonly int particles;
 
+    private const int HashedSteps = 270;
+
     public RopeStepBenchmark(int stages = 4, int awakeStages = 4, int ropes = 8, int particles = 64)
     {
         this.stages = stages;
@@ -45,8 +47,11 @@ public sealed class RopeStepBenchmark : IBenchmark
             rope.Sleeping = stage >= awakeStages;
         }
         host.RunSeconds(1f);
+        // The hash is taken after a fixed number of steps, before the timed ones, whose count depends on the clock.
+        for (int i = 0; i < HashedSteps; i++) solver.Step(0.02f);
+        string hash = PositionsHash(solver);
         var result = Measure.Run(Name, () => solver.Step(0.02f), warmup: 50, batches: 11, perBatch: 20);
-        return result with { Note = result.Note + ", positions hash " + PositionsHash(solver) };
+        return result with { Note = result.Note + ", positions hash " + hash };
     }
 
     /// <summary>FNV-1a over the bits of every coordinate: the same in every process.</summary>

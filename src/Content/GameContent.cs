@@ -2,12 +2,24 @@ using Content.Demo;
 using Content.Scenes;
 using Platform.Logging;
 using Platform.Scene;
+using Platform.UI;
 
 namespace Content;
 
 /// <summary>Registers the authored scenes with an engine and starts the first one.</summary>
 public static class GameContent
 {
+    /// <summary>
+    /// Draws the interface's pictures and shapes on a worker thread, from the start of the program: the screens
+    /// that show them are built later, while the window opens and the loading screen plays, and find them made.
+    /// </summary>
+    public static void DrawArtAhead() => Task.Run(() =>
+    {
+        _ = ShapeSprites.Rounded;
+        _ = ShapeSprites.Circle;
+        Ui.UiArt.DrawAll();
+    });
+
     /// <summary>Starts the named scene, or the start-up scene when none is named; false for an unknown name.</summary>
     public static bool Start(Engine engine, string? firstScene = null)
     {

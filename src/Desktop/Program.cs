@@ -25,6 +25,7 @@ Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
 foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
 // The data folder is made by what writes there; one that cannot be made or written is told once and the game plays on.
 var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
+GameContent.DrawArtAhead();
 
 if (options.Headless)
 {

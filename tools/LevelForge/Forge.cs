@@ -4,7 +4,8 @@ namespace LevelForge;
 
 /// <summary>
 /// Makes a stage: untangled strands, a seeded scramble of head moves played in the simulation, a shortest solution
-/// from the braid model, then a replay of the stored file that must clear the stage in exactly that many moves.
+/// from the braid model, then a replay of the stored file that must clear the stage in exactly that many moves,
+/// then the physics gate.
 /// </summary>
 public sealed class Forge
 {
@@ -20,13 +21,16 @@ public sealed class Forge
     /// <summary>Told of every attempt that was thrown away, and why.</summary>
     public Action<string>? Rejected { get; set; }
 
-    public ForgedStage Make(StagePlan plan)
+    /// <summary>Forges the plan; <paramref name="retry"/> n starts n × <see cref="MaxAttempts"/> attempts further on.</summary>
+    public ForgedStage Make(StagePlan plan, int retry = 0)
     {
-        for (int attempt = 0; attempt < MaxAttempts; attempt++)
+        for (int attempt = retry * MaxAttempts; attempt < (retry + 1) * MaxAttempts; attempt++)
         {
             var rng = new Random(HashCode(seed, (int)plan.Kind, plan.Number, attempt));
             var forged = TryMake(plan, rng, attempt + 1);
-            if (forged != null) return forged;
+            if (forged == null) continue;
+            var held = PhysicsGate.Check(forged, rng, Rejected);
+            if (held != null) return held;
         }
         throw new InvalidOperationException($"No stage found for {plan.AssetPath} in {MaxAttempts} attempts");
     }
@@ -69,7 +73,7 @@ public sealed class Forge
         if (plan.IsTutorial) solution = new List<StageMove> { new(1, 3) };
 
         int best = solution.Count;
-        int maxMoves = Math.Min(127, best + 2 + best / 3);
+        int maxMoves = PhysicsGate.MoveLimit(best);
         int maxTime = Math.Min(127, 30 + 15 * best);
         var record = physical.ToRecord(best, maxMoves, maxTime, plan.RodY > StageLayout.HighRodY ? (byte)1 : (byte)0);
         var stored = StageFile.Read(LzmaAlone.Decode(Encode(record)), Limits);
@@ -85,7 +89,7 @@ public sealed class Forge
     {
         using var stage = PhysicalStage.FromRecord(record);
         var before = stage.CrossingPattern();
-        stage.Settle(10f);
+        stage.Settle(PhysicsAudit.LongSettle);
         if (!before.AsSpan().SequenceEqual(stage.CrossingPattern())) return false;
         for (int r = 0; r < stage.RopesCount; r++) if (stage.IsFree(r)) return false;
         for (int i = 0; i < solution.Count; i++)

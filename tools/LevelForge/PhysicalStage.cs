@@ -177,18 +177,30 @@ public sealed class PhysicalStage : IDisposable
         var pattern = new int[n * (n - 1) / 2];
         int k = 0;
         for (int a = 0; a < n; a++)
-        for (int b = a + 1; b < n; b++)
-        {
-            int last = 0, crossings = 0;
-            for (int p = 0; p < StageLayout.Particles; p++)
-            {
-                int sign = MathF.Sign(X(a, p) - X(b, p));
-                if (sign != 0 && last != 0 && sign != last) crossings++;
-                if (sign != 0) last = sign;
-            }
-            pattern[k++] = crossings;
-        }
+        for (int b = a + 1; b < n; b++) pattern[k++] = Crossings(a, b);
         return pattern;
+    }
+
+    /// <summary>Crossings between the ropes still in play.</summary>
+    public int CrossingsInPlay()
+    {
+        int sum = 0;
+        for (int a = 0; a < ropes.Length; a++)
+        for (int b = a + 1; b < ropes.Length; b++)
+            if (!removed[a] && !removed[b]) sum += Crossings(a, b);
+        return sum;
+    }
+
+    private int Crossings(int a, int b)
+    {
+        int last = 0, crossings = 0;
+        for (int p = 0; p < StageLayout.Particles; p++)
+        {
+            int sign = MathF.Sign(X(a, p) - X(b, p));
+            if (sign != 0 && last != 0 && sign != last) crossings++;
+            if (sign != 0) last = sign;
+        }
+        return crossings;
     }
 
     /// <summary>Smallest distance between particles of different ropes in play, over the sum of their radii.</summary>

@@ -2,25 +2,33 @@ using System.Diagnostics;
 using LevelForge;
 using Platform.Logging;
 
-// Makes the packaged stage files and their recorded solutions.
+// Makes the packaged stage files, their recorded solutions and the physics table.
 const string Usage = """
-Usage: LevelForge [--seed N] [--root DIR] [--only common|bonus|challenge]
+Usage: LevelForge [--seed N] [--root DIR] [--only WHICH] [--jobs N] [--table]
   --seed N    seed of every draw (default 2026)
   --root DIR  repository root: writes DIR/assets/Serialized*/ and DIR/tools/LevelForge/Solutions/ (default .)
-  --only K    make only the stages of one kind
+  --only K    make only some stages, a kind (common, bonus, challenge) or short names and ranges such as
+              L6-12,L81-112,B3; the other stages' files and rows are kept
+  --jobs N    forge in N processes (default 6); the stages do not depend on it
+  --table     only rewrite the readme's table from Solutions/physics.txt
 """;
 
-int seed = 2026;
+int seed = 2026, jobs = 6;
 string root = ".";
-StageKind? only = null;
+StageSelection? only = null;
+(int Index, int Count)? part = null;
+bool tableOnly = false;
 for (int i = 0; i < args.Length; i += 2)
 {
+    if (args[i] == "--table") { tableOnly = true; i--; continue; }
     string? value = i + 1 < args.Length ? args[i + 1] : null;
     bool ok = args[i] switch
     {
         "--seed" => int.TryParse(value, out seed),
         "--root" => value != null && Directory.Exists(root = value),
-        "--only" => Enum.TryParse(value, ignoreCase: true, out StageKind kind) && (only = kind) != null,
+        "--only" => StageSelection.TryParse(value, out only),
+        "--jobs" => int.TryParse(value, out jobs) && jobs >= 1 && jobs <= 64,
+        "--part" => ForgeParts.TryParse(value, out var p) && (part = p) != null,
         _ => false,
     };
     if (ok) continue;
@@ -30,25 +38,50 @@ for (int i = 0; i < args.Length; i += 2)
 }
 
 Log.ClearSinks();
-var forge = new Forge(seed) { Rejected = Console.Error.WriteLine };
-var lines = new List<string>();
-int proven = 0, made = 0;
+var plans = StagePlan.All().Where(p => only == null || only.Contains(p)).ToList();
+var parts = new ForgeParts(root, seed, only);
+if (tableOnly) return parts.WriteTable() ? 0 : 1;
 var clock = Stopwatch.StartNew();
-foreach (var plan in StagePlan.All())
+if (part == null && jobs > 1)
 {
-    if (only != null && plan.Kind != only) continue;
-    var stage = forge.Make(plan);
-    var path = Path.Combine(root, "assets", stage.Plan.AssetPath);
-    Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-    File.WriteAllBytes(path, Forge.Encode(stage.Record));
-    lines.Add(stage.SolutionLine);
-    made++;
-    if (stage.Proven) proven++;
-    Console.WriteLine($"{stage.Plan.AssetPath}: {plan.Ropes} ropes, {plan.Pins} pins, best {stage.Solution.Count}" +
-                      $"{(stage.Proven ? " (proven)" : "")}, attempt {stage.Attempts}, {clock.Elapsed.TotalSeconds:0}s");
+    if (!parts.RunChildren(jobs)) return 1;
 }
-var solutions = Path.Combine(root, "tools", "LevelForge", "Solutions");
-Directory.CreateDirectory(solutions);
-File.WriteAllLines(Path.Combine(solutions, only == null ? RecordedSolution.FileName : $"solutions-{only.Value.ToString().ToLowerInvariant()}.txt"), lines);
-Console.WriteLine($"{made} stages, par proven for {proven}, in {clock.Elapsed.TotalSeconds:0} s");
+else
+{
+    var (index, count) = part ?? (0, 1);
+    parts.WritePart(index, ForgeAll(plans, index, count, 0));
+    if (part != null) return 0;
+}
+int made = parts.Gather(plans.Count);
+// Small plans can scramble into the very stage an earlier plan made: the later one is forged again, further on.
+for (int retry = 1; ; retry++)
+{
+    var alike = StageLook.LookAlikes(Path.Combine(root, "assets"), StagePlan.All());
+    if (alike.Count == 0) break;
+    Console.WriteLine($"{string.Join(", ", alike.Select(p => p.AssetPath))} look like earlier stages; forging again");
+    if (retry > 5) return 1;
+    parts.WritePart(0, ForgeAll(alike, 0, 1, retry));
+    made += parts.Gather(alike.Count);
+}
+Console.WriteLine($"{made} stages in {clock.Elapsed.TotalSeconds:0} s");
 return 0;
+
+// Forges every count-th plan from index on and writes its file; the rows are the part's lines for the gathering.
+List<string> ForgeAll(List<StagePlan> list, int index, int count, int retry)
+{
+    var forge = new Forge(seed) { Rejected = Console.Error.WriteLine };
+    var rows = new List<string>();
+    for (int k = index; k < list.Count; k += count)
+    {
+        var stage = forge.Make(list[k], retry);
+        var path = Path.Combine(root, "assets", stage.Plan.AssetPath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var file = Forge.Encode(stage.Record);
+        File.WriteAllBytes(path, file);
+        rows.Add($"{k}\t{stage.SolutionLine}\t{stage.PhysicsLine(file)}");
+        var ph = stage.Physics!;
+        Console.WriteLine($"{stage.Plan.AssetPath}: {stage.Record.RopesCount} ropes, {stage.Record.PinsCount} pins, best {stage.Solution.Count} (model {ph.ModelBest})" +
+                          $"{(stage.Proven ? " proven" : "")}, random {ph.RandomRate:P0}, greedy {ph.GreedyRate:P0}, attempt {stage.Attempts}, {clock.Elapsed.TotalSeconds:0}s");
+    }
+    return rows;
+}

@@ -13,14 +13,46 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
 
     public bool IsTutorial => Kind == StageKind.Common && Number == 1;
 
-    /// <summary>Stages grow from 2 ropes to 8 and scramble more the further they come.</summary>
-    public static List<StagePlan> All(int commons = 80, int bonuses = 10, int challenges = 15)
+    /// <summary>
+    /// Stages grow from 2 ropes to 8 and scramble more the further they come; two ropes only for the opening levels.
+    /// The warm-up stages of the multi-stage levels follow the common ones: small, with two or three free pins and a
+    /// high rod (the camera frames a level by its first stage's rod).
+    /// </summary>
+    public static List<StagePlan> All(int commons = LevelShape.CommonLevels, int bonuses = LevelShape.Bonuses, int challenges = 15)
     {
         var plans = new List<StagePlan> { new(StageKind.Common, 1, 2, 5, 9f, 1) };
-        for (int n = 2; n <= commons; n++) plans.Add(Make(StageKind.Common, n, (n - 1) / (float)(commons - 1), 0));
-        for (int n = 1; n <= bonuses; n++) plans.Add(Make(StageKind.Bonus, n, 0.2f + 0.6f * (n - 1) / (bonuses - 1), 0));
+        float third = 1.01f / 6.99f;
+        for (int n = 2; n <= commons; n++)
+        {
+            float d = (n - 1) / (float)(commons - 1);
+            plans.Add(Make(StageKind.Common, n, n > LevelShape.OpeningLevels ? MathF.Max(d, third) : d, 0));
+        }
+        var warmUps = LevelShape.WarmUpLevels();
+        for (int i = 0; i < warmUps.Count; i++) plans.Add(WarmUp(commons + 1 + i, (warmUps[i] - 1) / (float)(commons - 1)));
+        for (int n = 1; n <= bonuses; n++) plans.Add(Bonus(n, commons));
         for (int n = 1; n <= challenges; n++) plans.Add(Make(StageKind.Challenge, n, 0.35f + 0.65f * (n - 1) / (challenges - 1), 1));
         return plans;
+    }
+
+    /// <summary>
+    /// Bonus n comes after about <see cref="LevelShape.LevelsPerBonus"/> × n common levels and is a reward: shaped like
+    /// the level before that with a rope fewer (three at least, so no bonus looks like a common stage), a free pin
+    /// more and the shortest scramble for its ropes.
+    /// </summary>
+    private static StagePlan Bonus(int number, int commons)
+    {
+        int follows = Math.Clamp(LevelShape.LevelsPerBonus * number - 1, 1, commons);
+        int ropes = Math.Clamp(1 + (int)MathF.Floor((follows - 1) / (float)(commons - 1) * 6.99f), 3, 7);
+        float rodY = ropes <= 4 ? 9f + number % 3 : 13f + number % 3;
+        return new StagePlan(StageKind.Bonus, number, ropes, ropes + 2, rodY, Math.Max(2, ropes - 1));
+    }
+
+    private static StagePlan WarmUp(int number, float levelDifficulty)
+    {
+        int ropes = Math.Clamp((int)MathF.Floor(levelDifficulty * 6.99f), 3, 5);
+        int pins = ropes + 2 + number % 2;
+        int scramble = ropes - 1 + number % 2;
+        return new StagePlan(StageKind.Common, number, ropes, pins, 13f + number % 3, scramble);
     }
 
     private static StagePlan Make(StageKind kind, int number, float difficulty, int extraScramble)

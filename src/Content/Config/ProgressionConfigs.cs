@@ -5,7 +5,7 @@ public static class ProgressionConfigs
 {
     /// <summary>Packaged levels per kind: "SerializedLevels", "SerializedBonuses", "SerializedChallenges".</summary>
     public const int CommonLevels = 80;
-    public const int BonusLevels = 10;
+    public const int BonusLevels = 20;
     public const int ChallengeLevels = 15;
 
     public static ProgressionConfig Build() => new()

@@ -39,7 +39,6 @@ public static class GameSceneBuilder
         game.AddComponent<DecorationGenerator>();
         RoadMapViewBuilder.Build();
         var ui = GameUiBuilder.Build();
-        generator.reportUnbuiltLevel = ui.ReportUnbuiltLevel;
         NoInternetOverlayTemplate.Build();
         CrossPromotionView.Build(ui.SceneObject.Find(UiManagerBase.CANVAS_NAME)!.GetComponent<RectTransform>()!);
     }

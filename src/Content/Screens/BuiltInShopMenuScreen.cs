@@ -18,8 +18,12 @@ public static class BuiltInShopMenuScreen
         pattern.SceneObject.AddComponent<BuiltInShopBackgroundGemGroup>();
         for (int i = 0; i < 6; i++)
             UiObjects.AddImage(Node(pattern, "Gem" + i, 0.5f, 0.5f, -500 + i * 197, 300 - (i % 2) * 200, 60, 60), new Color(1, 1, 1, 0.06f), ShapeSprites.Circle);
-        Text(root, "Title", "SHOP", 52, Color.White, 0, 540, 400, 80);
-        Button(root, "BackButton", Grey, -225, 540, 90, 80, "<", menu.OnBackPressed, 44);
+        // below the counters' row, which stays over the shop
+        Text(root, "Title", "SHOP", 52, Color.White, 0, 430, 400, 80);
+        // in the top row's right corner, where the start screen's settings button stands: the gem counter keeps the left
+        var back = Button(root, "BackButton", Grey, 0, 0, 90, 80, "<", menu.OnBackPressed, 44).GetComponent<RectTransform>()!;
+        back.Place(new System.Numerics.Vector2(1f, 1f), new System.Numerics.Vector2(-16, -30), back.SizeDelta);
+        back.SceneObject.AddComponent<SafeAreaUiElement>();
 
         var gems = Fill(Fill(root, "Contents"), "Gems");
         for (int i = 0; i < SLOT_COUNT; i++)

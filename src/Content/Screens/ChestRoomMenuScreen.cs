@@ -35,9 +35,9 @@ public static class ChestRoomMenuScreen
         BuildChests(panel, ChestTemplate.Create(new LevelMeshes()));
         BuildKeys(panel);
         // the screen attaches the buttons' handlers itself when it is first shown
-        BuildButton(panel, "KeyRefillButton", Green, -480, "+3 KEYS", true);
+        BuildButton(panel, "KeyRefillButton", Green, -470, "+3 KEYS", true);
         BuildButton(panel, "NoThanksButton", Grey, -570, "No thanks", false);
-        BuildButton(panel, "NextButton", Green, -480, "NEXT", true);
+        BuildButton(panel, "NextButton", Green, -470, "NEXT", true);
         root.SceneObject.SetActive(false);
         return menu;
     }
@@ -124,5 +124,6 @@ public static class ChestRoomMenuScreen
     {
         var button = Button(panel, name, color, 0, y, wide ? 340 : 240, wide ? 100 : 70, text, static () => { }, wide ? 40 : 30);
         Group(button.GetComponent<RectTransform>()!);
+        button.SceneObject.AddComponent<Kovari.Framework.CommonUI.BannerClearance>();
     }
 }

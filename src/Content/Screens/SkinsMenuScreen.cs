@@ -30,14 +30,16 @@ public static class SkinsMenuScreen
         UiObjects.AddImage(preview, Color.Clear);
         preview.AddComponent<Button>().OnClick.AddListener(menu.OnBackButtonPressed);
 
-        var top = Node(root, "TopBar", 0.5f, 1f, 0, -70, 576, 100);
+        // the close button in the top right corner, where the start screen's settings button stands, clear of the progress bar
+        var top = Node(root, "TopBar", 1f, 1f, -16, -22, 96, 96);
         top.AddComponent<SafeAreaUiElement>();
-        Button(top, "BackButton", Grey, 220, 0, 90, 80, "X", menu.OnBackButtonPressed, 40);
+        Button(top, "BackButton", Grey, 0, 0, 90, 80, "X", menu.OnBackButtonPressed, 40);
 
         var panel = UiObjects.Create("Panel", root).Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0, PanelHeight));
         panel.AnchorMin = Vector2.Zero;
         panel.AnchorMax = new Vector2(1, 0);
         Panel(panel, PanelBlue, 40);
+        panel.AddComponent<Kovari.Framework.CommonUI.BannerClearance>();
         BuildTabs(panel);
         var noTabs = Node(panel, "NoTabDecoration", 0.5f, 1f, 0, -40, 300, 12);
         Panel(noTabs, Gold, 6);
@@ -84,15 +86,17 @@ public static class SkinsMenuScreen
     {
         var buttons = Node(panel, "Buttons", 0.5f, 0f, 0, 12, 540, 100);
         var pages = panel.SceneObject.Find("PageIndicator")!.GetComponent<SkinsMenuPagesManager>()!;
-        var buy = Button(buttons, "BuyButton", Green, -80, 0, 300, 96, "", pages.OnBuyButtonPressed);
+        var buy = Button(buttons, "BuyButton", Green, -100, 0, 280, 96, "", pages.OnBuyButtonPressed);
         buy.SceneObject.AddComponent<CanvasGroup>();
         var buyRect = buy.GetComponent<RectTransform>()!;
         UiLook.Picture(Node(buyRect, "Icon", 0.5f, 0.5f, -70, 0, 56, 56), UiArt.Gem);
         Text(buyRect, "Price", "250", 40, Color.White, 30, 0, 150, 70);
-        var ad = Button(buttons, "AdButton", Orange, 170, 0, 170, 96, "", pages.OnAdButtonPressed);
+        // wide enough for "AD" beside a four-digit reward such as "+1000"; the reward is the button's own "Text", moved right
+        var ad = Button(buttons, "AdButton", Orange, 155, 0, 210, 96, "+100", pages.OnAdButtonPressed, 34);
         var adRect = ad.GetComponent<RectTransform>()!;
-        Text(adRect, "Text", "+100", 34, Color.White, 20, 0, 110, 60);
-        Text(adRect, "Label", "AD", 22, Color.White, -52, 0, 50, 40);
+        var reward = adRect.SceneObject.Find("Text")!.GetComponent<RectTransform>()!;
+        reward.Place(new Vector2(0.5f, 0.5f), new Vector2(25, 0), new Vector2(140, 60));
+        Text(adRect, "Label", "AD", 22, Color.White, -70, 0, 50, 40);
     }
 
     private static void BuildChestGroup(RectTransform panel)

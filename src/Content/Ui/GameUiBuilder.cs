@@ -14,6 +14,11 @@ public static class GameUiBuilder
 {
     public const string ManagerName = "UiManager";
 
+    /// <summary>The key counter's left edge (right of the gem counter, which ends at 250) and its width, in canvas units.</summary>
+    private const float KeysLeft = 262f;
+    private const float KeysWidth = 180f;
+    private const float KeyIconLeft = 18f;
+
     /// <summary>The common-UI configuration of the game: the tap-to-start overlay, the bottom bar from level 3 and the ranking after each win.</summary>
     public static CommonUiConfig CommonConfig()
     {
@@ -176,15 +181,17 @@ public static class GameUiBuilder
 
         BuildSignInButton(menu);
 
-        var bottomBar = Node(menu, "BottomBar", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(720, 110));
-        bottomBar.AnchorMin = new Vector2(0, 0);
-        bottomBar.AnchorMax = new Vector2(1, 0);
-        bottomBar.SizeDelta = new Vector2(0, 110);
-        UiObjects.AddImage(bottomBar, Track);
-
-        var buttons = Node(menu, "ButtonsBar", new Vector2(0.5f, 0), new Vector2(0, 130), new Vector2(640, 150));
+        var buttons = Node(menu, "ButtonsBar", new Vector2(0.5f, 0), new Vector2(0, HudLayout.ButtonsBarBottom), new Vector2(640, 150));
         buttons.Pivot = new Vector2(0.5f, 0);
         buttons.AddComponent<HorizontalLayout>().Spacing = 28;
+
+        // The banner's backdrop comes after the buttons so that it is drawn over them: the hidden bar waits behind it.
+        var bottomBar = Node(menu, "BottomBar", new Vector2(0.5f, 0), Vector2.Zero, new Vector2(720, HudLayout.BannerBackdrop));
+        bottomBar.AnchorMin = new Vector2(0, 0);
+        bottomBar.AnchorMax = new Vector2(1, 0);
+        bottomBar.SizeDelta = new Vector2(0, HudLayout.BannerBackdrop);
+        UiObjects.AddImage(bottomBar, BannerStrip);
+        bottomBar.AddComponent<Kovari.Framework.CommonUI.AdBar>();
     }
 
     /// <summary>
@@ -275,29 +282,31 @@ public static class GameUiBuilder
     private static void BuildInventory(RectTransform canvas)
     {
         var inventory = Fill(canvas, "Inventory");
-        var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(132, -70), new Vector2(236, 76));
+        var gems = Node(inventory, "Gems", new Vector2(0, 1), new Vector2(132, HudLayout.RowA), new Vector2(236, 76));
         gems.Pivot = new Vector2(0.5f, 0.5f);
         gems.AddComponent<SafeAreaUiElement>();
         Group(gems);
         UiObjects.AddRoundedImage(Fill(gems, "Back"), Track, 38).RaycastTarget = false;
-        Picture(Node(gems, "Icon", new Vector2(0, 0.5f), new Vector2(38, 0), new Vector2(64, 64)), UiArt.Gem);
-        var countRect = Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(117, 0), new Vector2(90, 60));
+        // icon, count and plus side by side, so that a count of three or four digits stays clear of the icon
+        Picture(Node(gems, "Icon", new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(64, 64)), UiArt.Gem);
+        var countRect = Node(gems, "Text", new Vector2(0, 0.5f), new Vector2(124, 0), new Vector2(84, 60));
         countRect.Pivot = new Vector2(0.5f, 0.5f);
         Text(countRect, "0", 40, Color.White);
         var gemGroup = gems.AddComponent<GemGroup>();
-        var plus = Node(gems, "PlusButton", new Vector2(1, 0.5f), new Vector2(-30, 0), new Vector2(48, 48));
+        var plus = Node(gems, "PlusButton", new Vector2(1, 0.5f), new Vector2(-22, 0), new Vector2(48, 48));
         Button(plus, Green, "+", null, 36).OnClick.AddListener(gemGroup.OnPlusClicked);
         // the counters fade in when the UI manager first shows them
         gems.GetComponent<CanvasGroup>()!.Alpha = 0f;
         gems.SceneObject.SetActive(false);
 
-        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(110, -160), new Vector2(180, 66));
+        // The key counter stands in the gem counter's row, right of it: the row below is the progress bar's.
+        var keys = Node(inventory, "Keys", new Vector2(0, 1), new Vector2(KeysLeft + KeysWidth / 2f, HudLayout.RowA), new Vector2(KeysWidth, 66));
         keys.Pivot = new Vector2(0.5f, 0.5f);
         keys.AddComponent<SafeAreaUiElement>();
         Group(keys);
         UiObjects.AddRoundedImage(Fill(keys, "Back"), Track, 35).RaycastTarget = false;
-        Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(60, 60)), UiArt.Key);
-        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(100, 56)), "0/3", 36, Color.White);
+        Picture(Node(keys, "Icon", new Vector2(0, 0.5f), new Vector2(KeyIconLeft, 0), new Vector2(60, 60)), UiArt.Key);
+        Text(Node(keys, "Text", new Vector2(0.5f, 0.5f), new Vector2(38, 0), new Vector2(96, 56)), "0/3", 36, Color.White);
         keys.AddComponent<KeyGroup>();
         keys.GetComponent<CanvasGroup>()!.Alpha = 0f;
         keys.SceneObject.SetActive(false);
@@ -308,7 +317,7 @@ public static class GameUiBuilder
     {
         var effects = Fill(canvas, "InventoryEffects");
         UiObjects.Create("GemParticleSystems", effects).Stretch();
-        var fields = Node(effects, "GemForceFields", new Vector2(0, 1), new Vector2(58, -70), new Vector2(10, 10));
+        var fields = Node(effects, "GemForceFields", new Vector2(0, 1), new Vector2(58, HudLayout.RowA), new Vector2(10, 10));
         fields.AddComponent<SafeAreaUiElement>();
         BuildKeyEffect(effects);
         var manager = effects.AddComponent<InventoryEffectsManager>();
@@ -357,7 +366,7 @@ public static class GameUiBuilder
         system.EndColor = Color.White;
         system.Drag = 0.4f;
         particles.AddComponent<UiParticles>().Sprite = UiArt.Key;
-        var field = Node(effects, "KeyForceField", new Vector2(0, 1), new Vector2(60, -160), new Vector2(10, 10));
+        var field = Node(effects, "KeyForceField", new Vector2(0, 1), new Vector2(KeysLeft + KeyIconLeft + 30, HudLayout.RowA), new Vector2(10, 10));
         field.AddComponent<SafeAreaUiElement>();
         var pull = field.AddComponent<Platform.World.ParticleForceField>();
         pull.Strength = 4200f;

@@ -26,6 +26,12 @@ public static class HudLayout
     /// <summary>Canvas units at the bottom that the start screen's "TAP TO START", its buttons and the banner cover.</summary>
     public const float Bottom = 380f;
 
+    /// <summary>Height of the start screen's backdrop of the banner: more than a banner strip of the standard proportions is tall (80).</summary>
+    public const float BannerBackdrop = 110f;
+
+    /// <summary>Bottom edge of the start screen's bottom buttons, above the banner's backdrop.</summary>
+    public const float ButtonsBarBottom = 130f;
+
     /// <summary>Bottom edge of "TAP TO START", above the bottom buttons.</summary>
     public const float TapToStartBottom = 300f;
 

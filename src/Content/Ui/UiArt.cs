@@ -28,6 +28,13 @@ public static class UiArt
         new(() => Sprite.Whole(Draw("EmojiStar", 128, (p) => DrawFace(p, 2)))),
     };
 
+    /// <summary>Draws every picture not drawn yet; safe on any thread, as each is drawn once whoever asks first.</summary>
+    public static void DrawAll()
+    {
+        foreach (var picture in new[] { gem, key, hand, gear, lockIcon, share, camera }) _ = picture.Value;
+        foreach (var emoji in emojis) _ = emoji.Value;
+    }
+
     public static Sprite Gem => gem.Value;
     public static Sprite Key => key.Value;
     public static Sprite Hand => hand.Value;

@@ -21,6 +21,8 @@ public static class UiLook
     public static readonly Color Pink = Color.FromBytes(0xE8, 0x5D, 0x75);
     public static readonly Color Purple = Color.FromBytes(0x9B, 0x59, 0xB6);
     public static readonly Color Track = Color.FromBytes(0x0F, 0x1C, 0x33, 0xB0);
+    /// <summary>The start screen's strip behind the banner: opaque, since the hidden bottom buttons wait behind it.</summary>
+    public static readonly Color BannerStrip = Color.FromBytes(0x44, 0x54, 0x6B);
     public static readonly Color Shadow = new(0, 0, 0, 0.35f);
 
     /// <summary>The dark rim of light text that lies over the light table.</summary>

@@ -36,21 +36,28 @@ internal sealed unsafe class GpuTextureCache : IDisposable
             }
             return ready.Texture;
         }
-        Texture2D uploadedTexture;
-        fixed (byte* pixels = texture.Pixels)
-        {
-            var image = new Image { Data = pixels, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            uploadedTexture = Raylib.LoadTextureFromImage(image);
-        }
-        if (texture.Smooth)
-        {
-            Raylib.GenTextureMipmaps(ref uploadedTexture);
-            Raylib.SetTextureFilter(uploadedTexture, TextureFilter.Trilinear);
-        }
+        var uploadedTexture = texture.Smooth
+            ? UploadWithMipmaps(texture.Pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 4)
+            : LoadLevels(texture.Pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (texture.Smooth) Raylib.SetTextureFilter(uploadedTexture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(uploadedTexture, TextureWrap.Repeat);
         texture.BackendData = new Upload { Texture = uploadedTexture, Version = texture.Version };
         uploaded.Add(texture);
         return uploadedTexture;
+    }
+
+    /// <summary>A texture with its mipmaps made on the CPU (see <see cref="MipmapChain"/>).</summary>
+    private static Texture2D UploadWithMipmaps(ReadOnlySpan<byte> pixels, int width, int height, PixelFormat format, int bytesPerPixel)
+    {
+        var chain = MipmapChain.Build(pixels, width, height, bytesPerPixel, out int levels);
+        return LoadLevels(chain, width, height, format, levels);
+    }
+
+    /// <summary>A texture from its levels one after the other, the full size first.</summary>
+    public static Texture2D LoadLevels(ReadOnlySpan<byte> levels, int width, int height, PixelFormat format, int levelCount)
+    {
+        fixed (byte* data = levels)
+            return Raylib.LoadTextureFromImage(new Image { Data = data, Width = width, Height = height, Mipmaps = levelCount, Format = format });
     }
 
     public void Sweep()

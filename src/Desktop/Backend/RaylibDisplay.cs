@@ -28,13 +28,14 @@ internal sealed partial class RaylibDisplay : IDisplay, IScreenCapture, IDisposa
     public static RaylibDisplay? Open(int width, int height, string title)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var fonts = RaylibFonts.RasteriseAsync();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return null;
         Raylib.SetExitKey(KeyboardKey.Null);
         var display = new RaylibDisplay();
         display.world = new RaylibWorldRenderer();
-        display.fonts = RaylibFonts.Load();
+        display.fonts = RaylibFonts.Load(fonts.Result);
         display.models = new RaylibModelPictures(display.world);
         display.ui = new RaylibUiRenderer(display.fonts, display.models);
         TextMetrics.SetMeasurer(new RaylibTextMeasurer(display.fonts));

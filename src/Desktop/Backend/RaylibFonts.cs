@@ -37,32 +37,33 @@ internal sealed class RaylibFonts : IDisposable
 
     public Font Get(bool bold) => bold ? Bold : Regular;
 
-    public static RaylibFonts Load()
+    /// <summary>Rasterises both fonts on a worker thread: it needs no window, so it runs while the window opens.</summary>
+    public static Task<(RasterisedFont? Regular, RasterisedFont? Bold)> RasteriseAsync() => Task.Run(() =>
     {
         var codepoints = Codepoints();
-        bool ownRegular = TryLoad("DejaVuSans.ttf", codepoints, out var regular);
-        if (!ownRegular)
+        return (Rasterise("DejaVuSans.ttf", codepoints), Rasterise("DejaVuSans-Bold.ttf", codepoints));
+    });
+
+    /// <summary>Uploads the rasterised fonts, on the window's thread; the built-in font stands in for a missing one.</summary>
+    public static RaylibFonts Load((RasterisedFont? Regular, RasterisedFont? Bold) rasterised)
+    {
+        bool ownRegular = rasterised.Regular != null;
+        Font regular;
+        if (ownRegular) regular = rasterised.Regular!.Upload();
+        else
         {
             Log.Warning("No TrueType font found; using the built-in font");
             regular = Raylib.GetFontDefault();
         }
-        bool ownBold = TryLoad("DejaVuSans-Bold.ttf", codepoints, out var bold);
-        if (!ownBold) bold = regular;
+        bool ownBold = rasterised.Bold != null;
+        var bold = ownBold ? rasterised.Bold!.Upload() : regular;
         return new RaylibFonts(regular, ownRegular, bold, ownBold);
     }
 
-    private static bool TryLoad(string fileName, int[] codepoints, out Font font)
+    private static RasterisedFont? Rasterise(string fileName, int[] codepoints)
     {
-        font = default;
         var path = Folders.Select(folder => folder + fileName).FirstOrDefault(File.Exists);
-        if (path == null) return false;
-        font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0) return false;
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return true;
+        return path == null ? null : RasterisedFont.Rasterise(path, BaseSize, codepoints);
     }
 
     private static int[] Codepoints()

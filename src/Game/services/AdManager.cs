@@ -123,6 +123,9 @@ public sealed partial class AdManager : Component
 
     public static void HideBannerAd() => Live()?.HideBanner();
 
+    /// <summary>Screen pixels the banner covers at the bottom of the screen; 0 while none shows.</summary>
+    public static float GetBannerHeight() => Live() != null && AreBannerAdsEnabled() && Provider is { } provider ? provider.GetBannerHeight() : 0f;
+
     /// <summary>The name analytics know a placement by: "level-reward-multiplier" is "LevelRewardMultiplier".</summary>
     public static string GetAdZoneNameCamelCase(string zoneId)
     {

@@ -28,6 +28,8 @@ public sealed class AdProviderInterface : AdProviderInterfaceBase
     /// <summary>The banner view in use, or none.</summary>
     public IBannerView? bottomBanner;
 
+    private IBannerView? shownBanner;
+
     private IAdNetworkClient? client;
 
     /// <summary>The ad network: the device's, unless a test hands over another.</summary>
@@ -139,6 +141,7 @@ public sealed class AdProviderInterface : AdProviderInterfaceBase
         {
             // the view it replaces is released rather than left hidden behind it
             if (replaced != null && replaced != bottomBanner) replaced.Destroy();
+            shownBanner = view;
             success(zone);
         };
         view.FailedToLoad += error =>
@@ -151,6 +154,9 @@ public sealed class AdProviderInterface : AdProviderInterfaceBase
     }
 
     public override void HideBannerAd(string zone) => bottomBanner?.Hide();
+
+    /// <summary>The loaded view's height: while a new banner loads, the one it replaces still shows.</summary>
+    public override float GetBannerHeight() => shownBanner?.Height ?? 0f;
 
     public override string GetZoneId(string zone) => zone switch
     {

@@ -34,6 +34,9 @@ public class AdProviderInterfaceBase : Component
 
     public virtual void HideBannerAd(string zone) { }
 
+    /// <summary>Screen pixels the banner covers at the bottom of the screen; 0 while none shows.</summary>
+    public virtual float GetBannerHeight() => 0f;
+
     /// <summary>The network's ad-unit id of the internal zone.</summary>
     public virtual string GetZoneId(string zone) => AdManager.AD_ZONE_ID_UNDEFINED;
 }

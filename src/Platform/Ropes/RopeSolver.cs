@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Scene;
 
 namespace Platform.Ropes;
@@ -12,6 +13,9 @@ namespace Platform.Ropes;
 public sealed class RopeSolver : Component, IPhysicsStepper
 {
     private const int MinimumCapacity = 256;
+
+    /// <summary>How much farther apart than their reach, in particle radii, two particles are listed as a possible contact.</summary>
+    private const float ContactMargin = 1f;
     private readonly List<SimRope> ropes = new();
     private readonly SpatialHash hash = new();
     private Vector3[] positions = new Vector3[MinimumCapacity];
@@ -24,6 +28,13 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     private int[] phaseRunEnd = new int[MinimumCapacity];
     private int count;
     private int[] awake = new int[MinimumCapacity];
+    private Vector3[] listedAt = new Vector3[MinimumCapacity];
+    private ContactPair[] contacts = new ContactPair[MinimumCapacity];
+    private int contactCount;
+    private bool contactsStale = true;
+    private StrandLane[] strandLanes = new StrandLane[16];
+    private int strandLaneCount;
+    private int longestStrand;
     private int awakeCount;
     private bool awakeDirty;
     private float maxRadius;
@@ -146,6 +157,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         Array.Resize(ref phase, size);
         Array.Resize(ref phaseRunEnd, size);
         Array.Resize(ref awake, size);
+        Array.Resize(ref listedAt, size);
     }
 
     /// <summary>A rope fell asleep or woke: its particles leave or join the simulated set, drawn where they are.</summary>
@@ -165,6 +177,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     {
         if (!awakeDirty) return;
         awakeDirty = false;
+        contactsStale = true;
         // The last index of each particle's run of one phase: a particle never collides with the rest of its run.
         for (int i = count - 1; i >= 0; i--)
             phaseRunEnd[i] = i + 1 < count && phase[i + 1] == phase[i] ? phaseRunEnd[i + 1] : i;
@@ -184,6 +197,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         if (awakeCount == 0) return;
         for (int k = 0; k < awakeCount; k++) stepStart[awake[k]] = positions[awake[k]];
         for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) BeginStep(ropes[r]);
+        PrepareStrandLanes();
         int substeps = Math.Max(1, Substeps);
         float h = deltaTime / substeps;
         var gravityStep = Gravity * (h * h);
@@ -192,7 +206,8 @@ public sealed class RopeSolver : Component, IPhysicsStepper
             Integrate(gravityStep);
             float t = s / (float)substeps;
             for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) HoldAttached(ropes[r], t);
-            for (int r = 0; r < ropes.Count; r++) if (!ropes[r].Sleeping) SolveStrand(ropes[r]);
+            PickUpStrandHeads();
+            SolveStrands();
             SolveCollisions();
             SolveGround();
         }
@@ -266,50 +281,97 @@ public sealed class RopeSolver : Component, IPhysicsStepper
 
     /// <summary>
     /// Segment lengths, alternating sweep direction so that neither end lags; then a light bend. A sweep carries the
-    /// particle it shares with the next segment in hand rather than writing and reading it back.
+    /// particle it shares with the next segment in hand rather than writing and reading it back. A sweep along one
+    /// strand is a chain of dependent steps, so the awake strands go through each sweep side by side, a segment of
+    /// each in turn: every strand sees the same steps in the same order as alone, and the processor overlaps them.
     /// </summary>
-    private void SolveStrand(SimRope rope)
+    private void SolveStrands()
     {
-        int n = rope.ActiveParticleCount;
-        if (n < 2) return;
-        var p = positions.AsSpan(rope.FirstIndex, n);
-        var w = inverseMass.AsSpan(rope.FirstIndex, n);
-        int segments = n - 1;
-        float scale = rope.LengthScale;
-        var rest = rope.SegmentRest.AsSpan(0, segments);
+        var p = positions;
+        var w = inverseMass;
+        var lanes = strandLanes.AsSpan(0, strandLaneCount);
         float stretch = StretchStiffness;
-
-        var carried = p[0];
-        float carriedWeight = w[0];
-        for (int i = 0; i < segments; i++)
+        for (int i = 0; i < longestStrand; i++)
         {
-            var next = p[i + 1];
-            float nextWeight = w[i + 1];
-            SolveDistance(ref carried, carriedWeight, ref next, nextWeight, rest[i] * scale, stretch);
-            p[i] = carried;
-            carried = next;
-            carriedWeight = nextWeight;
+            for (int l = 0; l < lanes.Length; l++)
+            {
+                ref var lane = ref lanes[l];
+                if (i >= lane.Segments) continue;
+                int at = lane.First + i;
+                var next = p[at + 1];
+                float nextWeight = w[at + 1];
+                SolveDistance(ref lane.Carried, lane.CarriedWeight, ref next, nextWeight, lane.Rest[i] * lane.Scale, stretch);
+                p[at] = lane.Carried;
+                lane.Carried = next;
+                lane.CarriedWeight = nextWeight;
+            }
         }
-        p[segments] = carried;
-        for (int i = segments - 1; i >= 0; i--)
+        for (int l = 0; l < lanes.Length; l++) p[lanes[l].First + lanes[l].Segments] = lanes[l].Carried;
+        for (int t = 0; t < longestStrand; t++)
         {
-            var before = p[i];
-            float beforeWeight = w[i];
-            SolveDistance(ref before, beforeWeight, ref carried, carriedWeight, rest[i] * scale, stretch);
-            p[i + 1] = carried;
-            carried = before;
-            carriedWeight = beforeWeight;
+            for (int l = 0; l < lanes.Length; l++)
+            {
+                ref var lane = ref lanes[l];
+                int i = lane.Segments - 1 - t;
+                if (i < 0) continue;
+                int at = lane.First + i;
+                var before = p[at];
+                float beforeWeight = w[at];
+                SolveDistance(ref before, beforeWeight, ref lane.Carried, lane.CarriedWeight, lane.Rest[i] * lane.Scale, stretch);
+                p[at + 1] = lane.Carried;
+                lane.Carried = before;
+                lane.CarriedWeight = beforeWeight;
+            }
         }
-        p[0] = carried;
+        for (int l = 0; l < lanes.Length; l++) p[lanes[l].First] = lanes[l].Carried;
 
         float stiffness = BendStiffness;
         if (stiffness <= 0f) return;
-        var bend = rope.BendRest.AsSpan(0, segments - 1);
-        for (int i = 0; i < bend.Length; i++)
+        for (int i = 0; i + 1 < longestStrand; i++)
         {
-            float target = bend[i] * scale;
-            // Bending only resists folding: a strand may be straighter than at rest but not sharper.
-            if (Vector3.DistanceSquared(p[i], p[i + 2]) < target * target) SolveDistance(ref p[i], w[i], ref p[i + 2], w[i + 2], target, stiffness);
+            for (int l = 0; l < lanes.Length; l++)
+            {
+                ref var lane = ref lanes[l];
+                if (i + 1 >= lane.Segments) continue;
+                int at = lane.First + i;
+                float target = lane.Bend[i] * lane.Scale;
+                // Bending only resists folding: a strand may be straighter than at rest but not sharper.
+                if (Vector3.DistanceSquared(p[at], p[at + 2]) < target * target) SolveDistance(ref p[at], w[at], ref p[at + 2], w[at + 2], target, stiffness);
+            }
+        }
+    }
+
+    /// <summary>Lays out this step's awake strands of two particles or more, each with the first particle in hand.</summary>
+    private void PrepareStrandLanes()
+    {
+        if (strandLanes.Length < ropes.Count) strandLanes = new StrandLane[Math.Max(ropes.Count, strandLanes.Length * 2)];
+        strandLaneCount = 0;
+        longestStrand = 0;
+        for (int r = 0; r < ropes.Count; r++)
+        {
+            var rope = ropes[r];
+            int n = rope.ActiveParticleCount;
+            if (rope.Sleeping || n < 2) continue;
+            strandLanes[strandLaneCount++] = new StrandLane
+            {
+                First = rope.FirstIndex,
+                Segments = n - 1,
+                Scale = rope.LengthScale,
+                Rest = rope.SegmentRest,
+                Bend = rope.BendRest,
+            };
+            longestStrand = Math.Max(longestStrand, n - 1);
+        }
+    }
+
+    /// <summary>Each sweep starts with the strand's first particle in hand.</summary>
+    private void PickUpStrandHeads()
+    {
+        for (int l = 0; l < strandLaneCount; l++)
+        {
+            ref var lane = ref strandLanes[l];
+            lane.Carried = positions[lane.First];
+            lane.CarriedWeight = inverseMass[lane.First];
         }
     }
 
@@ -326,17 +388,53 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     }
 
     /// <summary>
-    /// Cells twice the largest contact distance wide: every neighbour in reach then lies in the 2 x 2 x 2 block of
-    /// cells on the particle's nearer sides. Pairs are met in a fixed order (by particle, block cell, then index), so
-    /// a step's outcome never depends on how the buckets are laid out. The particle's own run of indices of one phase
-    /// (its strand) is passed over at once.
+    /// Contacts from a list of the pairs near enough to touch, made once and kept while no particle has moved half
+    /// the margin since: two particles then cannot have come into reach unlisted. The list is made on a grid of cells
+    /// twice the largest contact distance wide, so every neighbour in reach (and margin) lies in the 2 x 2 x 2 block
+    /// of cells on the particle's nearer sides; pairs are listed in a fixed order (by particle, block cell, then
+    /// index), so an outcome never depends on how the buckets are laid out. The particle's own run of indices of
+    /// one phase (its strand) is passed over at once.
     /// </summary>
     private void SolveCollisions()
     {
         if (maxRadius <= 0f) return;
+        if (contactsStale || MovedPastMargin()) ListContacts();
+        var pairs = contacts.AsSpan(0, contactCount);
+        for (int c = 0; c < pairs.Length; c++)
+        {
+            int i = pairs[c].First, j = pairs[c].Second;
+            var delta = positions[i] - positions[j];
+            float reach = pairs[c].Reach;
+            float distanceSquared = delta.LengthSquared();
+            if (distanceSquared >= reach * reach) continue;
+            Collide(i, j, delta, reach, distanceSquared);
+        }
+    }
+
+    /// <summary>Whether a particle has moved half the margin since the list was made.</summary>
+    private bool MovedPastMargin()
+    {
+        float half = ContactMargin * maxRadius * 0.5f;
+        float limit = half * half;
+        for (int k = 0; k < awakeCount; k++)
+        {
+            int i = awake[k];
+            if (Vector3.DistanceSquared(positions[i], listedAt[i]) > limit) return true;
+        }
+        return false;
+    }
+
+    // Made once in many steps: compiled optimised at once rather than after it has been called often.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ListContacts()
+    {
+        contactsStale = false;
+        contactCount = 0;
         float cell = 4f * maxRadius;
         float inverse = 1f / cell;
+        float margin = ContactMargin * maxRadius;
         hash.Build(positions, awake, awakeCount, cell);
+        for (int k = 0; k < awakeCount; k++) listedAt[awake[k]] = positions[awake[k]];
         // Neighbours along a strand often share a block: the block's ranges past the strand are found once for them.
         Span<BucketRange> ranges = stackalloc BucketRange[8];
         int rangeCount = 0;
@@ -352,7 +450,7 @@ public sealed class RopeSolver : Component, IPhysicsStepper
                 lastX = cx; lastY = cy; lastZ = cz; lastSkip = skipThrough;
                 rangeCount = BlockRanges(cx, cy, cz, skipThrough, ranges);
             }
-            for (int r = 0; r < rangeCount; r++) CollideInRange(i, ranges[r]);
+            for (int r = 0; r < rangeCount; r++) ListInRange(i, ranges[r], margin);
         }
     }
 
@@ -377,8 +475,8 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         return count;
     }
 
-    /// <summary>The particle against the entries of a range, in index order.</summary>
-    private void CollideInRange(int i, BucketRange range)
+    /// <summary>Lists the particle with the entries of a range, in index order, that are of another phase and within reach and margin.</summary>
+    private void ListInRange(int i, BucketRange range, float margin)
     {
         int phaseI = phase[i];
         float radiusI = radius[i];
@@ -387,13 +485,11 @@ public sealed class RopeSolver : Component, IPhysicsStepper
         {
             int j = hash.Entry(e);
             if (phase[j] == phaseI) continue;
-            // Most candidates are out of reach: that test is made here, the contact itself only when they touch.
-            var delta = at - positions[j];
             float reach = radiusI + radius[j];
-            float distanceSquared = delta.LengthSquared();
-            if (distanceSquared >= reach * reach) continue;
-            Collide(i, j, delta, reach, distanceSquared);
-            at = positions[i];
+            float listed = reach + margin;
+            if (Vector3.DistanceSquared(at, positions[j]) >= listed * listed) continue;
+            if (contactCount == contacts.Length) Array.Resize(ref contacts, contacts.Length * 2);
+            contacts[contactCount++] = new ContactPair { First = i, Second = j, Reach = reach };
         }
     }
 

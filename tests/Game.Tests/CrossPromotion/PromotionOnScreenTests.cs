@@ -27,7 +27,16 @@ public sealed class PromotionOnScreenTests
         var group = rig.Canvas.Find("OrvaneAd")!.GetComponent<CanvasGroup>()!;
         UiManagerBase.main!.Invoke("ShowSettingsMenu");
         Assert.Equal(0f, group.Alpha);
+        // the hidden card takes no tap: the menu over it owns the place
+        rig.Seconds(0.5f);
+        rig.TapElement("OrvaneAd");
+        rig.Seconds(0.5f);
+        Assert.Empty(rig.Engine.Device.Links.Opened);
         UiManagerBase.main.Invoke("HideSettingsMenu");
+        Assert.Equal(1f, group.Alpha);
+        UiManagerBase.main.Invoke("ShowShop");
+        Assert.Equal(0f, group.Alpha);
+        UiManagerBase.main.Invoke("HideShop");
         Assert.Equal(1f, group.Alpha);
 
         rig.Seconds(1f);

@@ -20,7 +20,7 @@ public sealed class BonusAndChallengeFilesTests
     public void The_level_table_names_a_packaged_file_of_every_kind_for_each_of_its_numbers()
     {
         var table = LevelTable.Build();
-        Assert.Equal(ProgressionConfigs.CommonLevels, Directory.GetFiles(Path.Combine(Assets, "SerializedLevels")).Length);
+        Assert.Equal(table.SelectMany(l => l.data).Distinct().Count(), Directory.GetFiles(Path.Combine(Assets, "SerializedLevels")).Length);
         Assert.Equal(ProgressionConfigs.BonusLevels, Directory.GetFiles(Path.Combine(Assets, "SerializedBonuses")).Length);
         Assert.Equal(ProgressionConfigs.ChallengeLevels, Directory.GetFiles(Path.Combine(Assets, "SerializedChallenges")).Length);
         Assert.Equal(ProgressionConfigs.CommonLevels, table.Count);
@@ -67,9 +67,10 @@ public sealed class BonusAndChallengeFilesTests
     }
 
     [Theory]
-    [InlineData(11, 1)]
+    [InlineData(21, 1)]
     [InlineData(23, 3)]
-    [InlineData(30, 10)]
+    [InlineData(40, 20)]
+    [InlineData(41, 1)]
     public void A_bonus_number_beyond_the_packaged_ones_replays_them_in_turn(int bonusNumber, int file)
     {
         using var rig = new PlayRig(author: g => g.levelStagesData = LevelTable.Build());

@@ -24,7 +24,42 @@ public sealed class GameReplayTests
         var solution = RecordedSolution.Parse(line);
         var path = solution.Path;
         var moves = solution.Moves;
-        using var rig = new LevelRig(1f / 60f);
+        using var rig = Load(path);
+        var stage = rig.Ropes.ropeManagers[0];
+        Assert.Equal(moves.Count, rig.Generator.LevelBestMovesCount());
+
+        foreach (var move in moves)
+        {
+            Assert.True(stage.remainingRopesCount > 0, $"{path} cleared before its last move");
+            PlayAndWait(rig, move);
+        }
+        Assert.Equal(0, stage.remainingRopesCount);
+    }
+
+    /// <summary>Lines that once cleared these stages below their par; a move the rules refuse ends the line.</summary>
+    [Theory]
+    [InlineData("SerializedLevels/SerializedLevel041.lvl", "4>5 1>1")]
+    [InlineData("SerializedLevels/SerializedLevel031.lvl", "0>1 3>4 1>0")]
+    public void A_short_line_does_not_clear_a_packaged_stage_below_its_par_in_the_game(string path, string line)
+    {
+        using var rig = Load(path);
+        var stage = rig.Ropes.ropeManagers[0];
+        var pins = rig.Pins.pinManagers[0];
+        int par = rig.Generator.LevelBestMovesCount();
+        int played = 0;
+        foreach (var move in line.Split(' ').Select(StageMove.Parse))
+        {
+            bool held = Enumerable.Range(0, stage.ropes.Length).Any(r => !stage.isRopeRemoved[r] && pins.GetConnectedPinIndexByRopeIndex(r) == move.Pin);
+            if (stage.remainingRopesCount == 0 || stage.isRopeRemoved[move.Rope] || held) break;
+            PlayAndWait(rig, move);
+            played++;
+        }
+        Assert.True(stage.remainingRopesCount > 0 || played >= par, $"{path} cleared in {played} moves, below its par of {par}");
+    }
+
+    private static LevelRig Load(string path)
+    {
+        var rig = new LevelRig(1f / 60f);
         var kind = path.StartsWith("SerializedLevels/") ? LevelManager.LevelType.COMMON
             : path.StartsWith("SerializedBonuses/") ? LevelManager.LevelType.BONUS : LevelManager.LevelType.CHALLENGE;
         var target = Path.Combine(rig.Host.AssetFolder, LevelGenerator.GetSerializedLevelAddress(kind, 1));
@@ -33,17 +68,15 @@ public sealed class GameReplayTests
         rig.Generator.levelStagesData = new List<StageData> { new(1) };
         rig.Bus.Call(new Events.Progression.LoadLevel(kind, 1));
         rig.Host.Host.RunSeconds(1f);
-        var stage = rig.Ropes.ropeManagers[0];
-        Assert.Equal(moves.Count, rig.Generator.LevelBestMovesCount());
+        return rig;
+    }
 
-        foreach (var move in moves)
-        {
-            Assert.True(stage.remainingRopesCount > 0, $"{path} cleared before its last move");
-            Play(rig, move);
-            rig.Host.Host.RunUntil(() => stage.counter <= 0f && rig.Ropes.removedRopesQueue.Count == 0, 600);
-            rig.Host.Host.RunSeconds(0.8f);
-        }
-        Assert.Equal(0, stage.remainingRopesCount);
+    private static void PlayAndWait(LevelRig rig, StageMove move)
+    {
+        var stage = rig.Ropes.ropeManagers[0];
+        Play(rig, move);
+        rig.Host.Host.RunUntil(() => stage.counter <= 0f && rig.Ropes.removedRopesQueue.Count == 0, 600);
+        rig.Host.Host.RunSeconds(0.8f);
     }
 
     private static void Play(LevelRig rig, StageMove move)

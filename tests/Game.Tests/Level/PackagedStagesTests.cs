@@ -3,7 +3,10 @@ using Platform.Lzma;
 
 namespace Game.Tests.Level;
 
-/// <summary>Every packaged stage against its recorded solution, played move by move in the rope kit.</summary>
+/// <summary>
+/// Every packaged stage against its recorded solution, played move by move in the rope kit, and against the forge's
+/// physics table: the shorter lines searched for each stage, checked again here on a sample.
+/// </summary>
 public sealed class PackagedStagesTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -11,6 +14,20 @@ public sealed class PackagedStagesTests
     private static string[] SolutionLines() => SolutionsFile.Lines();
 
     public static TheoryData<string> Stages() => new(SolutionLines());
+
+    private static Dictionary<string, PhysicsRow> PhysicsTable() =>
+        File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "physics.txt")).Select(PhysicsRow.Parse).ToDictionary(r => r.Path);
+
+    private static StageRecord Record(string path) => StageFile.Read(LzmaAlone.Decode(File.ReadAllBytes(Path.Combine(Assets, path))), Forge.Limits);
+
+    /// <summary>Every ninth stage: random lines shorter than its par, played in the rope kit.</summary>
+    public static TheoryData<string> Sampled()
+    {
+        var data = new TheoryData<string>();
+        var lines = SolutionLines();
+        for (int i = 4; i < lines.Length; i += 9) data.Add(lines[i]);
+        return data;
+    }
 
     private static (string Path, int Best, List<StageMove> Moves) Parse(string line)
     {
@@ -66,5 +83,72 @@ public sealed class PackagedStagesTests
             stage.WaitForRemovals();
         }
         Assert.True(stage.IsCleared, $"{path} still has {stage.RemainingCount} ropes after its solution");
+    }
+
+    [Fact]
+    public void Every_packaged_stage_was_searched_below_its_par_in_the_rope_kit_and_its_row_describes_the_file_as_packaged()
+    {
+        var table = PhysicsTable();
+        foreach (var (path, best, _) in SolutionLines().Select(Parse))
+        {
+            Assert.True(table.TryGetValue(path, out var row), $"{path} has no row in the physics table");
+            Assert.True(PhysicsGate.Fingerprint(File.ReadAllBytes(Path.Combine(Assets, path))) == row!.Sha, $"{path} changed since the forge measured it");
+            var record = Record(path);
+            Assert.Equal((best, best, record.MaxMovesCount), (record.BestMovesCount, row.Par, row.Limit));
+            Assert.Equal(PhysicsGate.MoveLimit(best), row.Limit);
+            Assert.True(row.Searched >= Math.Min(PhysicsAudit.SearchDepth, best - 1), $"{path}: par {best} but searched only {row.Searched} moves deep");
+            Assert.True(row.Par <= row.ModelPar, $"{path}: par {row.Par} above the model's {row.ModelPar}");
+        }
+    }
+
+    /// <summary>
+    /// The stages whose search is replayed here, where the forge searched every stage: for each rope count up to
+    /// six the one searched to its full depth with the fewest sequences, and the cheapest stage searched three moves
+    /// deep whose par the kit confirmed.
+    /// </summary>
+    public static TheoryData<string> Searched()
+    {
+        var rows = PhysicsTable().Values.Where(r => r.Searched >= 1 && r.Searched == Math.Min(PhysicsAudit.SearchDepth, r.Par - 1)).ToList();
+        var picked = rows.Where(r => r.Ropes <= 6).GroupBy(r => r.Ropes).Select(g => g.MinBy(r => r.Sequences)!.Path).ToList();
+        picked.Add(rows.Where(r => r.Searched == PhysicsAudit.SearchDepth && r.Par == r.ModelPar).MinBy(r => r.Sequences)!.Path);
+        return new TheoryData<string>(picked.Distinct().Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(Searched))]
+    public void No_line_shorter_than_par_clears_a_packaged_stage_and_the_search_plays_the_sequences_the_table_counts(string path)
+    {
+        var row = PhysicsTable()[path];
+        var (shortest, sequences) = PhysicsAudit.Search(Record(row.Path), row.Searched);
+        Assert.True(shortest == null, $"{path} (par {row.Par}) cleared by {string.Join(' ', shortest ?? new List<StageMove>())}");
+        Assert.Equal(row.Sequences, sequences);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sampled))]
+    public void Random_lines_shorter_than_par_leave_a_packaged_stage_wound(string line)
+    {
+        var (path, best, _) = Parse(line);
+        var record = Record(path);
+        var rng = new Random(best * 7919 + path.Length);
+        for (int i = 0; i < 6 && best > 1; i++)
+        {
+            var (moves, cleared) = PhysicsAudit.RandomPlayout(record, Math.Min(PhysicsAudit.SearchDepth, best - 1), rng);
+            Assert.False(cleared, $"{path} (par {best}) cleared by {string.Join(' ', moves)}");
+        }
+    }
+
+    [Theory]
+    [InlineData("SerializedLevels/SerializedLevel041.lvl", "4>5 1>1")]
+    [InlineData("SerializedLevels/SerializedLevel031.lvl", "0>1 3>4 1>0")]
+    [InlineData("SerializedLevels/SerializedLevel051.lvl", "5>6 3>6 2>6")]
+    public void A_line_that_once_beat_par_neither_beats_it_now_nor_depends_on_how_long_the_stage_settled(string path, string line)
+    {
+        var record = Record(path);
+        var moves = line.Split(' ').Select(StageMove.Parse).ToList();
+        var soon = PhysicsAudit.Play(record, moves, PhysicsAudit.ShortSettle);
+        var late = PhysicsAudit.Play(record, moves, PhysicsAudit.LongSettle);
+        Assert.True(soon.ClearedAt == 0 || soon.ClearedAt >= record.BestMovesCount, $"{path} cleared in {soon.ClearedAt}, below par {record.BestMovesCount}");
+        Assert.Equal((soon.Played, soon.ClearedAt), (late.Played, late.ClearedAt));
     }
 }

@@ -5,14 +5,14 @@ namespace Game.Tests.Play;
 /// <summary>The referee on real levels: the move limit, the fail check, winning, skipping, reviving and the camera.</summary>
 public sealed class RefereePlayTests
 {
-    /// <summary>Two ropes on three pins, heads on 2 and 0; solved by 0>1 then 1>2; limit 4, best 2.</summary>
+    /// <summary>Two ropes on three pins, heads on 2 and 0; solved by 0>1 then 1>2; best 2.</summary>
     private const int TwoCrossed = 3;
 
-    /// <summary>Three ropes on four pins, fully crossed; limit 6.</summary>
+    /// <summary>Three ropes on four pins, fully crossed, rope 0's head on pin 2; solved by 0>3 2>2 0>0.</summary>
     private const int CrossedThree = 15;
 
-    /// <summary>Two ropes on three pins, solved by 0>0; limit 3.</summary>
-    private const int OneMove = 9;
+    /// <summary>Two ropes on four pins, solved by 0>0.</summary>
+    private const int OneMove = 2;
 
     /// <summary>Five ropes with the rod at 15, above the high-level framing's threshold.</summary>
     private const int HighRod = 35;
@@ -35,12 +35,13 @@ public sealed class RefereePlayTests
     public void TheLastAllowedMoveFreezesInputAndTheLevelFailsAFifthOfARealSecondLater()
     {
         using var rig = Playing(CrossedThree);
-        Assert.Equal(6, rig.Generator.LevelMaxMovesCount());
-        Shuffle(rig, 5);
+        int limit = rig.Generator.LevelMaxMovesCount();
+        Assert.InRange(limit, 2, 20);
+        Shuffle(rig, limit - 1);
         Assert.False(rig.Pointer.IsFrozen);
 
         rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2);
-        Assert.True(rig.RunUntil(() => rig.Completions.Count == 6, 120));
+        Assert.True(rig.RunUntil(() => rig.Completions.Count == limit, 120));
         Assert.True(rig.Pointer.IsFrozen);
         Assert.Empty(rig.Fails);
         // Real time runs on while the game is slowed: the check does not wait for scaled time.
@@ -60,12 +61,14 @@ public sealed class RefereePlayTests
     public void AReviveGivesFiveMovesBackAndUnfreezesInput()
     {
         using var rig = Playing(CrossedThree);
-        Shuffle(rig, 6);
+        int limit = rig.Generator.LevelMaxMovesCount();
+        Assert.InRange(limit, 5, 20);
+        Shuffle(rig, limit);
         Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 60));
         rig.Bus.Call<Events.Progression.Revive>(null);
         Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
         Assert.False(rig.Pointer.IsFrozen);
-        Assert.Equal(1, rig.Referee.movesCount);
+        Assert.Equal(limit - 5, rig.Referee.movesCount);
 
         Shuffle(rig, 5);
         Assert.True(rig.RunUntil(() => rig.Fails.Count > 1, 60));
@@ -74,21 +77,24 @@ public sealed class RefereePlayTests
     [Fact]
     public void AWinOnTheLastAllowedMoveBeatsTheFailCheck()
     {
-        using var rig = Playing(TwoCrossed);
-        Assert.Equal(4, rig.Generator.LevelMaxMovesCount());
-        // Rope 1 from pin 0 to 1 and back frees nothing; then the two-move solution.
-        rig.PlayAndSettle(() => rig.PressPut(1, 1));
-        rig.PlayAndSettle(() => rig.PressPut(1, 0));
-        rig.PlayAndSettle(() => rig.PressPut(0, 1));
+        using var rig = Playing(CrossedThree);
+        int limit = rig.Generator.LevelMaxMovesCount(), best = rig.Generator.LevelBestMovesCount();
+        // Rope 0 out to pin 3 and back frees nothing and leaves the stage as it was; then the three-move solution.
+        Assert.True((limit - best) % 2 == 0 && limit > best, $"limit {limit}, best {best}: the slack is played in pairs");
+        Shuffle(rig, limit - best);
+        Assert.Equal(2, rig.PinOfRope(0));
+        rig.PlayAndSettle(() => rig.PressPut(0, 3));
+        rig.PlayAndSettle(() => rig.PressPut(2, 2));
         Assert.Empty(rig.Wins);
-        rig.PressPut(1, 2);
+        rig.PressPut(0, 0);
         Assert.True(rig.RunUntil(() => rig.Wins.Count > 0 || rig.Fails.Count > 0, 300));
         rig.Seconds(0.5f);
         Assert.Single(rig.Wins);
         Assert.Empty(rig.Fails);
+        Assert.Equal(limit, rig.Referee.movesCount);
         Assert.False(rig.Wins[0].perfect);
-        Assert.Equal(new[] { 2 }, rig.Scores);
-        Assert.InRange(rig.Wins[0].reward, 10 * 2 - 13 - 3, 10 * 2 - 13 + 3);
+        Assert.Equal(new[] { 3 }, rig.Scores);
+        Assert.InRange(rig.Wins[0].reward, 10 * 3 - 13 - 3, 10 * 3 - 13 + 3);
     }
 
     [Fact]
@@ -161,15 +167,18 @@ public sealed class RefereePlayTests
         widget.SceneObject.AddComponent<MoveCount>();
         rig.Step();
         rig.PlayLevel(2, CrossedThree);
-        Assert.Equal("6", count.Text);
-        Assert.Equal("6", max.Text);
+        int limit = rig.Generator.LevelMaxMovesCount();
+        Assert.InRange(limit, 5, 20);
+        Assert.Equal($"{limit}", count.Text);
+        Assert.Equal($"{limit}", max.Text);
         Assert.Equal(MoveCount.NormalColor, count.Color);
         rig.StartTap();
 
-        Shuffle(rig, 2);
+        // Down to four left, still the normal colour; a move back onto the own pin counts nothing.
+        Shuffle(rig, limit - 4);
         Assert.Equal("4", count.Text);
         Assert.Equal(MoveCount.NormalColor, count.Color);
-        rig.PlayAndSettle(() => rig.PressPut(0, 2));
+        rig.PlayAndSettle(() => rig.PressPut(0, rig.PinOfRope(0)));
         Assert.Equal("4", count.Text);
         Shuffle(rig, 1);
         Assert.Equal("3", count.Text);

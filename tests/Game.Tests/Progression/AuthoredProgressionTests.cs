@@ -13,7 +13,7 @@ public class AuthoredProgressionTests
         var config = ProgressionConfigs.Build().Checked();
         Assert.DoesNotContain(test.LogLines.Entries, e => e.Level >= LogLevel.Error);
         Assert.True(config.commonLevelCount >= 80);
-        Assert.Equal(10, config.bonusLevelCount);
+        Assert.Equal(20, config.bonusLevelCount);
         Assert.Equal(ChallengesManager.CHALLENGE_COUNT, ProgressionConfigs.ChallengeLevels);
     }
 

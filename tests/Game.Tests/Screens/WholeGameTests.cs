@@ -28,7 +28,7 @@ public class WholeGameTests
         rig.Tap(ScreenPoint("WinMenu/NextButton"));
     }
 
-    /// <summary>Three ropes on four pins, fully crossed; limit 6.</summary>
+    /// <summary>Three ropes on four pins, fully crossed.</summary>
     private const int CrossedThree = 15;
 
     /// <summary>The player's tap on the start screen's overlay.</summary>
@@ -53,7 +53,8 @@ public class WholeGameTests
         using var rig = new PlayRig(withScreens: true);
         rig.PlayLevel(2, CrossedThree);
         StartByTap(rig);
-        for (int i = 0; i < 6; i++) rig.PlayAndSettle(() => rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2));
+        int limit = rig.Generator.LevelMaxMovesCount();
+        for (int i = 0; i < limit; i++) rig.PlayAndSettle(() => rig.PressPut(0, rig.PinOfRope(0) == 2 ? 3 : 2));
         Assert.True(rig.RunUntil(() => rig.Fails.Count > 0, 120));
         Assert.True(rig.RunUntil(() => Visible("FailMenu/DeclineButton"), 600), "the fail screen never showed");
         Assert.Equal("Level\nFailed", Find("FailMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);

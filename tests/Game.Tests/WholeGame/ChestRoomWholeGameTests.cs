@@ -18,6 +18,7 @@ public sealed class ChestRoomWholeGameTests
         {
             int gemsBefore = 0, gemPrizes = 0, skinPrizes = 0;
             var unlocked = new List<string>();
+            var offeredSkins = new List<string>();
             int keysFound = 0;
             // Rewarded ads fill at once; no interstitial comes between the levels of this run.
             File.WriteAllText(Path.Combine(data, "remote-config.json"), "{\"inter-level\":\"100000\"}");
@@ -35,6 +36,7 @@ public sealed class ChestRoomWholeGameTests
                     Assert.False(r.Shown("Inventory/Keys"));
                     Assert.False(r.Shown("WinMenu"));
                     gemsBefore = GemManager.instance!.gemCount;
+                    offeredSkins.AddRange(ChestRoomManager.instance!.GetPossibleSpecialReward().Select(s => s.skinId));
                     unlocked.Clear();
                     for (int set = 0; set < 3; set++)
                     {
@@ -73,8 +75,11 @@ public sealed class ChestRoomWholeGameTests
                     Assert.True(played <= 30, $"three keys were not found in thirty levels ({keysFound} found)");
                 }
                 Assert.Equal(3, keysFound);
-                Assert.Equal(2, skinPrizes);
+                // ten prizes lie in nine chests, so one of the two skins may be the prize left behind
+                Assert.Equal(2, offeredSkins.Count);
+                Assert.InRange(skinPrizes, 1, 2);
                 Assert.Equal(skinPrizes, unlocked.Count);
+                Assert.All(unlocked, id => Assert.Contains(id, offeredSkins));
                 Assert.Equal(unlocked.Count, unlocked.Distinct().Count());
                 Assert.Equal(2, rewardedAds);
                 Assert.Equal(0, ChestRoomManager.instance!.keyCount);

@@ -94,7 +94,7 @@ public sealed class ScreenButtonsTests
     [InlineData("fail")]
     [InlineData("level 4")]
     [InlineData("win")]
-    public void The_gem_counter_is_on_the_start_screen_again_after_every_way_back_to_it(string way)
+    public void The_gem_and_key_counters_are_on_the_start_screen_again_after_every_way_back_to_it(string way)
     {
         using var rig = new GameRig();
         rig.TapElement("StartMenu/StartOverlay");
@@ -122,7 +122,10 @@ public sealed class ScreenButtonsTests
         if (rig.RoadMapShown) rig.CloseRoadMap();
         Assert.True(rig.RunUntil(() => rig.Shown("StartMenu/StartOverlay"), 120), "the start screen never came back");
         rig.Seconds(1.5f);
-        Assert.True(rig.Shown("Inventory/Gems"));
-        Assert.Equal(1f, rig.Canvas.Find("Inventory/Gems")!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+        foreach (var counter in new[] { "Inventory/Gems", "Inventory/Keys" })
+        {
+            Assert.True(rig.Shown(counter), counter + " is not on the start screen");
+            Assert.Equal(1f, rig.Canvas.Find(counter)!.GetComponent<Platform.UI.CanvasGroup>()!.Alpha);
+        }
     }
 }

@@ -8,7 +8,8 @@ internal static class ReplacedFile
     {
         string temp = SaveFileNames.Temporary(path);
         File.Delete(temp);
-        using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+        // Unbuffered: the contents go in one write, without a 4 KiB buffer for each file.
+        using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             file.Write(contents);
             if (flushToDisk) file.Flush(flushToDisk: true);

@@ -29,7 +29,8 @@ internal sealed class SaveWrite
     {
         string tempPath = SaveFileNames.Temporary(GameSave.GetSaveFilePath(name));
         File.Delete(tempPath);
-        var file = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.None);
+        // Unbuffered: the bytes go in one write, and a save takes no 4 KiB buffer with it.
+        var file = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0, FileOptions.None);
         var transfer = Task.Run(() =>
         {
             file.Write(data, 0, data.Length);

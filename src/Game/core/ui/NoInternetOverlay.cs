@@ -21,6 +21,11 @@ public sealed class NoInternetOverlay : Component
     public const string OVERLAY_PATH = "NoInternetCanvas/Elements";
     public const string CAMERA_PATH = "NoInternetCamera";
 
+    // Waits are reused: the monitor polls for the whole run.
+    private static readonly WaitRealSeconds requirementPoll = new(REQUIREMENT_POLL_INTERVAL);
+    private static readonly WaitRealSeconds connectedMonitor = new(CONNECTED_MONITOR_INTERVAL);
+    private static readonly WaitRealSeconds disconnectedRetry = new(DISCONNECTED_RETRY_INTERVAL);
+
     /// <summary>The home pages of three large public search engines, probed in this order.</summary>
     public static readonly string[] WEBSITES = { "https://www.google.com", "https://www.bing.com", "https://duckduckgo.com" };
 
@@ -128,14 +133,14 @@ public sealed class NoInternetOverlay : Component
         {
             if (!App.RequireInternetConnection())
             {
-                yield return new WaitRealSeconds(REQUIREMENT_POLL_INTERVAL);
+                yield return requirementPoll;
                 continue;
             }
             StartCycle();
             while (successCount == 0 && resultCount < probes.Count) yield return null;
             connected = successCount > 0;
             StopProbes();
-            yield return new WaitRealSeconds(connected ? CONNECTED_MONITOR_INTERVAL : DISCONNECTED_RETRY_INTERVAL);
+            yield return connected ? connectedMonitor : disconnectedRetry;
         }
     }
 

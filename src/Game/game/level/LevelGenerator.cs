@@ -3,6 +3,7 @@ using System.Numerics;
 using Platform.Lzma;
 using Platform.Ropes;
 using Platform.Scene;
+using Kovari.Framework.CommonUI;
 using Utils;
 
 /// <summary>
@@ -39,7 +40,7 @@ public sealed class LevelGenerator : Component
     /// <summary>What a stage file must fit: the rope templates and the rope palette.</summary>
     public StageLimits stageLimits = new(64, 64, 8);
 
-    /// <summary>Tells the player that a level could not be built; by default the main UI manager's message box.</summary>
+    /// <summary>Tells the player that a level could not be built; by default <see cref="TellPlayerNextFrame"/>.</summary>
     public Action<string>? reportUnbuiltLevel;
 
     public const string UnbuiltLevelMessage = "This level could not be loaded. Please try the next one.";
@@ -138,11 +139,18 @@ public sealed class LevelGenerator : Component
         else StartRoutine(TellPlayerNextFrame());
     }
 
-    /// <summary>Levels are built just before the interface sets itself up, which hides every screen: the message waits a frame.</summary>
+    /// <summary>
+    /// The player reads why in the main UI manager's message box, and closing it goes on to the next level instead
+    /// of leaving an empty level that cannot be won. Levels are built just before the interface sets itself up,
+    /// which hides every screen: the message waits a frame.
+    /// </summary>
     private static IEnumerator TellPlayerNextFrame()
     {
         yield return null;
-        if (Obj.Exists(UiManagerBase.main)) UiManagerBase.main!.Invoke(Utils.OS.ShowMessageCommand, UnbuiltLevelMessage);
+        if (!Obj.Exists(UiManagerBase.main)) yield break;
+        var ui = UiManagerBase.main!;
+        if (ui.Show<MessageBox>(false, true) is { } box) box.ShowMessage(UnbuiltLevelMessage, () => Levels?.NextLevelShortcut());
+        else ui.Invoke(Utils.OS.ShowMessageCommand, UnbuiltLevelMessage); // an interface without the message box screen
     }
 
     private void EnsureLevelObject()

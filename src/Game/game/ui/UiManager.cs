@@ -40,7 +40,6 @@ public sealed class UiManager : UiManagerBase
     private bool shopOverStartMenu;
 
     /// <summary>Why the level being set up could not be built; told to the player once the set-up is done.</summary>
-    private string? unbuiltLevelMessage;
 
     public UiManager() => challengeToShowAfterSceneLoad = -1;
 
@@ -218,6 +217,7 @@ public sealed class UiManager : UiManagerBase
         }
         Show<BuiltInShopMenu>(false, true);
         GemCounterOn();
+        OrvaneAdManager.HideAd();
     }
 
     public void HideShop()
@@ -227,13 +227,8 @@ public sealed class UiManager : UiManagerBase
         shopOverStartMenu = false;
         ShowStartMenu(0f);
         Show<LevelNumberIndicator>(false, true);
+        OrvaneAdManager.ShowAd();
     }
-
-    /// <summary>
-    /// The level builder could not build this level: once the attempt is set up the player reads why, and closing
-    /// the message goes on to the next level instead of leaving an empty level that cannot be won.
-    /// </summary>
-    public void ReportUnbuiltLevel(string message) => unbuiltLevelMessage = message;
 
     public void ShowMessage(string text)
     {
@@ -299,8 +294,8 @@ public sealed class UiManager : UiManagerBase
         // At once, not faded: a fade-out still running would count as showing, so "on unless showing" below
         // would leave the counter to fade away behind the transition overlay.
         if (gemGroup != null) Ui.MakeInvisible(gemGroup.CanvasGroup);
+        if (keyGroup != null) Ui.MakeInvisible(keyGroup.CanvasGroup);
         canvas?.SceneObject.GetComponentInChildren<TutorialController>(true)?.Init();
-        KeyCounterOff();
         var challenges = ChallengesManager.instance;
         wasChallenge = challenges != null && challenges.IsAnyChallengeActive();
         if (wasChallenge)
@@ -328,11 +323,6 @@ public sealed class UiManager : UiManagerBase
             challengeToShowAfterSceneLoad = -1;
         }
         levelOver = false;
-        if (unbuiltLevelMessage != null)
-        {
-            Show<MessageBox>(false, true)?.ShowMessage(unbuiltLevelMessage, () => LevelManager.instance?.NextLevelShortcut());
-            unbuiltLevelMessage = null;
-        }
     }
 
     private IEnumerator OnStart()

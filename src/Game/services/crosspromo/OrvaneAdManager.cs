@@ -77,7 +77,10 @@ public sealed partial class OrvaneAdManager : Component
     private static void SetViewAlpha(float alpha)
     {
         if (instance is not { } manager || !Obj.Exists(manager) || !manager.isEnabled || !Obj.Exists(manager.ad)) return;
-        if (manager.ad!.Group is { } group) group.Alpha = alpha;
+        if (manager.ad!.Group is not { } group) return;
+        group.Alpha = alpha;
+        // a hidden card takes no taps: the menu over it owns them
+        group.BlocksRaycasts = alpha > 0f;
     }
 
     /// <summary>Every initialisation of the game scene: the show rules run anew, and an earlier run of them stops.</summary>

@@ -110,6 +110,9 @@ public sealed class DesktopAdNetwork : IAdNetworkClient, IFrameSystem, IInputFil
     public System.Numerics.Vector2? CloseButtonOnScreen =>
         FullWindowAd is { CanClose: true } ? look.CloseButtonCentre(inputCoordinates: true) : null;
 
+    /// <summary>Pixels the banner strip covers at the bottom of the window; 0 while no banner shows.</summary>
+    public float BannerHeightOnScreen => ShownBanner() != null ? look.Banner().size.Y : 0f;
+
     /// <summary>Runs first in every frame, also while the application stands still behind a full-window ad; timed on real time.</summary>
     public void Tick(EngineTime frameTime)
     {

@@ -9,6 +9,8 @@ internal sealed class DesktopBannerView : DesktopAdObject, IBannerView
 
     public bool IsShown => State == AdObjectState.Loaded && !hidden;
 
+    public float Height => IsShown ? Network.Look.Banner().size.Y : 0f;
+
     public void Hide()
     {
         hidden = true;

@@ -8,6 +8,9 @@ public interface IBannerView
     /// <summary>The load failed; the text says why.</summary>
     event Action<string>? FailedToLoad;
 
+    /// <summary>Pixels the view covers at the bottom of the screen while it shows; 0 while it does not.</summary>
+    float Height { get; }
+
     void Load();
 
     void Hide();

@@ -1,0 +1,147 @@
+using Platform.Scene;
+using Platform.UI;
+using Platform.Vendors.Ads;
+
+namespace Game.Tests.WholeGame;
+
+/// <summary>
+/// Where things stand on the real program's screens in a 576 × 1024 window with a banner showing: no control under
+/// the banner, none over another, none off the window.
+/// </summary>
+public sealed class ScreenLayoutTests
+{
+    /// <summary>The start screen's widgets a player reads, besides its buttons.</summary>
+    private static readonly string[] StartScreenWidgets =
+        { "Inventory/Gems", "Inventory/Keys", "Hud/Top/ProgressBar", "LevelNumberIndicator", "MoveCount", "StartMenu/StartOverlay/Text" };
+
+    private static AdNetworkSettings Filling => new() { InitLatency = 0f, LoadLatency = 0.2f, AutoClose = false };
+
+    private static float BannerHeight(GameRig rig) => rig.Engine.Device.Ads.BannerHeightOnScreen;
+
+    /// <summary>
+    /// The start screen of a level with the banner up. The banner leaves every second start of the game scene to
+    /// the promotion card, so the level is started twice and one of the two starts has it.
+    /// </summary>
+    private static void StartScreenWithBanner(GameRig rig, int level)
+    {
+        for (int start = 0; start < 2; start++)
+        {
+            DebugConsole.Execute("level " + level);
+            Assert.True(rig.RunUntil(() => rig.Level == level && rig.Game.state == GameManager.State.READY_TO_PLAY
+                && !SceneTransitionManager.instance!.IsOverlayShown, 900), "level " + level + " never came");
+            Assert.True(rig.RunUntil(() => rig.Shown("StartMenu/StartOverlay"), 300), "no start screen");
+        }
+        Assert.True(rig.RunUntil(() => BannerHeight(rig) > 0f, 600), "no banner showed");
+        rig.Seconds(1.5f); // the bottom buttons have slid in and the counters faded in
+    }
+
+    /// <summary>Whether the player sees the object: active, and not faded out by a canvas group.</summary>
+    private static bool Seen(SceneObject node) => node.ActiveInHierarchy && CanvasGroup.EffectiveAlpha(node) > 0.01f;
+
+    private static string Path(SceneObject node, SceneObject canvas)
+    {
+        var names = new List<string>();
+        for (var n = node; n != null && n != canvas; n = n.Parent) names.Insert(0, n.Name);
+        return string.Join("/", names);
+    }
+
+    private static void AssertApart(IReadOnlyList<(string name, UiRect rect)> seen)
+    {
+        for (int i = 0; i < seen.Count; i++)
+            for (int j = i + 1; j < seen.Count; j++)
+            {
+                var overlap = seen[i].rect.Intersect(seen[j].rect);
+                Assert.True(overlap.Width * overlap.Height < 1f, $"{seen[i].name} {seen[i].rect} overlaps {seen[j].name} {seen[j].rect}");
+            }
+    }
+
+    private static void AssertInWindow(string name, UiRect rect) =>
+        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= GameRig.Width + 0.5f && rect.YMax <= GameRig.Height + 0.5f,
+            $"{name} {rect} reaches off the window");
+
+    [Theory]
+    [InlineData(2)] // before the bottom buttons are offered: they wait behind the banner's strip
+    [InlineData(4)]
+    public void On_the_start_screen_no_control_lies_under_the_banner_or_over_another(int level)
+    {
+        using var rig = new GameRig(ads: Filling);
+        StartScreenWithBanner(rig, level);
+        var canvas = rig.Canvas;
+        var strip = canvas.Find("StartMenu/BottomBar")!;
+        var stripTop = strip.GetComponent<RectTransform>()!.ScreenBounds.YMax;
+        Assert.True(Seen(strip), "the banner's strip is not shown");
+        Assert.True(stripTop >= BannerHeight(rig), $"the strip ({stripTop} px) is lower than the banner ({BannerHeight(rig)} px)");
+        // what waits behind the strip is drawn before it, and the strip hides it
+        var bar = canvas.Find("StartMenu/ButtonsBar")!;
+        Assert.True(strip.SiblingIndex > bar.SiblingIndex, "the bottom buttons are drawn over the banner's strip");
+        Assert.Equal(1f, strip.GetComponent<Image>()!.Color.A);
+
+        var seen = new List<(string name, UiRect rect)>();
+        var buttons = new List<Button>();
+        canvas.Find("StartMenu")!.GetComponentsInChildren(buttons, includeInactive: false);
+        var controls = buttons.Select(b => b.SceneObject).Where(b => b.Name != "StartOverlay" && Seen(b))
+            .Concat(StartScreenWidgets.Select(p => canvas.Find(p)!).Where(Seen));
+        foreach (var node in controls)
+        {
+            string name = Path(node, canvas);
+            var rect = node.GetComponent<RectTransform>()!.ScreenBounds;
+            bool behindStrip = rect.YMax <= stripTop + 0.5f;
+            if (behindStrip)
+            {
+                Assert.True(node.Parent == bar, $"{name} {rect} lies behind the banner's strip");
+                Assert.True(level < 3, $"{name} is hidden at level {level}, where the bottom buttons are offered");
+                continue;
+            }
+            Assert.True(rect.Y >= stripTop - 0.5f, $"{name} {rect} is partly under the banner's strip (top {stripTop})");
+            AssertInWindow(name, rect);
+            seen.Add((name, rect));
+        }
+        Assert.Contains(seen, s => s.name == "Inventory/Keys");
+        if (level >= 3) Assert.Contains(seen, s => s.name == "StartMenu/ButtonsBar/SkinsButton");
+        AssertApart(seen);
+    }
+
+    [Fact]
+    public void The_skins_screens_buttons_and_the_chest_rooms_buttons_stand_above_the_banner()
+    {
+        using var rig = new GameRig(ads: Filling);
+        StartScreenWithBanner(rig, 4);
+        rig.TapElement("StartMenu/ButtonsBar/SkinsButton");
+        rig.Seconds(1f);
+        Assert.True(rig.Shown("SkinsMenu"));
+        var skins = new[] { "SkinsMenu/TopBar/BackButton", "SkinsMenu/Panel/Buttons/BuyButton", "SkinsMenu/Panel/Buttons/AdButton", "Hud/Top/ProgressBar" }
+            .Select(p => (p, rig.Canvas.Find(p)!.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+        foreach (var (name, rect) in skins)
+        {
+            Assert.True(rect.Y >= BannerHeight(rig), $"{name} {rect} is under the banner");
+            AssertInWindow(name, rect);
+        }
+        AssertApart(skins);
+        // the ad button's reward is written once, beside its label
+        var ad = rig.Canvas.Find("SkinsMenu/Panel/Buttons/AdButton")!;
+        var labels = new List<Label>();
+        ad.GetComponentsInChildren(labels, includeInactive: false);
+        AssertApart(labels.Select(l => (l.SceneObject.Name + " \"" + l.Text + "\"", l.GetComponent<RectTransform>()!.ScreenBounds)).ToList());
+        rig.TapElement("SkinsMenu/TopBar/BackButton");
+        rig.Seconds(1f);
+
+        DebugConsole.Execute("setkeys 3");
+        rig.TapElement("StartMenu/StartOverlay");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no win screen");
+        rig.Seconds(0.5f);
+        rig.TapElement("WinMenu/ClaimNoThanksButton");
+        Assert.True(rig.RunUntil(() => rig.Shown(GameRig.ChestOffer), 900), "the chest room was not offered");
+        rig.Seconds(0.7f);
+        rig.TakeChestRoom();
+        for (int i = 0; i < 3; i++) rig.OpenChest(i);
+        Assert.True(rig.RunUntil(() => rig.Shown(GameRig.ChestRoom + "/NoThanksButton"), 600), "no way on from the chest room");
+        rig.Seconds(0.5f);
+        Assert.True(BannerHeight(rig) > 0f, "the banner went away");
+        var room = new[] { "KeyRefillButton", "NoThanksButton" }
+            .Select(n => GameRig.ChestRoom + "/" + n).Where(rig.Shown)
+            .Select(p => (p, rig.Canvas.Find(p)!.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+        foreach (var (name, rect) in room) Assert.True(rect.Y >= BannerHeight(rig), $"{name} {rect} is under the banner");
+        AssertApart(room);
+    }
+}

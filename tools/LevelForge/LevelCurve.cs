@@ -1,0 +1,95 @@
+using System.Text;
+
+namespace LevelForge;
+
+/// <summary>
+/// Picks the common stage each level plays from what the rope kit measured of them, to a target curve: it rises
+/// over the levels, every tenth level is a spike and the two after it are breathers. Levels that must play their own
+/// file (<see cref="LevelShape.FirstMultiStageLevel"/>) keep it; from there the stages of those numbers are ranked by
+/// <see cref="Score"/> and given to the levels ranked by the target. Warm-up stages open the levels they were made for.
+/// </summary>
+public static class LevelCurve
+{
+    public const string GeneratedFile = "src/Content/Config/LevelStageFiles.cs";
+
+    /// <summary>How hard a stage played: par and ropes, what the greedy and random players failed, moves that free nothing.</summary>
+    public static float Score(PhysicsRow row) =>
+        row.Par + 0.5f * row.Ropes + 2f * (1f - row.GreedyRate) + 0.5f * row.FreeNothing - 8f * row.RandomRate;
+
+    /// <summary>The target shape: a rise, a spike every ten levels and a dip over the two levels after it.</summary>
+    public static float Target(int level)
+    {
+        float rise = (level - LevelShape.FirstMultiStageLevel) / (float)(LevelShape.CommonLevels - LevelShape.FirstMultiStageLevel);
+        float shape = (level % 10) switch { 0 => 0.15f, 1 => -0.12f, 2 => -0.06f, _ => 0f };
+        return rise + shape;
+    }
+
+    /// <summary>The common file numbers of every level, warm-ups first, the level's own stage last.</summary>
+    public static int[][] Pick(IReadOnlyDictionary<int, PhysicsRow> commonRows)
+    {
+        int first = LevelShape.FirstMultiStageLevel, last = LevelShape.CommonLevels;
+        var files = Enumerable.Range(first, last - first + 1).OrderBy(f => Score(commonRows[f])).ThenBy(f => f).ToList();
+        var levels = Enumerable.Range(first, last - first + 1).OrderBy(Target).ThenBy(l => l).ToList();
+        var main = new int[last + 1];
+        for (int n = 1; n < first; n++) main[n] = n;
+        for (int i = 0; i < levels.Count; i++) main[levels[i]] = files[i];
+
+        var warmUps = LevelShape.WarmUpLevels();
+        var table = new int[last][];
+        int next = 0;
+        for (int level = 1; level <= last; level++)
+        {
+            var stages = new List<int>();
+            for (int e = 0; e < LevelShape.ExtraStages(level); e++, next++) stages.Add(last + 1 + next);
+            stages.Add(main[level]);
+            table[level - 1] = stages.ToArray();
+        }
+        if (next != warmUps.Count) throw new InvalidOperationException($"{next} warm-ups placed, {warmUps.Count} planned");
+        return table;
+    }
+
+    public static string CSharp(int[][] table)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("namespace Content.Config;");
+        s.AppendLine();
+        s.AppendLine("/// <summary>");
+        s.AppendLine("/// The common stage files of every level, in stage order, as tools/LevelForge picked them to its difficulty curve");
+        s.AppendLine("/// (its README shows the curve). Written by the forge: change the forge and run it again rather than this file.");
+        s.AppendLine("/// </summary>");
+        s.AppendLine("public static class LevelStageFiles");
+        s.AppendLine("{");
+        s.AppendLine("    public static readonly int[][] Levels =");
+        s.AppendLine("    [");
+        for (int i = 0; i < table.Length; i += 10)
+            s.AppendLine("        " + string.Join(" ", table.Skip(i).Take(10).Select(l => $"[{string.Join(", ", l)}],")));
+        s.AppendLine("    ];");
+        s.AppendLine("}");
+        return s.ToString();
+    }
+
+    /// <summary>One line per level: its stages, ropes, total par and limit, the own stage's score as a bar.</summary>
+    public static string Plot(int[][] table, IReadOnlyDictionary<int, PhysicsRow> commonRows)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("```");
+        s.AppendLine("level stages           ropes        par limit  score of the level's own stage");
+        for (int i = 0; i < table.Length; i++)
+        {
+            var rows = table[i].Select(f => commonRows[f]).ToList();
+            float score = Score(rows[^1]);
+            s.AppendLine($"{i + 1,5} {string.Join("+", table[i]),-16} {string.Join("+", rows.Select(r => r.Ropes)),-12} {rows.Sum(r => r.Par),3} {LevelLimit(rows),5}  " +
+                         $"{new string('#', Math.Max(1, (int)MathF.Round(score))),-24} {score:0.0}");
+        }
+        s.AppendLine("```");
+        return s.ToString();
+    }
+
+    /// <summary>The game's limit of a level: every stage's limit, less one for each stage after the first.</summary>
+    public static int LevelLimit(IReadOnlyList<PhysicsRow> stages) => stages.Sum(r => r.Limit) - (stages.Count - 1);
+
+    /// <summary>Common rows by file number.</summary>
+    public static Dictionary<int, PhysicsRow> CommonRows(IEnumerable<PhysicsRow> rows) =>
+        rows.Where(r => r.Path.StartsWith("SerializedLevels/", StringComparison.Ordinal))
+            .ToDictionary(r => int.Parse(new string(System.IO.Path.GetFileNameWithoutExtension(r.Path).Where(char.IsDigit).ToArray())));
+}

@@ -1,0 +1,141 @@
+namespace LevelForge;
+
+/// <summary>
+/// Plays a stored stage in the rope kit under the game's rules: every sequence of a few moves, random and greedy
+/// players within the move limit, and its solution after a short and a long settling time.
+/// </summary>
+public static class PhysicsAudit
+{
+    public const float ShortSettle = 1f;
+    public const float LongSettle = 10f;
+    public const int SearchDepth = 3;
+
+    /// <summary>What a replay did: moves played, the move that cleared the stage (0: not cleared), ropes freed by each move, ropes removed after the last, crossings left.</summary>
+    public sealed record Replay(int Played, int ClearedAt, List<int> FreedBy, bool[] Removed, int Crossings);
+
+    /// <summary>Plays the moves in order from the stored stage, stopping at the first one the rules refuse or once it is cleared.</summary>
+    public static Replay Play(StageRecord record, IReadOnlyList<StageMove> moves, float settle = ShortSettle)
+    {
+        using var stage = PhysicalStage.FromRecord(record);
+        stage.Settle(settle);
+        var freed = new List<int>();
+        int clearedAt = 0;
+        foreach (var move in moves)
+        {
+            if (!IsLegal(stage, move)) break;
+            freed.Add(PlayOne(stage, move));
+            if (stage.IsCleared) { clearedAt = freed.Count; break; }
+        }
+        return new Replay(freed.Count, clearedAt, freed, Removed(stage), stage.IsCleared ? 0 : stage.CrossingsInPlay());
+    }
+
+    private static int PlayOne(PhysicalStage stage, StageMove move)
+    {
+        int before = stage.RemainingCount;
+        stage.PlayMove(move);
+        stage.WaitForRemovals();
+        return before - stage.RemainingCount;
+    }
+
+    private static bool[] Removed(PhysicalStage stage) => Enumerable.Range(0, stage.RopesCount).Select(stage.IsRemoved).ToArray();
+
+    public static bool IsLegal(PhysicalStage stage, StageMove move) =>
+        move.Rope >= 0 && move.Rope < stage.RopesCount && !stage.IsRemoved(move.Rope) && move.Pin >= 0 && move.Pin < stage.PinsCount
+        && Legal(stage.Pins, Removed(stage), stage.PinsCount).Contains(move);
+
+    /// <summary>Moves the rules allow: a rope still in play onto a pin that no rope in play holds.</summary>
+    public static List<StageMove> Legal(IReadOnlyList<int> pins, bool[] removed, int pinsCount)
+    {
+        var moves = new List<StageMove>();
+        for (int r = 0; r < pins.Count; r++)
+        {
+            if (removed[r]) continue;
+            for (int p = 0; p < pinsCount; p++)
+            {
+                bool taken = false;
+                for (int o = 0; o < pins.Count && !taken; o++) taken = !removed[o] && pins[o] == p;
+                if (!taken) moves.Add(new StageMove(r, p));
+            }
+        }
+        return moves;
+    }
+
+    private static List<StageMove> LegalAfter(StageRecord record, IReadOnlyList<StageMove> prefix, bool[] removed)
+    {
+        var pins = record.HeadPins.Select(p => (int)p).ToArray();
+        foreach (var m in prefix) pins[m.Rope] = m.Pin;
+        return Legal(pins, removed, record.PinsCount);
+    }
+
+    /// <summary>
+    /// Every sequence of up to <paramref name="depth"/> moves, each replayed from the stored stage: the shortest that
+    /// clears it (the first found of that length), and how many sequences were played.
+    /// </summary>
+    public static (List<StageMove>? Shortest, int Sequences) Search(StageRecord record, int depth)
+    {
+        List<StageMove>? shortest = null;
+        int sequences = 0;
+        var frontier = new List<(List<StageMove> Prefix, bool[] Removed)> { (new List<StageMove>(), new bool[record.RopesCount]) };
+        for (int d = 1; d <= depth && shortest == null; d++)
+        {
+            var next = new List<(List<StageMove>, bool[])>();
+            foreach (var (prefix, removed) in frontier)
+            foreach (var move in LegalAfter(record, prefix, removed))
+            {
+                var line = new List<StageMove>(prefix) { move };
+                var replay = Play(record, line);
+                sequences++;
+                if (replay.ClearedAt > 0) { shortest ??= line; continue; }
+                next.Add((line, replay.Removed));
+            }
+            frontier = next;
+        }
+        return (shortest, sequences);
+    }
+
+    /// <summary>A player who picks any allowed move at random, up to the limit: the moves it played and whether it cleared the stage.</summary>
+    public static (List<StageMove> Line, bool Cleared) RandomPlayout(StageRecord record, int limit, Random rng)
+    {
+        using var stage = PhysicalStage.FromRecord(record);
+        stage.Settle(ShortSettle);
+        var line = new List<StageMove>();
+        while (line.Count < limit && !stage.IsCleared)
+        {
+            var moves = Legal(stage.Pins, Removed(stage), stage.PinsCount);
+            var move = moves[rng.Next(moves.Count)];
+            PlayOne(stage, move);
+            line.Add(move);
+        }
+        return (line, stage.IsCleared);
+    }
+
+    /// <summary>
+    /// A player who looks one move ahead: the move that frees most ropes, then leaves fewest crossings, ties broken
+    /// at random, up to the limit.
+    /// </summary>
+    public static (List<StageMove> Line, bool Cleared) GreedyPlayout(StageRecord record, int limit, Random rng)
+    {
+        var line = new List<StageMove>();
+        var removed = new bool[record.RopesCount];
+        while (line.Count < limit)
+        {
+            (int Freed, int Crossings) best = (-1, int.MaxValue);
+            var ties = new List<(StageMove Move, Replay Replay)>();
+            foreach (var move in LegalAfter(record, line, removed))
+            {
+                var replay = Play(record, new List<StageMove>(line) { move });
+                if (replay.Played <= line.Count) continue;
+                var score = (replay.FreedBy[^1], replay.Crossings);
+                int order = score.Item1 != best.Freed ? score.Item1.CompareTo(best.Freed) : best.Crossings.CompareTo(score.Item2);
+                if (order > 0) { best = score; ties.Clear(); }
+                if (order >= 0) ties.Add((move, replay));
+            }
+            if (ties.Count == 0) break;
+            var (chosen, outcome) = ties[rng.Next(ties.Count)];
+            line.Add(chosen);
+            if (outcome.ClearedAt > 0) return (line, true);
+            removed = outcome.Removed;
+        }
+        return (line, false);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Security.Cryptography;
+using Platform.Lzma;
+
+namespace LevelForge;
+
+/// <summary>
+/// Holds a forged stage to its par in the rope kit: every sequence of up to three moves and a few hundred random
+/// and greedy playouts within the limit; a shorter clear becomes the par and the solution. The solution must then
+/// clear the stage at its last move after a short and after a long settling time, or the stage is refused.
+/// </summary>
+public static class PhysicsGate
+{
+    public const int RandomPlayouts = 120;
+    public const int GreedyPlayouts = 3;
+
+    /// <summary>The move limit: half the par again, rounded up, so the slack grows with the par.</summary>
+    public static int MoveLimit(int best) => Math.Min(127, best + (best + 1) / 2);
+
+    public static ForgedStage? Check(ForgedStage forged, Random rng, Action<string>? rejected)
+    {
+        var record = forged.Record;
+        var solution = forged.Solution;
+        int modelBest = solution.Count;
+        int depth = Math.Min(PhysicsAudit.SearchDepth, modelBest - 1);
+        var (shortest, sequences) = PhysicsAudit.Search(record, depth);
+        if (shortest != null) solution = shortest;
+
+        int limit = MoveLimit(modelBest);
+        var randomLengths = Playouts(RandomPlayouts, () => PhysicsAudit.RandomPlayout(record, limit, rng));
+        var greedyLengths = Playouts(GreedyPlayouts, () => PhysicsAudit.GreedyPlayout(record, limit, rng));
+
+        // The lengths of the playouts that cleared the stage; a clear shorter than the solution replaces it.
+        List<int> Playouts(int count, Func<(List<StageMove> Line, bool Cleared)> play)
+        {
+            var lengths = new List<int>();
+            for (int i = 0; i < count; i++)
+            {
+                var (line, cleared) = play();
+                if (!cleared) continue;
+                lengths.Add(line.Count);
+                if (line.Count < solution.Count) solution = line;
+            }
+            return lengths;
+        }
+
+        int best = solution.Count;
+        limit = MoveLimit(best);
+        var stored = StageFile.Read(LzmaAlone.Decode(Forge.Encode(WithPar(record, best, limit))), Forge.Limits);
+        var soon = PhysicsAudit.Play(stored, solution, PhysicsAudit.ShortSettle);
+        if (soon.ClearedAt != best || !Forge.Replays(stored, solution))
+        {
+            rejected?.Invoke($"{forged.Plan.AssetPath}: attempt {forged.Attempts} clears differently after {PhysicsAudit.ShortSettle} s and {PhysicsAudit.LongSettle} s of settling");
+            return null;
+        }
+        var report = new PhysicsReport(modelBest, depth, sequences,
+            randomLengths.Count(n => n <= limit), RandomPlayouts, greedyLengths.Count(n => n <= limit), GreedyPlayouts,
+            soon.FreedBy.Take(best - 1).Count(f => f == 0));
+        return forged with { Record = stored, Solution = solution, Proven = shortest != null || (forged.Proven && best == modelBest), Physics = report };
+    }
+
+    private static StageRecord WithPar(StageRecord r, int best, int limit) => new()
+    {
+        BestMovesCount = best, MaxMovesCount = limit, MaxTime = Math.Min(127, 30 + 15 * best), PinsCount = r.PinsCount,
+        HeadPins = r.HeadPins, RodY = r.RodY, Blueprint = r.Blueprint, SlotCount = r.SlotCount, StoredCount = r.StoredCount,
+        Positions = r.Positions, RestPositions = r.RestPositions,
+    };
+
+    /// <summary>The first eight bytes of the file's SHA-256, in hex: ties a table row to the file it measured.</summary>
+    public static string Fingerprint(byte[] file) => Convert.ToHexString(SHA256.HashData(file))[..16].ToLowerInvariant();
+}
