@@ -9,5 +9,11 @@ public sealed class BenchFolder : IDisposable
 
     public PlatformPaths Paths => new(data, PlatformPaths.DefaultStreamingAssetsPath);
 
-    public void Dispose() => Directory.Delete(data, true);
+    public void Dispose()
+    {
+        Directory.Delete(data, true);
+        // The cloud folder that the saved-games service makes beside the data folder by default.
+        string cloud = Platform.Vendors.SavedGames.SavedGamesSettings.DefaultFolder(data);
+        if (Directory.Exists(cloud)) Directory.Delete(cloud, true);
+    }
 }

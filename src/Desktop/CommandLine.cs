@@ -10,13 +10,14 @@ namespace Desktop;
 public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null, IReadOnlyDictionary<string, string>? Settings = null)
 {
     public const string Usage =
-        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL] [--promo-url URL]";
+        "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL] [--promo-url URL] [--cloud DIR]";
 
     /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
     public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
     {
         ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
         ["--promo-url"] = (Content.Config.CrossPromotionConfigs.UrlVariable, "an address"),
+        ["--cloud"] = (Platform.Vendors.SavedGames.SavedGamesSettings.FolderVariable, "a folder"),
     };
 
     public static CommandLine? Parse(string[] args, out string? error)

@@ -116,7 +116,13 @@ internal sealed class CoreRig : IDisposable
     public void Dispose()
     {
         Log.ClearSinks();
-        if (ownsFolder) DeleteFolder(DataFolder);
+        if (ownsFolder)
+        {
+            DeleteFolder(DataFolder);
+            // The cloud folder that the saved-games service makes beside the data folder by default.
+            string cloud = Platform.Vendors.SavedGames.SavedGamesSettings.DefaultFolder(DataFolder);
+            if (Directory.Exists(cloud)) DeleteFolder(cloud);
+        }
         if (temporaryAssets != null) DeleteFolder(temporaryAssets);
     }
 

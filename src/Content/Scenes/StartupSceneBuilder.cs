@@ -26,6 +26,7 @@ public static class StartupSceneBuilder
         // Analytics starts first, so its loading step is queued ahead of every other.
         LiveServicesBuilder.Build(engine);
         var managers = CoreManagersBuilder.Build(engine);
+        CloudSaveBuilder.Build(engine);
         // Meshes are shared by the rope skins and the level pool's templates.
         var meshes = new LevelMeshes();
         ProgressionManagersBuilder.Build(managers, meshes);

@@ -28,13 +28,16 @@ public static class SkinCatalog
         };
     }
 
+    /// <summary>A pack's own save file from before "skins.bin".</summary>
+    public static string LegacySaveFile(string packId) => packId + "-skins.bin";
+
     private static SkinsManager.SkinPack Pack(string id, Vector3 rotation, SkinsMenuPageElement.SkinAnimation animation) => new()
     {
         id = id,
         prices = (int[])Prices.Clone(),
         menuRotation = rotation,
         menuElementAnimation = animation,
-        legacySaveFile = id + "-skins.bin",
+        legacySaveFile = LegacySaveFile(id),
     };
 
     private static SkinsManager.SkinPack RodPack(SkinModels models)

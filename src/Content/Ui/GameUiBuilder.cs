@@ -179,6 +179,8 @@ public static class GameUiBuilder
         social.AddComponent<SafeAreaUiElement>();
         Button(social, Pink, null, UiArt.Camera).OnClick.AddListener(startMenu.OnInstagramButtonClicked);
 
+        BuildSignInButton(menu);
+
         var buttons = Node(menu, "ButtonsBar", new Vector2(0.5f, 0), new Vector2(0, HudLayout.ButtonsBarBottom), new Vector2(640, 150));
         buttons.Pivot = new Vector2(0.5f, 0);
         buttons.AddComponent<HorizontalLayout>().Spacing = 28;
@@ -190,6 +192,23 @@ public static class GameUiBuilder
         bottomBar.SizeDelta = new Vector2(0, HudLayout.BannerBackdrop);
         UiObjects.AddImage(bottomBar, BannerStrip);
         bottomBar.AddComponent<Kovari.Framework.CommonUI.AdBar>();
+    }
+
+    /// <summary>
+    /// The cloud's sign-in button on the right edge, level with the wheel's button on the left and below the promotion
+    /// card: its label "Text" and its spinner "Wait" fade into each other.
+    /// </summary>
+    private static void BuildSignInButton(RectTransform menu)
+    {
+        var rect = Node(menu, UiManager.SignInButtonName, new Vector2(1, 1), new Vector2(-16, -600), new Vector2(176, 76));
+        rect.AddComponent<SafeAreaUiElement>();
+        var button = Button(rect, Blue, SignInButton.SignInText, null, 30);
+        Group(rect.SceneObject.Find("Text")!.GetComponent<RectTransform>()!);
+        var wait = Node(rect, "Wait", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(52, 52));
+        Group(wait).Alpha = 0f;
+        Picture(wait, UiArt.Spinner);
+        wait.AddComponent<RotatingUiElement>().period = 1f;
+        button.OnClick.AddListener(rect.AddComponent<SignInButton>().OnPressed);
     }
 
     private static StartMenuConfig StartMenuConfig() => new()

@@ -20,6 +20,7 @@ public static class UiArt
     private static readonly Lazy<Sprite> lockIcon = new(() => Sprite.Whole(Draw("Lock", 96, DrawLock)));
     private static readonly Lazy<Sprite> share = new(() => Sprite.Whole(Draw("Share", 96, DrawShare)));
     private static readonly Lazy<Sprite> camera = new(() => Sprite.Whole(Draw("Camera", 96, DrawCamera)));
+    private static readonly Lazy<Sprite> spinner = new(() => Sprite.Whole(Draw("Spinner", 96, DrawSpinner)));
     private static readonly Lazy<Sprite>[] emojis =
     {
         new(() => Sprite.Whole(Draw("EmojiSmile", 128, (p) => DrawFace(p, 0)))),
@@ -41,6 +42,7 @@ public static class UiArt
     public static Sprite Lock => lockIcon.Value;
     public static Sprite Share => share.Value;
     public static Sprite Camera => camera.Value;
+    public static Sprite Spinner => spinner.Value;
     public static Sprite Emoji(int index) => emojis[index].Value;
     public static int EmojiCount => emojis.Length;
 
@@ -150,6 +152,16 @@ public static class UiArt
         float angle = MathF.Atan2(d.Y, d.X);
         float teeth = MathF.Cos(angle * 8f) > 0.3f ? 0.44f : 0.34f;
         return r <= teeth && r >= 0.14f ? Color.White : None;
+    }
+
+    /// <summary>A ring that fades from clear to opaque around its turn: turning, it reads as work in progress.</summary>
+    private static Color DrawSpinner(Vector2 p)
+    {
+        var d = p - new Vector2(0.5f, 0.5f);
+        float r = d.Length();
+        if (r > 0.44f || r < 0.3f) return None;
+        float turn = (MathF.Atan2(d.Y, d.X) / MathF.Tau + 1f) % 1f;
+        return new Color(1f, 1f, 1f, turn);
     }
 
     /// <summary>A padlock: a shackle over a body.</summary>

@@ -235,6 +235,7 @@ public sealed partial class AdManager : Component
         if (!string.Equals(config.ReadRemoteString(RemoteShutdownKey, "0"), RemoteShutdownValue, StringComparison.Ordinal) || !config.IsKillSwitchEnabled()) return;
         KDebug.LogWarning("The remote configuration shuts the application down");
         Internal.GameSaveManager.instance?.Flush();
+        PGSSaveManager.Current?.FlushPendingCommit();
         Engine.Quit();
     }
 }

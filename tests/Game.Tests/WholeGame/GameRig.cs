@@ -5,6 +5,7 @@ using Platform.Input;
 using Platform.Scene;
 using Platform.UI;
 using Platform.Vendors.Notifications;
+using Platform.Vendors.SavedGames;
 
 namespace Game.Tests.WholeGame;
 
@@ -20,7 +21,8 @@ internal sealed class GameRig : IDisposable
     /// <param name="notificationAnswer">The answer to the notification permission question, given without showing it; none lets the question show.</param>
     /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
     /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
-    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null)
+    /// <param name="cloud">The saved-games service's settings; by default a cloud folder of the data folder's own.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null, SavedGamesSettings? cloud = null)
     {
         Core = new CoreRig(dataFolder);
         Device.SetScreen(Width, Height);
@@ -28,6 +30,8 @@ internal sealed class GameRig : IDisposable
         notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
         notifications.PresetAnswer = notificationAnswer;
         Engine.Device.Ads.Settings = ads ?? new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
+        // The cloud folder lives in the data folder, so it goes with it; a case may put another in place.
+        Cloud = FolderSavedGamesService.Use(Engine, cloud ?? CloudSettings(Path.Combine(Core.DataFolder, CloudFolderName)));
         beforeStart?.Invoke(Engine);
         Assert.True(GameContent.Start(Engine));
         Assert.True(RunUntil(() => GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
@@ -35,6 +39,14 @@ internal sealed class GameRig : IDisposable
         EventManager.instance!.AddListener<Events.Progression.Win>(this, e => Wins.Add(e));
         EventManager.instance.AddListener<Events.Progression.Fail>(this, e => Fails.Add(e));
     }
+
+    public const string CloudFolderName = "Cloud";
+
+    /// <summary>The settings of a cloud folder given to the game, with no failure switched on.</summary>
+    public static SavedGamesSettings CloudSettings(string folder) => new(folder, FolderGiven: false, SignInFails: false, ReadOnly: false, Full: false, NoSavedGames: false, SlowSeconds: 0f);
+
+    /// <summary>The saved-games service the game signs in to.</summary>
+    public FolderSavedGamesService Cloud { get; private set; }
 
     public CoreRig Core { get; }
     public Engine Engine => Core.Engine;

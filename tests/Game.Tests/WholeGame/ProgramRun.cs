@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Platform.Vendors.SavedGames;
 
 namespace Game.Tests.WholeGame;
 
 /// <summary>The desktop program without a window in a child process, with its console lines run once the game scene is in.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
-    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null)
+    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
         if (data != null) arguments.AddRange(new[] { "--data", data });
@@ -17,6 +18,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             UseShellExecute = false,
         };
         if (dataVariable != null) info.Environment[Platform.Files.PlatformPaths.DataFolderVariable] = dataVariable;
+        // Each run signs in to an empty cloud folder of its own inside the data folder (which goes with it), so that
+        // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
+        if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[SavedGamesSettings.FolderVariable] = cloud;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEnd();
@@ -29,6 +34,13 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     {
         Assert.True(ExitCode == 0, $"the program exited with {ExitCode}: {Errors}");
         Assert.Contains($"ran {frames} frames headless", Output);
+    }
+
+    /// <summary>None where the data folder cannot hold one: the program then refuses the sign-in itself.</summary>
+    private static string? NewCloudFolder(string data)
+    {
+        try { return Directory.CreateDirectory(Path.Combine(data, GameRig.CloudFolderName + "-" + Guid.NewGuid().ToString("N"))).FullName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     private static string DotnetHost()

@@ -41,6 +41,8 @@ public sealed class WheelKillTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // A cloud folder inside the data folder, which goes with it.
+        info.Environment[Platform.Vendors.SavedGames.SavedGamesSettings.FolderVariable] = Directory.CreateDirectory(Path.Combine(data, "Cloud-killed")).FullName;
         using var child = Process.Start(info)!;
         int sector = -1;
         using var drawn = new ManualResetEventSlim();

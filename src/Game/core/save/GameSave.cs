@@ -252,6 +252,12 @@ public sealed class GameSave
             CloudSaveManagerBase.instance!.Delete(name);
             return;
         }
+        DeleteLocal(name);
+    }
+
+    /// <summary>Deletes the local file, its backup and their checksums, whatever the cloud store holds.</summary>
+    public static void DeleteLocal(string name)
+    {
         foreach (var file in new[] { name, SaveFileNames.Backup(name) })
         {
             File.Delete(GetSaveFilePath(file));

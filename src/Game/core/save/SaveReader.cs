@@ -26,6 +26,13 @@ internal sealed class SaveReader
 
     public bool ReadBoolean() => Take(1)[0] != 0;
 
+    /// <summary>The next <paramref name="count"/> bytes as they stand; a count past the end fails like any read.</summary>
+    public byte[] ReadBytes(int count)
+    {
+        if (count < 0) throw Fail($"A length of {count} bytes is negative.", damaged: true);
+        return Take(count).ToArray();
+    }
+
     public string ReadString()
     {
         int length = ReadLengthPrefix();

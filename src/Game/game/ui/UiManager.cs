@@ -401,7 +401,14 @@ public sealed class UiManager : UiManagerBase
         if (GameManager.instance?.state == GameManager.State.READY_TO_PLAY) Show<ChallengeStartMenu>(false, true);
     }
 
-    private void ShowStartMenu(float delay) => Show<StartMenu>(false, true, 1f, delay);
+    /// <summary>Shows the start screen, and its sign-in button as the cloud stands now.</summary>
+    private void ShowStartMenu(float delay)
+    {
+        var menu = Show<StartMenu>(false, true, 1f, delay);
+        menu?.SceneObject.Find(SignInButtonName)?.GetComponent<SignInButton>()?.Refresh(false);
+    }
+
+    public const string SignInButtonName = "SignInButton";
 
     private void PlayFlash()
     {

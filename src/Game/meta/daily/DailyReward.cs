@@ -16,7 +16,11 @@ public sealed partial class DailyReward : Component
     public int ClaimedRewardsCount { get; private set; }
     public DailyRewardConfig Config => config;
 
-    protected override void Start() => LoadingStep.Queue(typeof(DailyReward), Init);
+    protected override void Start()
+    {
+        LoadingStep.Queue(typeof(DailyReward), Init);
+        EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
+    }
 
     public void Init() => Load();
 

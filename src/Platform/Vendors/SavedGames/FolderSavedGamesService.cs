@@ -1,0 +1,242 @@
+using Platform.Logging;
+using Platform.Scene;
+using Platform.Time;
+
+namespace Platform.Vendors.SavedGames;
+
+/// <summary>
+/// A saved-games service of our own over a cloud folder (see <see cref="SavedGamesSettings"/>): a folder that a
+/// file-sync tool keeps in step is the cloud shared by the player's machines. Signing in needs the folder; the
+/// user's display name is the login name. Requests are answered in order, one at a time, on the main thread in
+/// a later frame (no sooner than the slow switch asks, on the engine's real-time clock). A sign-out by the player
+/// is kept in the data folder, so the next start does not sign in silently.
+/// </summary>
+public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClient, IFrameSystem
+{
+    public const string SignedOutMarker = "cloud-signed-out";
+
+    private readonly SavedGamesSettings settings;
+    private readonly SavedGameFolder folder;
+    private readonly string signedOutPath;
+    private readonly string dataPath;
+    private readonly EngineTime time;
+    private readonly Queue<(float due, Action answer)> pending = new();
+    private readonly Dictionary<string, SavedGameHandle> cache = new();
+    private readonly List<string> calls = new();
+
+    public FolderSavedGamesService(SavedGamesSettings settings, string persistentDataPath, EngineTime time)
+    {
+        this.settings = settings;
+        this.time = time;
+        folder = new SavedGameFolder(settings.Folder);
+        dataPath = persistentDataPath;
+        signedOutPath = Path.Combine(persistentDataPath, SignedOutMarker);
+    }
+
+    /// <summary>The engine's service, made from the environment and the data folder at first use.</summary>
+    public static FolderSavedGamesService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e =>
+        Attach(e, SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, Environment.GetEnvironmentVariable)));
+
+    /// <summary>Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the environment's.</summary>
+    public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings)
+    {
+        var service = Attach(engine, settings);
+        EngineServices.Set(engine, service);
+        return service;
+    }
+
+    private static FolderSavedGamesService Attach(Engine engine, SavedGamesSettings settings)
+    {
+        var service = new FolderSavedGamesService(settings, engine.Paths.PersistentDataPath, engine.Time);
+        engine.AddFrameSystem(service);
+        return service;
+    }
+
+    public SavedGamesSettings Settings => settings;
+
+    /// <summary>What the service was asked, oldest first ("open monolith.bin", "commit monolith.bin", ...).</summary>
+    public IReadOnlyList<string> Calls => calls;
+
+    /// <summary>Requests not answered yet.</summary>
+    public int PendingCount => pending.Count;
+
+    public bool IsAuthenticated { get; private set; }
+
+    public string UserDisplayName => Environment.UserName;
+
+    public bool PopupsAtTop { get; private set; }
+
+    public ISavedGameClient? SavedGames => settings.NoSavedGames || !initializedWithSavedGames ? null : this;
+
+    private bool initializedWithSavedGames;
+
+    public void Initialize(bool savedGames, bool debugLog)
+    {
+        initializedWithSavedGames = savedGames;
+        Record($"initialize (saved games {(savedGames ? "on" : "off")}, debug log {(debugLog ? "on" : "off")})");
+    }
+
+    public void Authenticate(bool interactive, Action<bool> answer)
+    {
+        Record(interactive ? "sign in" : "sign in silently");
+        Later(() =>
+        {
+            IsAuthenticated = SignInProblem(interactive) is not { } problem || Refused(problem);
+            answer(IsAuthenticated);
+        });
+    }
+
+    public void SignOut()
+    {
+        Record("sign out");
+        IsAuthenticated = false;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(signedOutPath)!);
+            File.WriteAllText(signedOutPath, "");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"The sign-out could not be kept: {e.Message}"); }
+    }
+
+    public void SetPopupsAtTop() => PopupsAtTop = true;
+
+    public void OpenWithAutomaticConflictResolution(string name, SavedGameDataSource source, SavedGameConflictResolution resolution, Action<SavedGameStatus, SavedGameHandle?> answer)
+    {
+        Record($"open {name} ({source})");
+        Later(() =>
+        {
+            var status = Check(name);
+            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => cache[name] = folder.Read(name));
+            // From the cache when the folder cannot be read now: a commit to it then fails and is tried again.
+            if (status is SavedGameStatus.TimeoutError or SavedGameStatus.InternalError && source == SavedGameDataSource.ReadCacheOrNetwork && cache.ContainsKey(name))
+                status = SavedGameStatus.Success;
+            answer(status, status == SavedGameStatus.Success ? cache[name] : null);
+        });
+    }
+
+    public void ReadBinaryData(SavedGameHandle game, Action<SavedGameStatus, byte[]> answer)
+    {
+        Record($"read {game.Name}");
+        Later(() =>
+        {
+            var status = IsAuthenticated ? SavedGameStatus.Success : SavedGameStatus.AuthenticationError;
+            answer(status, status == SavedGameStatus.Success ? (byte[])game.Contents.Clone() : Array.Empty<byte>());
+        });
+    }
+
+    public void CommitUpdate(SavedGameHandle game, SavedGameMetadataChange change, byte[] contents, Action<SavedGameStatus, SavedGameHandle?> answer)
+    {
+        Record($"commit {game.Name} ({contents.Length} bytes, played {change.PlayedTime})");
+        var copy = (byte[])contents.Clone();
+        Later(() =>
+        {
+            var status = Check(game.Name);
+            if (status == SavedGameStatus.Success && (settings.ReadOnly || settings.Full))
+            {
+                Log.Error($"The cloud folder \"{folder.Root}\" is {(settings.ReadOnly ? "read-only" : "full")}; \"{game.Name}\" was not committed");
+                status = SavedGameStatus.InternalError;
+            }
+            if (status == SavedGameStatus.Success) status = Attempt($"commit \"{game.Name}\"", () => cache[game.Name] = folder.Commit(game, change, copy));
+            answer(status, status == SavedGameStatus.Success ? cache[game.Name] : null);
+        });
+    }
+
+    public void Delete(SavedGameHandle game)
+    {
+        Record($"delete {game.Name}");
+        Later(() =>
+        {
+            if (Check(game.Name) != SavedGameStatus.Success) return;
+            cache.Remove(game.Name);
+            Attempt($"delete \"{game.Name}\"", () => folder.Delete(game.Name));
+        });
+    }
+
+    public void CompletePending()
+    {
+        while (pending.Count > 0) pending.Dequeue().answer();
+    }
+
+    public void Tick(EngineTime engineTime)
+    {
+        // One answer per frame: the game polls its flags once a frame, as it would a service's callbacks.
+        if (pending.Count > 0 && pending.Peek().due <= time.RealtimeSinceStartup) pending.Dequeue().answer();
+    }
+
+    private void Later(Action answer) => pending.Enqueue((time.RealtimeSinceStartup + settings.SlowSeconds, answer));
+
+    private string? SignInProblem(bool interactive)
+    {
+        if (settings.SignInFails) return "the sign-in fail switch is on";
+        if (!interactive && File.Exists(signedOutPath)) return "the player signed out";
+        if (interactive) TryDelete(signedOutPath);
+        if (!settings.FolderGiven && !File.Exists(folder.Root))
+        {
+            // Beside a data folder that is no folder (a file, a device) nothing is made.
+            try
+            {
+                Directory.CreateDirectory(dataPath);
+                Directory.CreateDirectory(folder.Root);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return $"the cloud folder \"{folder.Root}\" could not be made: {e.Message}"; }
+        }
+        return folder.Problem();
+    }
+
+    private static bool Refused(string problem)
+    {
+        Log.Error($"Cloud sign-in refused: {problem}");
+        return false;
+    }
+
+    private SavedGameStatus Check(string name)
+    {
+        if (!IsAuthenticated) return SavedGameStatus.AuthenticationError;
+        if (!IsValidName(name)) return SavedGameStatus.BadInputError;
+        if (folder.Problem() is { } problem)
+        {
+            Log.Error($"The cloud cannot be reached: {problem}");
+            return SavedGameStatus.TimeoutError;
+        }
+        return SavedGameStatus.Success;
+    }
+
+    /// <summary>A saved game's name is one plain file name: letters, digits, '.', '-' and '_', not starting with '.'.</summary>
+    public static bool IsValidName(string name) =>
+        name.Length is > 0 and <= 100 && name[0] != '.' && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_');
+
+    private SavedGameStatus Attempt(string what, Action action)
+    {
+        try
+        {
+            action();
+            return SavedGameStatus.Success;
+        }
+        catch (TimeoutException e)
+        {
+            Log.Error($"Could not {what} in the cloud folder: {e.Message}");
+            return SavedGameStatus.TimeoutError;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not {what} in the cloud folder: {e.Message}");
+            return SavedGameStatus.InternalError;
+        }
+    }
+
+    private void Record(string call)
+    {
+        calls.Add(call);
+        if (calls.Count > 256) calls.RemoveAt(0);
+        Log.Debug("Saved games: " + call);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"Could not remove \"{path}\": {e.Message}"); }
+    }
+}

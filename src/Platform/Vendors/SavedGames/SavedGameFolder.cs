@@ -1,0 +1,131 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using Platform.Logging;
+
+namespace Platform.Vendors.SavedGames;
+
+/// <summary>
+/// The saved games as files of the cloud folder: "NAME" holds the bytes and "NAME.meta" beside it the played time,
+/// description, modification time, revision and a hash of the bytes, so a copy half carried over by a sync tool
+/// is seen and refused. A commit writes both through temporary files renamed into place, holding "NAME.lock"
+/// (made exclusively, removed on close) so that two running copies of the game never interleave.
+/// </summary>
+internal sealed class SavedGameFolder
+{
+    public const string MetadataSuffix = ".meta";
+    public const string LockSuffix = ".lock";
+
+    /// <summary>A lock older than this was left by a copy of the game that stopped mid-commit.</summary>
+    public static readonly TimeSpan StaleLock = TimeSpan.FromSeconds(30);
+
+    /// <summary>The largest saved game read; anything above is damage, not progress.</summary>
+    public const int MaxBytes = 64 << 20;
+
+    private sealed record Stored(long PlayedTimeMs, string Description, long ModifiedUtcTicks, long Revision, int Length, string Sha256);
+
+    public SavedGameFolder(string root) => Root = root;
+
+    public string Root { get; }
+
+    /// <summary>Why the folder cannot be used now; null when it can.</summary>
+    public string? Problem()
+    {
+        if (File.Exists(Root)) return $"the cloud folder \"{Root}\" is a file";
+        if (!Directory.Exists(Root)) return $"the cloud folder \"{Root}\" does not exist";
+        return null;
+    }
+
+    /// <summary>The saved game as it stands, or a new empty one; throws IOException for a copy that is not whole.</summary>
+    public SavedGameHandle Read(string name)
+    {
+        string data = Path.Combine(Root, name), meta = data + MetadataSuffix;
+        if (!File.Exists(data) && !File.Exists(meta)) return new SavedGameHandle(name, SavedGameMetadata.Empty, Array.Empty<byte>(), 0);
+        var stored = ReadMetadata(meta) ?? throw new IOException($"the metadata of \"{name}\" is missing or damaged");
+        var info = new FileInfo(data);
+        if (!info.Exists || info.Length != stored.Length || info.Length > MaxBytes) throw new IOException($"\"{name}\" is not the size its metadata gives");
+        var bytes = File.ReadAllBytes(data);
+        if (Hash(bytes) != stored.Sha256) throw new IOException($"\"{name}\" does not match its metadata");
+        return new SavedGameHandle(name, ToMetadata(stored), bytes, stored.Revision);
+    }
+
+    /// <summary>
+    /// Writes the new contents unless another copy committed since <paramref name="opened"/> was read with a longer
+    /// played time, which then stays (the longest played time wins). Returns the saved game as it stands after.
+    /// </summary>
+    public SavedGameHandle Commit(SavedGameHandle opened, SavedGameMetadataChange change, byte[] contents)
+    {
+        using var held = Lock(opened.Name);
+        var current = Read(opened.Name);
+        if (current.Revision != opened.Revision && current.TotalTimePlayed > change.PlayedTime)
+        {
+            Log.Warning($"\"{opened.Name}\" was committed by another copy of the game with a longer played time ({current.TotalTimePlayed}); that copy is kept");
+            return current;
+        }
+        var stored = new Stored((long)change.PlayedTime.TotalMilliseconds, change.Description, DateTime.UtcNow.Ticks, Random.Shared.NextInt64(1, long.MaxValue), contents.Length, Hash(contents));
+        string data = Path.Combine(Root, opened.Name);
+        Replace(data, contents);
+        Replace(data + MetadataSuffix, JsonSerializer.SerializeToUtf8Bytes(stored));
+        return new SavedGameHandle(opened.Name, ToMetadata(stored), contents, stored.Revision);
+    }
+
+    public void Delete(string name)
+    {
+        using var held = Lock(name);
+        string data = Path.Combine(Root, name);
+        File.Delete(data);
+        File.Delete(data + MetadataSuffix);
+    }
+
+    private FileStream Lock(string name)
+    {
+        string path = Path.Combine(Root, name + LockSuffix);
+        try
+        {
+            if (File.Exists(path) && DateTime.UtcNow - File.GetLastWriteTimeUtc(path) > StaleLock)
+            {
+                Log.Warning($"Removing the stale lock \"{path}\"");
+                File.Delete(path);
+            }
+        }
+        catch (IOException) { } // another copy took it meanwhile: the open below says so
+        try { return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose); }
+        catch (IOException) when (File.Exists(path))
+        {
+            throw new TimeoutException($"\"{name}\" is being committed by another copy of the game");
+        }
+    }
+
+    private static void Replace(string path, byte[] contents)
+    {
+        string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            {
+                file.Write(contents);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temporary)) File.Delete(temporary);
+        }
+    }
+
+    private static Stored? ReadMetadata(string path)
+    {
+        try
+        {
+            if (!File.Exists(path) || new FileInfo(path).Length > 64 * 1024) return null;
+            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path));
+            return stored is { Length: >= 0, PlayedTimeMs: >= 0, Description: not null, Sha256: not null } ? stored : null;
+        }
+        catch (JsonException) { return null; }
+    }
+
+    private static SavedGameMetadata ToMetadata(Stored stored) =>
+        new(TimeSpan.FromMilliseconds(stored.PlayedTimeMs), stored.Description, new DateTime(Math.Clamp(stored.ModifiedUtcTicks, 0, DateTime.MaxValue.Ticks), DateTimeKind.Utc));
+
+    private static string Hash(byte[] bytes) => Convert.ToHexString(SHA256.HashData(bytes));
+}

@@ -1,0 +1,155 @@
+using Platform.Logging;
+using Platform.Vendors.SavedGames;
+
+namespace Platform.Tests.Vendors;
+
+/// <summary>The folder-backed saved-games service: its settings, sign-in, and how it guards the saved games in a shared folder.</summary>
+public class FolderSavedGamesServiceTests : IDisposable
+{
+    private const string Game = "monolith.bin";
+    private readonly TestHost host = new();
+    private string Cloud => Path.Combine(host.DataFolder, "Cloud");
+
+    public void Dispose() => host.Dispose();
+
+    private FolderSavedGamesService Machine(string name = "A", SavedGamesSettings? settings = null)
+    {
+        Directory.CreateDirectory(Cloud);
+        var service = new FolderSavedGamesService(settings ?? new SavedGamesSettings(Cloud, true, false, false, false, false, 0f), Path.Combine(host.DataFolder, name), host.Engine.Time);
+        service.Initialize(savedGames: true, debugLog: false);
+        Assert.True(SignIn(service, interactive: true));
+        return service;
+    }
+
+    private static bool SignIn(FolderSavedGamesService service, bool interactive)
+    {
+        bool? answer = null;
+        service.Authenticate(interactive, success => answer = success);
+        service.CompletePending();
+        return answer!.Value;
+    }
+
+    private static (SavedGameStatus, SavedGameHandle?) Open(FolderSavedGamesService service, string name = Game, SavedGameDataSource source = SavedGameDataSource.ReadNetworkOnly)
+    {
+        (SavedGameStatus, SavedGameHandle?) result = default;
+        service.OpenWithAutomaticConflictResolution(name, source, SavedGameConflictResolution.UseLongestPlaytime, (status, game) => result = (status, game));
+        service.CompletePending();
+        return result;
+    }
+
+    private static SavedGameStatus Commit(FolderSavedGamesService service, SavedGameHandle game, byte[] bytes, TimeSpan played)
+    {
+        SavedGameStatus result = default;
+        service.CommitUpdate(game, new SavedGameMetadataChange(played, "test"), bytes, (status, _) => result = status);
+        service.CompletePending();
+        return result;
+    }
+
+    [Fact]
+    public void Settings_come_from_the_environment_with_a_cloud_folder_beside_the_data_folder_by_default()
+    {
+        var none = SavedGamesSettings.FromEnvironment("/home/player/.local/share/RopeGame", _ => null);
+        Assert.Equal("/home/player/.local/share/RopeGame-cloud", none.Folder);
+        Assert.False(none.FolderGiven);
+        var variables = new Dictionary<string, string>
+        {
+            [SavedGamesSettings.FolderVariable] = "/sync/rope", [SavedGamesSettings.FailVariable] = "sign-in, full,bogus", [SavedGamesSettings.SlowVariable] = "1500",
+        };
+        var given = SavedGamesSettings.FromEnvironment("/data", variables.GetValueOrDefault);
+        Assert.Equal(("/sync/rope", true, true, true, false, 1.5f), (given.Folder, given.FolderGiven, given.SignInFails, given.Full, given.ReadOnly, given.SlowSeconds));
+        Assert.True(host.LogLines.Contains(LogLevel.Error, "unknown failure \"bogus\""));
+    }
+
+    [Fact]
+    public void A_saved_game_round_trips_and_a_new_one_opens_empty()
+    {
+        var service = Machine();
+        var (status, fresh) = Open(service);
+        Assert.Equal(SavedGameStatus.Success, status);
+        Assert.Empty(fresh!.Contents);
+        Assert.Equal(TimeSpan.Zero, fresh.TotalTimePlayed);
+        Assert.Equal(SavedGameStatus.Success, Commit(service, fresh, new byte[] { 1, 2, 3 }, TimeSpan.FromMinutes(5)));
+        var (_, again) = Open(Machine("B"));
+        Assert.Equal(new byte[] { 1, 2, 3 }, again!.Contents);
+        Assert.Equal(TimeSpan.FromMinutes(5), again.TotalTimePlayed);
+        Assert.Empty(Directory.GetFiles(Cloud, "*.tmp"));
+        Assert.Empty(Directory.GetFiles(Cloud, "*.lock"));
+    }
+
+    [Fact]
+    public void A_copy_half_carried_over_a_bad_name_and_a_held_lock_are_refused()
+    {
+        var service = Machine();
+        Commit(service, Open(service).Item2!, new byte[] { 1, 2, 3, 4 }, TimeSpan.FromMinutes(1));
+        File.WriteAllBytes(Path.Combine(Cloud, Game), new byte[] { 1, 2, 3, 9 });
+        Assert.Equal(SavedGameStatus.InternalError, Open(service).Item1);
+        Assert.Equal(SavedGameStatus.BadInputError, Open(service, "../progress.bin").Item1);
+
+        File.Delete(Path.Combine(Cloud, Game));
+        File.Delete(Path.Combine(Cloud, Game + ".meta"));
+        var game = Open(service).Item2!;
+        string lockPath = Path.Combine(Cloud, Game + ".lock");
+        File.WriteAllText(lockPath, "");
+        Assert.Equal(SavedGameStatus.TimeoutError, Commit(service, game, new byte[] { 5 }, TimeSpan.FromMinutes(2)));
+        File.SetLastWriteTimeUtc(lockPath, DateTime.UtcNow.AddMinutes(-5));
+        Assert.Equal(SavedGameStatus.Success, Commit(service, game, new byte[] { 5 }, TimeSpan.FromMinutes(2)));
+        Assert.False(File.Exists(lockPath));
+    }
+
+    /// <summary>An open that may use the cache falls back on this run's copy when the folder is gone; a network-only one cannot.</summary>
+    [Fact]
+    public void Only_an_open_from_cache_or_network_survives_a_cloud_folder_that_went_away()
+    {
+        var service = Machine();
+        Commit(service, Open(service).Item2!, new byte[] { 6 }, TimeSpan.FromMinutes(1));
+        Directory.Delete(Cloud, true);
+        Assert.Equal(SavedGameStatus.TimeoutError, Open(service).Item1);
+        var (status, cached) = Open(service, source: SavedGameDataSource.ReadCacheOrNetwork);
+        Assert.Equal(SavedGameStatus.Success, status);
+        Assert.Equal(new byte[] { 6 }, cached!.Contents);
+        Assert.Equal(SavedGameStatus.TimeoutError, Commit(service, cached, new byte[] { 7 }, TimeSpan.FromMinutes(2)));
+        Assert.True(host.LogLines.Contains(LogLevel.Error, "does not exist"));
+    }
+
+    /// <summary>Another copy committed between this one's open and its commit: the longer played time stays.</summary>
+    [Fact]
+    public void A_commit_that_meets_a_newer_commit_keeps_the_longest_played_time()
+    {
+        var a = Machine("A");
+        var b = Machine("B");
+        var seenByA = Open(a).Item2!;
+        Commit(b, Open(b).Item2!, new byte[] { 2 }, TimeSpan.FromHours(3));
+        Assert.Equal(SavedGameStatus.Success, Commit(a, seenByA, new byte[] { 1 }, TimeSpan.FromHours(1)));
+        Assert.Equal(new byte[] { 2 }, Open(a).Item2!.Contents);
+        var fresh = Open(a).Item2!;
+        Commit(a, fresh, new byte[] { 4 }, TimeSpan.FromHours(4));
+        Assert.Equal(new byte[] { 4 }, Open(b).Item2!.Contents);
+    }
+
+    [Fact]
+    public void A_sign_out_is_kept_until_the_player_signs_in_again()
+    {
+        var service = Machine();
+        service.SignOut();
+        Assert.False(service.IsAuthenticated);
+        Assert.Equal(SavedGameStatus.AuthenticationError, Open(service).Item1);
+        var restarted = new FolderSavedGamesService(new SavedGamesSettings(Cloud, true, false, false, false, false, 0f), Path.Combine(host.DataFolder, "A"), host.Engine.Time);
+        Assert.False(SignIn(restarted, interactive: false));
+        Assert.True(SignIn(restarted, interactive: true));
+        Assert.True(SignIn(restarted, interactive: false));
+    }
+
+    [Fact]
+    public void Answers_come_in_a_later_frame_no_sooner_than_the_slow_switch_says()
+    {
+        Directory.CreateDirectory(Cloud);
+        var service = FolderSavedGamesService.Use(host.Engine, new SavedGamesSettings(Cloud, true, false, false, false, false, 0.5f));
+        bool? answer = null;
+        service.Authenticate(true, success => answer = success);
+        Assert.Null(answer);
+        host.Host.RunSeconds(0.4f);
+        Assert.Null(answer);
+        host.Host.RunSeconds(0.2f);
+        Assert.True(answer);
+    }
+}
