@@ -20,11 +20,11 @@ public static class ForgeTable
     public static string Markdown(List<PhysicsRow> rows, string curve)
     {
         var s = new StringBuilder();
-        s.AppendLine("| stage | ropes | pins | par | limit | model par | searched | sequences | random wins | greedy wins | free-nothing moves |");
-        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|");
+        s.AppendLine("| stage | ropes | pins | par | limit | model par | searched | sequences | random wins | greedy wins | free-nothing moves | crossing-adding moves |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
         foreach (var r in rows)
             s.AppendLine($"| {Short(r.Path)} | {r.Ropes} | {r.Pins} | {r.Par} | {r.Limit} | {r.ModelPar} | {r.Searched} | {r.Sequences} | " +
-                         $"{r.RandomRate * 100:0}% | {r.GreedyWins}/{r.GreedyPlays} | {r.FreeNothing} |");
+                         $"{r.RandomRate * 100:0}% | {r.GreedyWins}/{r.GreedyPlays} | {r.FreeNothing} | {r.AddingCrossings} |");
         s.AppendLine();
         s.AppendLine("The curve of the common levels as the game plays them: the stage files of each level (warm-ups first), their");
         s.AppendLine("ropes, the level's par and move limit, and the score of its own stage (par, half the ropes, twice the greedy");

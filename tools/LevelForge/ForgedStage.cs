@@ -16,6 +16,7 @@ public sealed record ForgedStage(StagePlan Plan, StageRecord Record, List<StageM
         var p = Physics ?? throw new InvalidOperationException(Plan.AssetPath + " has not been through the physics gate");
         return $"{Plan.AssetPath} sha={PhysicsGate.Fingerprint(file)} ropes={Record.RopesCount} pins={Record.PinsCount} par={Solution.Count} " +
                $"limit={Record.MaxMovesCount} model={p.ModelBest} searched={p.SearchedDepth} sequences={p.Sequences} " +
-               $"random={p.RandomWins}/{p.RandomPlays} greedy={p.GreedyWins}/{p.GreedyPlays} freenothing={p.FreeNothingMoves}";
+               $"random={p.RandomWins}/{p.RandomPlays} greedy={p.GreedyWins}/{p.GreedyPlays} freenothing={p.FreeNothingMoves} " +
+               $"{PhysicsRow.AddingCrossingsKey}={p.MovesAddingCrossings}";
     }
 }

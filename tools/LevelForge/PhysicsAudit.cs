@@ -10,8 +10,30 @@ public static class PhysicsAudit
     public const float LongSettle = 10f;
     public const int SearchDepth = 3;
 
-    /// <summary>What a replay did: moves played, the move that cleared the stage (0: not cleared), ropes freed by each move, ropes removed after the last, crossings left.</summary>
-    public sealed record Replay(int Played, int ClearedAt, List<int> FreedBy, bool[] Removed, int Crossings);
+    /// <summary>
+    /// What a replay did: moves played, the move that cleared the stage (0: not cleared), ropes freed by each move,
+    /// ropes removed after the last, crossings between the ropes in play before the first move and after each.
+    /// </summary>
+    public sealed record Replay(int Played, int ClearedAt, List<int> FreedBy, bool[] Removed, int StartCrossings, List<int> CrossingsAfter)
+    {
+        /// <summary>Crossings left after the last move played.</summary>
+        public int Crossings => CrossingsAfter.Count == 0 ? StartCrossings : CrossingsAfter[^1];
+
+        /// <summary>Moves after which more ropes in play cross than before it: the player had to tangle to untangle.</summary>
+        public int MovesAddingCrossings
+        {
+            get
+            {
+                int count = 0, before = StartCrossings;
+                foreach (var after in CrossingsAfter)
+                {
+                    if (after > before) count++;
+                    before = after;
+                }
+                return count;
+            }
+        }
+    }
 
     /// <summary>Plays the moves in order from the stored stage, stopping at the first one the rules refuse or once it is cleared.</summary>
     public static Replay Play(StageRecord record, IReadOnlyList<StageMove> moves, float settle = ShortSettle)
@@ -19,14 +41,16 @@ public static class PhysicsAudit
         using var stage = PhysicalStage.FromRecord(record);
         stage.Settle(settle);
         var freed = new List<int>();
-        int clearedAt = 0;
+        var crossings = new List<int>();
+        int start = stage.CrossingsInPlay(), clearedAt = 0;
         foreach (var move in moves)
         {
             if (!IsLegal(stage, move)) break;
             freed.Add(PlayOne(stage, move));
+            crossings.Add(stage.CrossingsInPlay());
             if (stage.IsCleared) { clearedAt = freed.Count; break; }
         }
-        return new Replay(freed.Count, clearedAt, freed, Removed(stage), stage.IsCleared ? 0 : stage.CrossingsInPlay());
+        return new Replay(freed.Count, clearedAt, freed, Removed(stage), start, crossings);
     }
 
     private static int PlayOne(PhysicalStage stage, StageMove move)

@@ -54,7 +54,7 @@ public static class PhysicsGate
         }
         var report = new PhysicsReport(modelBest, depth, sequences,
             randomLengths.Count(n => n <= limit), RandomPlayouts, greedyLengths.Count(n => n <= limit), GreedyPlayouts,
-            soon.FreedBy.Take(best - 1).Count(f => f == 0));
+            soon.FreedBy.Take(best - 1).Count(f => f == 0), soon.MovesAddingCrossings);
         return forged with { Record = stored, Solution = solution, Proven = shortest != null || (forged.Proven && best == modelBest), Physics = report };
     }
 

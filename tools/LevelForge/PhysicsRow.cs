@@ -2,8 +2,11 @@ namespace LevelForge;
 
 /// <summary>One row of the physics table, as the forge writes it: `path key=value ...`.</summary>
 public sealed record PhysicsRow(string Path, string Sha, int Ropes, int Pins, int Par, int Limit, int ModelPar, int Searched, int Sequences,
-    int RandomWins, int RandomPlays, int GreedyWins, int GreedyPlays, int FreeNothing)
+    int RandomWins, int RandomPlays, int GreedyWins, int GreedyPlays, int FreeNothing, int AddingCrossings)
 {
+    /// <summary>The key of the moves of the recorded solution after which more ropes cross than before.</summary>
+    public const string AddingCrossingsKey = "addscrossings";
+
     public float RandomRate => RandomPlays == 0 ? 0f : RandomWins / (float)RandomPlays;
     public float GreedyRate => GreedyPlays == 0 ? 0f : GreedyWins / (float)GreedyPlays;
 
@@ -19,6 +22,7 @@ public sealed record PhysicsRow(string Path, string Sha, int Ropes, int Pins, in
         var (rw, rp) = Ratio("random");
         var (gw, gp) = Ratio("greedy");
         return new PhysicsRow(cells[0], v["sha"], int.Parse(v["ropes"]), int.Parse(v["pins"]), int.Parse(v["par"]), int.Parse(v["limit"]),
-            int.Parse(v["model"]), int.Parse(v["searched"]), int.Parse(v["sequences"]), rw, rp, gw, gp, int.Parse(v["freenothing"]));
+            int.Parse(v["model"]), int.Parse(v["searched"]), int.Parse(v["sequences"]), rw, rp, gw, gp, int.Parse(v["freenothing"]),
+            int.Parse(v[AddingCrossingsKey]));
     }
 }

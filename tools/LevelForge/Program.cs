@@ -4,23 +4,26 @@ using Platform.Logging;
 
 // Makes the packaged stage files, their recorded solutions and the physics table.
 const string Usage = """
-Usage: LevelForge [--seed N] [--root DIR] [--only WHICH] [--jobs N] [--table]
+Usage: LevelForge [--seed N] [--root DIR] [--only WHICH] [--jobs N] [--table] [--crossings]
   --seed N    seed of every draw (default 2026)
   --root DIR  repository root: writes DIR/assets/Serialized*/ and DIR/tools/LevelForge/Solutions/ (default .)
   --only K    make only some stages, a kind (common, bonus, challenge) or short names and ranges such as
               L6-12,L81-112,B3; the other stages' files and rows are kept
   --jobs N    forge in N processes (default 6); the stages do not depend on it
   --table     only rewrite the readme's table from Solutions/physics.txt
+  --crossings replay every recorded solution, write the moves that add crossings into Solutions/physics.txt,
+              then rewrite the table
 """;
 
 int seed = 2026, jobs = 6;
 string root = ".";
 StageSelection? only = null;
 (int Index, int Count)? part = null;
-bool tableOnly = false;
+bool tableOnly = false, crossingsOnly = false;
 for (int i = 0; i < args.Length; i += 2)
 {
     if (args[i] == "--table") { tableOnly = true; i--; continue; }
+    if (args[i] == "--crossings") { crossingsOnly = true; i--; continue; }
     string? value = i + 1 < args.Length ? args[i + 1] : null;
     bool ok = args[i] switch
     {
@@ -40,6 +43,7 @@ for (int i = 0; i < args.Length; i += 2)
 Log.ClearSinks();
 var plans = StagePlan.All().Where(p => only == null || only.Contains(p)).ToList();
 var parts = new ForgeParts(root, seed, only);
+if (crossingsOnly) return CrossingMeasure.Rewrite(root, Console.WriteLine) && parts.WriteTable() ? 0 : 1;
 if (tableOnly) return parts.WriteTable() ? 0 : 1;
 var clock = Stopwatch.StartNew();
 if (part == null && jobs > 1)

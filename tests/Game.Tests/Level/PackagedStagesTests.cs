@@ -138,6 +138,25 @@ public sealed class PackagedStagesTests
         }
     }
 
+    /// <summary>Every ninth stage and every stage whose solution adds crossings more than once.</summary>
+    public static TheoryData<string> CrossingSample()
+    {
+        var lines = SolutionLines();
+        var paths = Enumerable.Range(0, lines.Length).Where(i => i % 9 == 4).Select(i => Parse(lines[i]).Path)
+            .Concat(PhysicsTable().Values.Where(r => r.AddingCrossings >= 2).Select(r => r.Path));
+        return new TheoryData<string>(paths.Distinct().Order());
+    }
+
+    [Theory]
+    [MemberData(nameof(CrossingSample))]
+    public void The_tables_moves_that_add_crossings_are_those_of_the_recorded_solution_replayed(string path)
+    {
+        var solution = SolutionsFile.All().Single(s => s.Path == path);
+        var replay = PhysicsAudit.Play(Record(path), solution.Moves, PhysicsAudit.ShortSettle);
+        Assert.Equal(solution.Best, replay.ClearedAt);
+        Assert.Equal(PhysicsTable()[path].AddingCrossings, replay.MovesAddingCrossings);
+    }
+
     [Theory]
     [InlineData("SerializedLevels/SerializedLevel041.lvl", "4>5 1>1")]
     [InlineData("SerializedLevels/SerializedLevel031.lvl", "0>1 3>4 1>0")]
