@@ -27,8 +27,10 @@ public static class ForgeTable
                          $"{r.RandomRate * 100:0}% | {r.GreedyWins}/{r.GreedyPlays} | {r.FreeNothing} | {r.AddingCrossings} |");
         s.AppendLine();
         s.AppendLine("The curve of the common levels as the game plays them: the stage files of each level (warm-ups first), their");
-        s.AppendLine("ropes, the level's par and move limit, and the score of its own stage (par, half the ropes, twice the greedy");
-        s.AppendLine("players' losses, half the moves that free nothing, less eight times the random players' wins).");
+        s.AppendLine("ropes, the level's par and move limit, the moves of its stages' lines that add crossings, and the score of its");
+        s.AppendLine("own stage (par, half the ropes, twice the greedy players' losses, half the moves that free nothing, less eight");
+        s.AppendLine("times the random players' wins). A spike whose stage's line adds no crossing trades it for the next harder");
+        s.AppendLine("stage whose line does, when that scores at most one more.");
         s.AppendLine();
         s.Append(curve);
         return s.ToString();

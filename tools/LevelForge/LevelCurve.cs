@@ -6,11 +6,15 @@ namespace LevelForge;
 /// Picks the common stage each level plays from what the rope kit measured of them, to a target curve: it rises
 /// over the levels, every tenth level is a spike and the two after it are breathers. Levels that must play their own
 /// file (<see cref="LevelShape.FirstMultiStageLevel"/>) keep it; from there the stages of those numbers are ranked by
-/// <see cref="Score"/> and given to the levels ranked by the target. Warm-up stages open the levels they were made for.
+/// <see cref="Score"/> and given to the levels ranked by the target; a spike whose line never has to add a crossing
+/// trades its stage for a little harder one whose line does. Warm-up stages open the levels they were made for.
 /// </summary>
 public static class LevelCurve
 {
     public const string GeneratedFile = "src/Content/Config/LevelStageFiles.cs";
+
+    /// <summary>How much harder than its own stage a spike's stage that adds crossings may score.</summary>
+    public const float SpikeTradeMargin = 1f;
 
     /// <summary>How hard a stage played: par and ropes, what the greedy and random players failed, moves that free nothing.</summary>
     public static float Score(PhysicsRow row) =>
@@ -33,6 +37,7 @@ public static class LevelCurve
         var main = new int[last + 1];
         for (int n = 1; n < first; n++) main[n] = n;
         for (int i = 0; i < levels.Count; i++) main[levels[i]] = files[i];
+        TradeSpikesForCrossingLines(main, files, commonRows);
 
         var warmUps = LevelShape.WarmUpLevels();
         var table = new int[last][];
@@ -46,6 +51,26 @@ public static class LevelCurve
         }
         if (next != warmUps.Count) throw new InvalidOperationException($"{next} warm-ups placed, {warmUps.Count} planned");
         return table;
+    }
+
+    public static bool IsSpike(int level) => level % 10 == 0;
+
+    /// <summary>
+    /// A spike asks for the move a greedy player never makes: a spike level whose stage's line adds no crossing takes
+    /// the next harder stage whose line does, if it scores at most <see cref="SpikeTradeMargin"/> more and is no
+    /// other spike's, and gives that level its own (an easier one, which keeps every spike above its neighbours).
+    /// </summary>
+    private static void TradeSpikesForCrossingLines(int[] main, List<int> ranked, IReadOnlyDictionary<int, PhysicsRow> rows)
+    {
+        for (int level = LevelShape.FirstMultiStageLevel; level < main.Length; level++)
+        {
+            int own = main[level];
+            if (!IsSpike(level) || rows[own].AddingCrossings > 0) continue;
+            int harder = ranked.Skip(ranked.IndexOf(own) + 1).FirstOrDefault(f => rows[f].AddingCrossings > 0);
+            int holder = Array.IndexOf(main, harder);
+            if (harder == 0 || IsSpike(holder) || Score(rows[harder]) - Score(rows[own]) > SpikeTradeMargin) continue;
+            (main[level], main[holder]) = (harder, own);
+        }
     }
 
     public static string CSharp(int[][] table)
@@ -68,17 +93,17 @@ public static class LevelCurve
         return s.ToString();
     }
 
-    /// <summary>One line per level: its stages, ropes, total par and limit, the own stage's score as a bar.</summary>
+    /// <summary>One line per level: its stages, ropes, total par and limit, the moves of its lines that add crossings, the own stage's score as a bar.</summary>
     public static string Plot(int[][] table, IReadOnlyDictionary<int, PhysicsRow> commonRows)
     {
         var s = new StringBuilder();
         s.AppendLine("```");
-        s.AppendLine("level stages           ropes        par limit  score of the level's own stage");
+        s.AppendLine("level stages           ropes        par limit tangle  score of the level's own stage");
         for (int i = 0; i < table.Length; i++)
         {
             var rows = table[i].Select(f => commonRows[f]).ToList();
             float score = Score(rows[^1]);
-            s.AppendLine($"{i + 1,5} {string.Join("+", table[i]),-16} {string.Join("+", rows.Select(r => r.Ropes)),-12} {rows.Sum(r => r.Par),3} {LevelLimit(rows),5}  " +
+            s.AppendLine($"{i + 1,5} {string.Join("+", table[i]),-16} {string.Join("+", rows.Select(r => r.Ropes)),-12} {rows.Sum(r => r.Par),3} {LevelLimit(rows),5} {rows.Sum(r => r.AddingCrossings),6}  " +
                          $"{new string('#', Math.Max(1, (int)MathF.Round(score))),-24} {score:0.0}");
         }
         s.AppendLine("```");

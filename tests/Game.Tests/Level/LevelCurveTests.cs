@@ -47,9 +47,11 @@ public sealed class LevelCurveTests
     [Fact]
     public void Every_tenth_level_is_a_spike_above_its_neighbours_and_the_level_after_it_a_breather()
     {
-        // Its own stage is at least as hard as theirs (the hardest stages score alike) and its warm-ups add to it.
+        // Its own stage is at least as hard as theirs (the hardest stages score alike) and its warm-ups add to it;
+        // its line has a move that adds crossings, which a greedy player never makes.
         for (int level = LevelShape.FirstMultiStageLevel + 9; level <= Levels.Length; level += 10)
         {
+            Assert.True(Common[Levels[level - 1][^1]].AddingCrossings > 0, $"spike level {level}'s line never adds a crossing");
             Assert.True(OwnScore(level) >= OwnScore(level - 1) && LevelScore(level) > LevelScore(level - 1), $"level {level} is no harder than the one before");
             if (level == Levels.Length) continue;
             Assert.True(OwnScore(level + 1) <= OwnScore(level) && LevelScore(level + 1) < LevelScore(level), $"level {level + 1} is no easier than level {level}");
