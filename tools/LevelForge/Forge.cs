@@ -30,7 +30,9 @@ public sealed class Forge
             var forged = TryMake(plan, rng, attempt + 1);
             if (forged == null) continue;
             var held = PhysicsGate.Check(forged, rng, Rejected);
-            if (held != null) return held;
+            if (held == null) continue;
+            if (!plan.StartsNearlyFree || PhysicsAudit.FirstMovesFreeingARope(held.Record) > 0) return held;
+            Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt + 1} has no rope one move from free");
         }
         throw new InvalidOperationException($"No stage found for {plan.AssetPath} in {MaxAttempts} attempts");
     }

@@ -91,6 +91,14 @@ public static class PhysicsAudit
         return Legal(pins, removed, record.PinsCount);
     }
 
+    /// <summary>The first moves that free a rope of the stored stage without clearing it: ropes that start one move from free.</summary>
+    public static int FirstMovesFreeingARope(StageRecord record) =>
+        LegalAfter(record, [], new bool[record.RopesCount]).Count(move =>
+        {
+            var replay = Play(record, [move]);
+            return replay.FreedBy[0] > 0 && replay.ClearedAt == 0;
+        });
+
     /// <summary>
     /// Every sequence of up to <paramref name="depth"/> moves, each replayed from the stored stage: the shortest that
     /// clears it (the first found of that length), and how many sequences were played.

@@ -14,6 +14,12 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
     public bool IsTutorial => Kind == StageKind.Common && Number == 1;
 
     /// <summary>
+    /// The even early stages of three ropes start with a rope one move from free, the odd ones as they come: an
+    /// easy first catch now and then, before the stages grow.
+    /// </summary>
+    public bool StartsNearlyFree => Kind == StageKind.Common && Number >= 8 && Number <= 18 && Number % 2 == 0;
+
+    /// <summary>
     /// Stages grow from 2 ropes to 8 and scramble more the further they come; two ropes only for the opening levels.
     /// The warm-up stages of the multi-stage levels follow the common ones: small, with two or three free pins and a
     /// high rod (the camera frames a level by its first stage's rod).

@@ -157,6 +157,13 @@ public sealed class PackagedStagesTests
         Assert.Equal(PhysicsTable()[path].AddingCrossings, replay.MovesAddingCrossings);
     }
 
+    public static TheoryData<string> NearlyFree() => new(StagePlan.All().Where(p => p.StartsNearlyFree).Select(p => p.AssetPath));
+
+    [Theory]
+    [MemberData(nameof(NearlyFree))]
+    public void A_stage_planned_to_start_with_a_rope_nearly_free_has_a_first_move_that_frees_one(string path) =>
+        Assert.True(PhysicsAudit.FirstMovesFreeingARope(Record(path)) > 0, $"no first move frees a rope of {path}");
+
     [Theory]
     [InlineData("SerializedLevels/SerializedLevel041.lvl", "4>5 1>1")]
     [InlineData("SerializedLevels/SerializedLevel031.lvl", "0>1 3>4 1>0")]
