@@ -55,9 +55,46 @@ public sealed class ScreenLayoutTests
             }
     }
 
-    private static void AssertInWindow(string name, UiRect rect) =>
-        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= GameRig.Width + 0.5f && rect.YMax <= GameRig.Height + 0.5f,
+    private static void AssertInWindow(string name, UiRect rect, int width = GameRig.Width, int height = GameRig.Height) =>
+        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
             $"{name} {rect} reaches off the window");
+
+    /// <summary>The parts at those paths the player sees, by name, with where they are on screen.</summary>
+    private static List<(string name, UiRect rect)> SeenParts(GameRig rig, params string[] paths) =>
+        paths.Select(p => (p, node: rig.Canvas.Find(p)!)).Where(p => Seen(p.node))
+            .Select(p => (p.p, p.node.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 800)]
+    public void The_win_screens_card_leaves_the_progress_bar_clear_and_no_part_of_the_screen_lies_over_another(int width, int height)
+    {
+        // with an ad to watch the multiplier's scale is offered, and the banner is up at the bottom
+        using var rig = new GameRig(ads: Filling);
+        rig.Device.SetScreen(width, height);
+        Assert.True(rig.RunUntil(() => AdManager.IsRewardedAdReady(), 600), "no rewarded ad loaded");
+        rig.TapElement("StartMenu/StartOverlay");
+        rig.PressPut(1, 3);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the tutorial was not won");
+        Assert.True(rig.Wins[0].perfect);
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no win screen");
+        rig.Seconds(0.5f);
+        var claiming = SeenParts(rig, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Perfect/Label", "WinMenu/Perfect/Reward",
+            "WinMenu/Multiplier", "WinMenu/ClaimButton", "WinMenu/ClaimNoThanksButton", "WinMenu/ShareButton");
+        Assert.Equal(8, claiming.Count);
+        foreach (var (name, rect) in claiming) AssertInWindow(name, rect, width, height);
+        Assert.All(claiming, p => Assert.True(p.rect.Y >= BannerHeight(rig), $"{p.name} {p.rect} is under the banner"));
+        AssertApart(claiming);
+
+        rig.TapElement("WinMenu/ClaimNoThanksButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/NextButton"), 900), "the ranking and the next button never came");
+        rig.Seconds(0.5f);
+        var ranking = SeenParts(rig, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Leaderboards/Panel", "WinMenu/NextButton", "WinMenu/ShareButton");
+        Assert.Equal(5, ranking.Count);
+        foreach (var (name, rect) in ranking) AssertInWindow(name, rect, width, height);
+        Assert.All(ranking, p => Assert.True(p.rect.Y >= BannerHeight(rig), $"{p.name} {p.rect} is under the banner"));
+        AssertApart(ranking);
+    }
 
     [Theory]
     [InlineData(2)] // before the bottom buttons are offered: they wait behind the banner's strip
