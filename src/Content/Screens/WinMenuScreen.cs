@@ -27,8 +27,8 @@ public static class WinMenuScreen
         var banner = Node(root, "Banner", 0.5f, 0.5f, 0, 325, 500, 210);
         Panel(banner, Gold, 48);
         var texts = Fill(banner, "Texts");
-        Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 32, 460, 120);
-        UiLook.Rimmed(Text(texts, "LevelNumber", "1", 60, Color.White, 0, -62, 200, 64), 3f);
+        Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 36, 460, 120);
+        UiLook.Rimmed(Text(texts, "LevelNumber", "1", 60, Color.White, 0, -66, 200, 64), 3f);
         Animated(texts);
 
         var perfect = Node(root, "Perfect", 0.5f, 0.5f, 0, 160, 320, 110);
