@@ -22,9 +22,8 @@ public static class WinMenuScreen
         Backdrop(background, Dim);
         Group(background);
 
-        // The card stands under the progress bar at the top (which ends about 444 above the middle), clear of
-        // its end circles, and above the perfect bonus.
-        var banner = Node(root, "Banner", 0.5f, 0.5f, 0, 325, 500, 210);
+        // The card stands under the progress bar at the top, clear of its end circles, and above the perfect bonus.
+        var banner = Node(root, "Banner", 0.5f, 0.5f, 0, HudLayout.WinCardTop - 105, 500, 210);
         Panel(banner, Gold, 48);
         var texts = Fill(banner, "Texts");
         Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 36, 460, 120);

@@ -59,41 +59,67 @@ public sealed class ScreenLayoutTests
         Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
             $"{name} {rect} reaches off the window");
 
-    /// <summary>The parts at those paths the player sees, by name, with where they are on screen.</summary>
-    private static List<(string name, UiRect rect)> SeenParts(GameRig rig, params string[] paths) =>
-        paths.Select(p => (p, node: rig.Canvas.Find(p)!)).Where(p => Seen(p.node))
-            .Select(p => (p.p, p.node.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+    /// <summary>Every part at those paths is seen, inside the window, above the banner and clear of the others.</summary>
+    private static void AssertLaidOut(GameRig rig, int width, int height, params string[] paths)
+    {
+        var parts = paths.Select(p => (p, node: rig.Canvas.Find(p)!)).ToList();
+        Assert.All(parts, p => Assert.True(Seen(p.node), p.p + " is not shown"));
+        var seen = parts.Select(p => (p.p, p.node.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+        foreach (var (name, rect) in seen)
+        {
+            AssertInWindow(name, rect, width, height);
+            Assert.True(rect.Y >= BannerHeight(rig), $"{name} {rect} is under the banner");
+        }
+        AssertApart(seen);
+    }
+
+    /// <summary>A rig in a window of that size, the banner up and a rewarded ad loaded.</summary>
+    private static GameRig WithAds(int width, int height)
+    {
+        var rig = new GameRig(ads: Filling);
+        rig.Device.SetScreen(width, height);
+        Assert.True(rig.RunUntil(() => AdManager.IsRewardedAdReady() && BannerHeight(rig) > 0f, 600), "no ads loaded");
+        return rig;
+    }
 
     [Theory]
     [InlineData(576, 1024)]
     [InlineData(1280, 800)]
     public void The_win_screens_card_leaves_the_progress_bar_clear_and_no_part_of_the_screen_lies_over_another(int width, int height)
     {
-        // with an ad to watch the multiplier's scale is offered, and the banner is up at the bottom
-        using var rig = new GameRig(ads: Filling);
-        rig.Device.SetScreen(width, height);
-        Assert.True(rig.RunUntil(() => AdManager.IsRewardedAdReady(), 600), "no rewarded ad loaded");
+        // with an ad to watch the multiplier's scale is offered
+        using var rig = WithAds(width, height);
         rig.TapElement("StartMenu/StartOverlay");
         rig.PressPut(1, 3);
         Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the tutorial was not won");
         Assert.True(rig.Wins[0].perfect);
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no win screen");
         rig.Seconds(0.5f);
-        var claiming = SeenParts(rig, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Perfect/Label", "WinMenu/Perfect/Reward",
+        AssertLaidOut(rig, width, height, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Perfect/Label", "WinMenu/Perfect/Reward",
             "WinMenu/Multiplier", "WinMenu/ClaimButton", "WinMenu/ClaimNoThanksButton", "WinMenu/ShareButton");
-        Assert.Equal(8, claiming.Count);
-        foreach (var (name, rect) in claiming) AssertInWindow(name, rect, width, height);
-        Assert.All(claiming, p => Assert.True(p.rect.Y >= BannerHeight(rig), $"{p.name} {p.rect} is under the banner"));
-        AssertApart(claiming);
 
         rig.TapElement("WinMenu/ClaimNoThanksButton");
         Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/NextButton"), 900), "the ranking and the next button never came");
         rig.Seconds(0.5f);
-        var ranking = SeenParts(rig, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Leaderboards/Panel", "WinMenu/NextButton", "WinMenu/ShareButton");
-        Assert.Equal(5, ranking.Count);
-        foreach (var (name, rect) in ranking) AssertInWindow(name, rect, width, height);
-        Assert.All(ranking, p => Assert.True(p.rect.Y >= BannerHeight(rig), $"{p.name} {p.rect} is under the banner"));
-        AssertApart(ranking);
+        AssertLaidOut(rig, width, height, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Leaderboards/Panel", "WinMenu/NextButton", "WinMenu/ShareButton");
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 800)]
+    public void The_bonus_win_screens_card_leaves_the_progress_bar_clear(int width, int height)
+    {
+        using var rig = WithAds(width, height);
+        DebugConsole.Execute("bonus 1");
+        Assert.True(rig.RunUntil(() => LevelGenerator.instance!.loadedLevelType == LevelManager.LevelType.BONUS
+            && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900), "no bonus level");
+        Assert.True(rig.RunUntil(() => rig.Shown("BonusLevelGroup"), 300), "the bonus banner never showed");
+        Assert.True(rig.RunUntil(() => !rig.Shown("BonusLevelGroup"), 600), "the bonus banner never went");
+        rig.TapElement("StartMenu/StartOverlay");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("BonusWinMenu/NoThanksButton"), 900), "the bonus-win screen never offered a way on");
+        rig.Seconds(0.5f);
+        AssertLaidOut(rig, width, height, "Hud/Top/ProgressBar", "BonusWinMenu/Banner", "BonusWinMenu/CollectedGroup", "BonusWinMenu/NoThanksButton");
     }
 
     [Theory]
