@@ -18,6 +18,7 @@ public static class RoadMapChunkTemplate
     public const float PathAmplitude = 0.32f;
     public const float GradientDepth = 0.2f;
     public const float SkirtDepth = 0.5f;
+    public const float SkirtDrop = 0.004f;
 
     public static ObjectTemplate Create()
     {
@@ -31,10 +32,12 @@ public static class RoadMapChunkTemplate
         var chunk = new SceneObject("RoadMapChunk", parent);
         chunk.AddComponent<RoadMapChunk>();
         var ground = new Material("RoadMapGround") { Color = Color.White, Gloss = 0.05f };
-        AddRenderer(chunk, "Ground", parts.Ground, ground, new Vector3(0, -0.02f, 0));
+        AddRenderer(chunk, "Ground", parts.Ground, ground, Vector3.Zero);
         // The pitched view sees a little below the chunks it streams; a skirt a hair lower fills it with this
-        // chunk's ground and gives way to the chunk below wherever that one is placed.
-        AddRenderer(chunk, "GroundSkirt", parts.Ground, ground, new Vector3(0, -0.024f, -SkirtDepth)).Transform.LocalScale = new Vector3(1f, 1f, SkirtDepth * 2f);
+        // chunk's ground and gives way to the chunk below wherever that one is placed. Both are flat sheets, and the
+        // skirt reaches in under the ground: a slab's front face, or a skirt ending at the ground's edge, would show
+        // as a thin line where the ground steps down to the skirt.
+        AddRenderer(chunk, "GroundSkirt", parts.Ground, ground, new Vector3(0, -SkirtDrop, -SkirtDepth)).Transform.LocalScale = new Vector3(1f, 1f, SkirtDepth * 2f);
         AddRenderer(chunk, "Gradient", parts.NewGradient(), new Material("RoadMapGradient") { Shading = MaterialShading.Unlit }, new Vector3(0, 0.001f, 0));
         AddRenderer(chunk, "Path", parts.Path, new Material("RoadMapPath") { Color = Color.FromBytes(0xF7, 0xF1, 0xE3), Gloss = 0.1f }, Vector3.Zero);
         var buttons = new SceneObject("Buttons", chunk);
@@ -68,7 +71,8 @@ public static class RoadMapChunkTemplate
     {
         private Mesh? ground, path, disc, ring, lockBody;
 
-        public Mesh Ground => ground ??= Shapes.Box(new Vector3(GroundWidth, 0.04f, 1f), "RoadMapGround");
+        /// <summary>The chunk's ground: a flat sheet one unit deep, facing up.</summary>
+        public Mesh Ground => ground ??= Sheet(-0.5f, 0.5f, "RoadMapGround");
 
         public Mesh Path => path ??= BuildPath();
 
@@ -79,16 +83,19 @@ public static class RoadMapChunkTemplate
         public Mesh LockBody => lockBody ??= Shapes.Box(new Vector3(0.42f, 0.3f, 0.34f), "RoadMapLock");
 
         /// <summary>A strip over the far edge: vertices 0 and 1 at its near side, 2 and 3 at the seam with the next chunk.</summary>
-        public Mesh NewGradient()
+        public Mesh NewGradient() => Sheet(0.5f - GradientDepth, 0.5f, "RoadMapGradient");
+
+        /// <summary>A level sheet across the ground's width from z = near to z = far, facing up.</summary>
+        private static Mesh Sheet(float near, float far, string name)
         {
             var b = new MeshBuilder();
-            float near = 0.5f - GradientDepth, far = 0.5f, x = GroundWidth / 2f;
+            float x = GroundWidth / 2f;
             int v0 = b.AddVertex(new(-x, 0, near), Vector3.UnitY, new(0, 0));
             int v1 = b.AddVertex(new(x, 0, near), Vector3.UnitY, new(1, 0));
             int v2 = b.AddVertex(new(-x, 0, far), Vector3.UnitY, new(0, 1));
             int v3 = b.AddVertex(new(x, 0, far), Vector3.UnitY, new(1, 1));
             b.AddQuad(v0, v2, v3, v1);
-            return b.Build("RoadMapGradient");
+            return b.Build(name);
         }
 
         private static Mesh BuildPath()

@@ -15,7 +15,7 @@ public static class BonusWinMenuScreen
         var root = menu.Rect();
         Backdrop(Fill(root, "Background"), Dim);
 
-        var banner = Node(root, "Banner", 0.5f, 0.5f, 0, 360, 500, 200);
+        var banner = Node(root, "Banner", 0.5f, 0.5f, 0, HudLayout.WinCardTop - 100, 500, 200);
         Group(banner);
         Panel(banner, Gold, 48);
         var texts = Fill(banner, "Texts");

@@ -22,14 +22,15 @@ public static class WinMenuScreen
         Backdrop(background, Dim);
         Group(background);
 
-        var banner = Node(root, "Banner", 0.5f, 0.5f, 0, 360, 500, 230);
+        // The card stands under the progress bar at the top, clear of its end circles, and above the perfect bonus.
+        var banner = Node(root, "Banner", 0.5f, 0.5f, 0, HudLayout.WinCardTop - 105, 500, 210);
         Panel(banner, Gold, 48);
         var texts = Fill(banner, "Texts");
-        Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 40, 460, 130);
-        UiLook.Rimmed(Text(texts, "LevelNumber", "1", 60, Color.White, 0, -70, 200, 70), 3f);
+        Text(texts, "Text", "Level\nComplete", 50, Ink, 0, 36, 460, 120);
+        UiLook.Rimmed(Text(texts, "LevelNumber", "1", 60, Color.White, 0, -66, 200, 64), 3f);
         Animated(texts);
 
-        var perfect = Node(root, "Perfect", 0.5f, 0.5f, 0, 170, 320, 110);
+        var perfect = Node(root, "Perfect", 0.5f, 0.5f, 0, 160, 320, 110);
         Text(perfect, "Label", "PERFECT!", 40, Gold, 0, 25, 320, 50);
         var reward = Node(perfect, "Reward", 0.5f, 0.5f, 0, -30, 200, 50);
         Group(reward);

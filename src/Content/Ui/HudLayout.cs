@@ -35,6 +35,12 @@ public static class HudLayout
     /// <summary>Bottom edge of "TAP TO START", above the bottom buttons.</summary>
     public const float TapToStartBottom = 300f;
 
+    /// <summary>
+    /// Top edge of the win screens' cards, above the middle of the screen: under the progress bar, whose end circles
+    /// reach 196 from the top, with a little room.
+    /// </summary>
+    public const float WinCardTop = ReferenceHeight / 2f - 210f;
+
     public static float TopShare => Top / ReferenceHeight;
 
     public static float BottomShare => Bottom / ReferenceHeight;

@@ -220,7 +220,12 @@ public sealed class LeaderboardsManager : Component
         iterator--;
     }
 
-    /// <summary>The next rival row: first the rows below the player's previous place, then one place higher per call.</summary>
+    /// <summary>
+    /// The next rival row: first the rows below the player's previous place, then one place higher per call.
+    /// Every rival below the player's row stands one place lower than its place on the ladder, so that the ranks
+    /// run on without a gap through the player's row: the rows below the previous place, and the bottom places,
+    /// which the player always starts above, but each of them only once.
+    /// </summary>
     public void Iterate()
     {
         int w = iterator;
@@ -232,7 +237,7 @@ public sealed class LeaderboardsManager : Component
             SetCurrentIteration(n + w, n + w + 1, score);
             return;
         }
-        SetCurrentIteration(w, w, iterationScore);
+        SetCurrentIteration(w, w > startingRank - BEHIND_COUNT ? w + 1 : w, iterationScore);
         AdvanceIteration();
     }
 
@@ -241,8 +246,6 @@ public sealed class LeaderboardsManager : Component
         currentIterationName = LeaderboardsNameGenerator.Generate(seed);
         int flag = KRandom.Index(flagWeights, seed);
         currentIterationFlag = flag >= 0 ? flagsConfig.flags[flag].sprite : null;
-        // Rivals on the empty bottom places stand one lower, so the player is never tied with a score of 0.
-        if (score == 0 && rank != startingRank - BEHIND_COUNT) rank++;
         currentIterationRank = rank;
         currentIterationScore = score;
     }

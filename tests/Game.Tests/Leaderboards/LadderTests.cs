@@ -111,8 +111,8 @@ public class LadderTests
         Assert.Equal(174338, manager.playerPreviousRank);
         Assert.Equal(174337, manager.playerCurrentRank);
         Assert.Equal(new[] { 0, 0, 2 }, manager.behindList);
-        Assert.Equal((174341, 174343, 0), ladder.Next());
-        Assert.Equal((174340, 174342, 0), ladder.Next());
+        Assert.Equal((174341, 174342, 0), ladder.Next());
+        Assert.Equal((174340, 174341, 0), ladder.Next());
         Assert.Equal((174339, 174340, 2), ladder.Next());
         Assert.Equal((174338, 174338, 5), ladder.Next());
         Assert.Equal((174337, 174337, 13), ladder.Next());
@@ -128,14 +128,34 @@ public class LadderTests
     }
 
     [Fact]
-    public void A_rival_at_three_places_above_the_bottom_keeps_its_rank_with_no_points()
+    public void Rivals_above_the_bottom_places_keep_their_ranks_with_no_points()
     {
         using var ladder = new Ladder(10000, 200000);
         Assert.Equal(new[] { 0, 0 }, ladder.Manager.increments[..2]);
         ladder.Open(0, 0);
         var rows = Enumerable.Range(0, 5).Select(_ => ladder.Next()).Select(r => (r.rank, r.score));
-        // places 200000 to 199996: the place 199997 alone is not moved down
-        Assert.Equal(new[] { (200001, 0), (200000, 0), (199999, 0), (199997, 0), (199997, 0) }, rows);
+        // places 200000 to 199996: the three bottom places stand below the player's row at 199998
+        Assert.Equal(new[] { (200001, 0), (200000, 0), (199999, 0), (199997, 0), (199996, 0) }, rows);
+    }
+
+    [Theory]
+    // the first win, from no points
+    [InlineData(700000, S, 0, 6)]
+    // the second win of two points each: the rivals below are the bottom places, as they were one win before
+    [InlineData(700000, S, 2, 4)]
+    [InlineData(700000, S, 5, 10)]
+    [InlineData(700000, S, 13, 14)]
+    [InlineData(700000, S, 14, 36)]
+    // a ladder of few points, where whole runs of places score nothing
+    [InlineData(10000, 200000, 0, 1)]
+    [InlineData(10000, 200000, 1, 2)]
+    public void The_rivals_next_to_the_players_starting_row_hold_the_places_around_it_without_a_gap(int maxScore, int startingRank, int previous, int current)
+    {
+        using var ladder = new Ladder(maxScore, startingRank);
+        var manager = ladder.Open(previous, current);
+        int player = manager.playerPreviousRank + 1;
+        var ranks = Enumerable.Range(0, 5).Select(_ => ladder.Next().rank);
+        Assert.Equal(new[] { player + 3, player + 2, player + 1, player - 1, player - 2 }, ranks);
     }
 
     [Fact]

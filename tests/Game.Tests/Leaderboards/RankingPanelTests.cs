@@ -95,6 +95,8 @@ public class RankingPanelTests
     [InlineData(15, 20, 174335, 174335, 0f)]
     [InlineData(14, 14, 174337, 174337, 0f)]
     [InlineData(29, 30, 174333, 174332, -45f)]
+    // the second win of two points each: the rivals of the bottom places keep the places they had after the first
+    [InlineData(2, 4, 174340, 174339, -45f)]
     public void The_list_scrolls_one_row_per_place_climbed_and_the_player_row_counts_to_its_new_place(int previous, int current, int from, int to, float moved)
     {
         using var rig = new GameRig();
@@ -116,8 +118,8 @@ public class RankingPanelTests
         Assert.Equal(Rank(to), rig.TextOf(PlayerRow + "/Rank/Text"));
         Assert.Equal(current.ToString("N0", CultureInfo.CurrentCulture), rig.TextOf(PlayerRow + "/Score/Group/Text"));
         var (above, below) = VisibleRivals(rig);
-        Assert.Equal(3, above.Length);
-        Assert.Equal(3, below.Length);
+        Assert.Equal(new[] { Rank(to - 3), Rank(to - 2), Rank(to - 1) }, above.Select(r => r.Split(' ')[0]));
+        Assert.Equal(new[] { Rank(to + 1), Rank(to + 2), Rank(to + 3) }, below.Select(r => r.Split(' ')[0]));
         Assert.All(below, r => Assert.True(int.Parse(r.Split(' ')[1], NumberStyles.AllowThousands, CultureInfo.CurrentCulture) < current || previous == current, r));
     }
 

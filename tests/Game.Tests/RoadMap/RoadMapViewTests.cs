@@ -100,6 +100,77 @@ public sealed class RoadMapViewTests
         Assert.NotNull(map.GetChunk(0)!.GetButton(3));
     }
 
+    /// <summary>The nearest ground surface of the shown chunks a ray meets, and whether that surface lies level.</summary>
+    private static (bool hit, bool level) FirstGroundHit(global::RoadMap map, Platform.World.Ray ray)
+    {
+        float nearest = float.MaxValue;
+        bool level = false;
+        foreach (var chunk in map.chunks)
+            foreach (var name in new[] { "Ground", "GroundSkirt" })
+            {
+                var renderer = chunk.SceneObject.Find(name)!.GetComponent<Platform.World.MeshRenderer>()!;
+                var mesh = renderer.Mesh!;
+                var world = renderer.Transform.WorldMatrix;
+                for (int t = 0; t + 2 < mesh.Indices.Length; t += 3)
+                {
+                    var a = Vector3.Transform(mesh.Vertices[mesh.Indices[t]], world);
+                    var b = Vector3.Transform(mesh.Vertices[mesh.Indices[t + 1]], world);
+                    var c = Vector3.Transform(mesh.Vertices[mesh.Indices[t + 2]], world);
+                    if (!Crosses(ray, a, b, c, out float distance) || distance >= nearest) continue;
+                    nearest = distance;
+                    level = MathF.Abs(Vector3.Normalize(Vector3.Cross(b - a, c - a)).Y) > 0.999f;
+                }
+            }
+        return (nearest < float.MaxValue, level);
+    }
+
+    /// <summary>Where a ray crosses a triangle, from either side.</summary>
+    private static bool Crosses(Platform.World.Ray ray, Vector3 a, Vector3 b, Vector3 c, out float distance)
+    {
+        distance = 0f;
+        var ab = b - a;
+        var ac = c - a;
+        var p = Vector3.Cross(ray.Direction, ac);
+        float det = Vector3.Dot(ab, p);
+        if (MathF.Abs(det) < 1e-12f) return false;
+        var s = ray.Origin - a;
+        float u = Vector3.Dot(s, p) / det;
+        if (u < 0f || u > 1f) return false;
+        var q = Vector3.Cross(s, ab);
+        float v = Vector3.Dot(ray.Direction, q) / det;
+        if (v < 0f || u + v > 1f) return false;
+        distance = Vector3.Dot(ac, q) / det;
+        return distance > 0f;
+    }
+
+    [Theory]
+    // the map as it opens: the near edge of the first chunk runs across the view under level 1
+    [InlineData(0)]
+    // scrolled up: the seams between chunks cross the view
+    [InlineData(12)]
+    [InlineData(30)]
+    public void Every_row_of_the_view_shows_the_top_of_the_ground_without_a_seam_or_an_edge(int scrollFrames)
+    {
+        using var rig = new GameRig();
+        Load(rig, "level 3");
+        var map = global::RoadMap.instance!;
+        for (int frame = 0; frame < scrollFrames; frame++)
+        {
+            rig.Device.State.Scroll = new Vector2(0f, 1f);
+            rig.Step();
+        }
+        rig.Device.State.Scroll = Vector2.Zero;
+        rig.Seconds(0.5f);
+        // a quarter of a pixel apart: an edge seen side on, or a crack, is a line a pixel or two high
+        for (float y = 0.125f; y < GameRig.Height; y += 0.25f)
+            foreach (float x in new[] { 0.1f, 0.5f, 0.9f })
+            {
+                var (hit, level) = FirstGroundHit(map, map.cam!.ScreenPointToRay(new Vector2(x * GameRig.Width, y)));
+                Assert.True(hit, $"the view shows through the ground at pixel row {y} (from the bottom), {x:P0} across");
+                Assert.True(level, $"the view shows a side of the ground at pixel row {y} (from the bottom), {x:P0} across");
+            }
+    }
+
     [Fact]
     public void Each_level_is_dressed_in_its_worlds_decorations_which_go_back_to_the_pool_at_every_restart()
     {

@@ -55,9 +55,72 @@ public sealed class ScreenLayoutTests
             }
     }
 
-    private static void AssertInWindow(string name, UiRect rect) =>
-        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= GameRig.Width + 0.5f && rect.YMax <= GameRig.Height + 0.5f,
+    private static void AssertInWindow(string name, UiRect rect, int width = GameRig.Width, int height = GameRig.Height) =>
+        Assert.True(rect.X >= -0.5f && rect.Y >= -0.5f && rect.XMax <= width + 0.5f && rect.YMax <= height + 0.5f,
             $"{name} {rect} reaches off the window");
+
+    /// <summary>Every part at those paths is seen, inside the window, above the banner and clear of the others.</summary>
+    private static void AssertLaidOut(GameRig rig, int width, int height, params string[] paths)
+    {
+        var parts = paths.Select(p => (p, node: rig.Canvas.Find(p)!)).ToList();
+        Assert.All(parts, p => Assert.True(Seen(p.node), p.p + " is not shown"));
+        var seen = parts.Select(p => (p.p, p.node.GetComponent<RectTransform>()!.ScreenBounds)).ToList();
+        foreach (var (name, rect) in seen)
+        {
+            AssertInWindow(name, rect, width, height);
+            Assert.True(rect.Y >= BannerHeight(rig), $"{name} {rect} is under the banner");
+        }
+        AssertApart(seen);
+    }
+
+    /// <summary>A rig in a window of that size, the banner up and a rewarded ad loaded.</summary>
+    private static GameRig WithAds(int width, int height)
+    {
+        var rig = new GameRig(ads: Filling);
+        rig.Device.SetScreen(width, height);
+        Assert.True(rig.RunUntil(() => AdManager.IsRewardedAdReady() && BannerHeight(rig) > 0f, 600), "no ads loaded");
+        return rig;
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 800)]
+    public void The_win_screens_card_leaves_the_progress_bar_clear_and_no_part_of_the_screen_lies_over_another(int width, int height)
+    {
+        // with an ad to watch the multiplier's scale is offered
+        using var rig = WithAds(width, height);
+        rig.TapElement("StartMenu/StartOverlay");
+        rig.PressPut(1, 3);
+        Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the tutorial was not won");
+        Assert.True(rig.Wins[0].perfect);
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no win screen");
+        rig.Seconds(0.5f);
+        AssertLaidOut(rig, width, height, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Perfect/Label", "WinMenu/Perfect/Reward",
+            "WinMenu/Multiplier", "WinMenu/ClaimButton", "WinMenu/ClaimNoThanksButton", "WinMenu/ShareButton");
+
+        rig.TapElement("WinMenu/ClaimNoThanksButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/NextButton"), 900), "the ranking and the next button never came");
+        rig.Seconds(0.5f);
+        AssertLaidOut(rig, width, height, "Hud/Top/ProgressBar", "WinMenu/Banner", "WinMenu/Leaderboards/Panel", "WinMenu/NextButton", "WinMenu/ShareButton");
+    }
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 800)]
+    public void The_bonus_win_screens_card_leaves_the_progress_bar_clear(int width, int height)
+    {
+        using var rig = WithAds(width, height);
+        DebugConsole.Execute("bonus 1");
+        Assert.True(rig.RunUntil(() => LevelGenerator.instance!.loadedLevelType == LevelManager.LevelType.BONUS
+            && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900), "no bonus level");
+        Assert.True(rig.RunUntil(() => rig.Shown("BonusLevelGroup"), 300), "the bonus banner never showed");
+        Assert.True(rig.RunUntil(() => !rig.Shown("BonusLevelGroup"), 600), "the bonus banner never went");
+        rig.TapElement("StartMenu/StartOverlay");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("BonusWinMenu/NoThanksButton"), 900), "the bonus-win screen never offered a way on");
+        rig.Seconds(0.5f);
+        AssertLaidOut(rig, width, height, "Hud/Top/ProgressBar", "BonusWinMenu/Banner", "BonusWinMenu/CollectedGroup", "BonusWinMenu/NoThanksButton");
+    }
 
     [Theory]
     [InlineData(2)] // before the bottom buttons are offered: they wait behind the banner's strip
