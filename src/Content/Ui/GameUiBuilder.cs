@@ -55,10 +55,11 @@ public static class GameUiBuilder
         return manager;
     }
 
-    /// <summary>The in-level widgets that are not screens of their own: score and progress, held by "Hud".</summary>
+    /// <summary>The in-level widgets that are not screens of their own: score and progress, held by "Hud" (with a canvas group).</summary>
     private static void BuildHud(RectTransform canvas)
     {
-        var hud = UiObjects.Create("Hud", canvas).Stretch();
+        var hud = UiObjects.Create(UiManager.LevelHudName, canvas).Stretch();
+        Group(hud); // the UI manager hides the whole HUD through it while the skins screen is open
         var top = Node(hud, "Top", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(640, HudLayout.Top));
         top.AddComponent<SafeAreaUiElement>();
 

@@ -164,6 +164,45 @@ public sealed class ScreenLayoutTests
         AssertApart(seen);
     }
 
+    /// <summary>The level's own HUD: what it tells of the level being played, drawn under the screens.</summary>
+    private static readonly string[] LevelHud =
+        { "Hud/Top/ScoreGroup/Text", "Hud/Top/ScoreGroup/HighscoreGroup", "Hud/Top/ProgressBar", "Hud/StageIndicators", "MoveCount", "LevelNumberIndicator" };
+
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 800)]
+    public void The_skins_screen_frames_its_preview_without_the_levels_hud_over_it_and_the_hud_comes_back_after(int width, int height)
+    {
+        using var rig = new GameRig();
+        rig.Device.SetScreen(width, height);
+        DebugConsole.Execute("level 4");
+        Assert.True(rig.RunUntil(() => rig.Level == 4 && rig.Game.state == GameManager.State.READY_TO_PLAY
+            && !SceneTransitionManager.instance!.IsOverlayShown && rig.Shown("StartMenu/ButtonsBar/SkinsButton"), 900), "no start screen of level 4");
+        rig.Seconds(1.5f);
+        Assert.True(Seen(rig.Canvas.Find("MoveCount")!), "level 4 has a move limit, shown on the start screen");
+
+        rig.TapElement("StartMenu/ButtonsBar/SkinsButton");
+        rig.Seconds(1f);
+        Assert.True(rig.Shown("SkinsMenu/PreviewArea"), "the skins screen did not open");
+        // the band above the panel, across the whole window, is where the preview is framed
+        float panelTop = rig.Canvas.Find("SkinsMenu/Panel")!.GetComponent<RectTransform>()!.ScreenBounds.YMax;
+        var band = new UiRect(0, panelTop, width, height - panelTop);
+        foreach (var path in LevelHud)
+        {
+            var node = rig.Canvas.Find(path)!;
+            if (!Seen(node)) continue;
+            var overlap = node.GetComponent<RectTransform>()!.ScreenBounds.Intersect(band);
+            Assert.True(overlap.Width * overlap.Height < 1f, $"{path} is drawn over the skins screen's preview ({band})");
+        }
+        Assert.True(Seen(rig.Canvas.Find("Inventory/Gems")!), "the gem counter stays on the skins screen");
+
+        rig.TapElement("SkinsMenu/TopBar/BackButton");
+        rig.Seconds(1f);
+        Assert.True(rig.Shown("StartMenu/StartOverlay"), "the start screen did not come back");
+        Assert.All(new[] { "Hud/Top/ProgressBar", "MoveCount", "LevelNumberIndicator" },
+            p => Assert.True(Seen(rig.Canvas.Find(p)!), p + " did not come back with the start screen"));
+    }
+
     [Fact]
     public void The_skins_screens_buttons_and_the_chest_rooms_buttons_stand_above_the_banner()
     {

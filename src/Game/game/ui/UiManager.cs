@@ -99,6 +99,7 @@ public sealed class UiManager : UiManagerBase
         Hide<WinMenu>(false, false);
         Hide<StartMenu>(false, false);
         Hide<LevelNumberIndicator>(false, false);
+        SetLevelHudShown(false);
         OrvaneAdManager.HideAd();
         ShowScreen("SkinsMenu", false, true);
         GemCounterOn();
@@ -114,6 +115,7 @@ public sealed class UiManager : UiManagerBase
         }
         ShowStartMenu(0f);
         Show<LevelNumberIndicator>(false, true);
+        SetLevelHudShown(true);
         HideScreen("SkinsMenu", false, false);
         OrvaneAdManager.ShowAd();
         if (!wasBonusLevel) KeyCounterOn();
@@ -295,6 +297,7 @@ public sealed class UiManager : UiManagerBase
         // would leave the counter to fade away behind the transition overlay.
         if (gemGroup != null) Ui.MakeInvisible(gemGroup.CanvasGroup);
         if (keyGroup != null) Ui.MakeInvisible(keyGroup.CanvasGroup);
+        SetLevelHudShown(true);
         canvas?.SceneObject.GetComponentInChildren<TutorialController>(true)?.Init();
         var challenges = ChallengesManager.instance;
         wasChallenge = challenges != null && challenges.IsAnyChallengeActive();
@@ -409,6 +412,28 @@ public sealed class UiManager : UiManagerBase
     }
 
     public const string SignInButtonName = "SignInButton";
+
+    /// <summary>The canvas children that hold the level's own HUD: score, progress bar and stage dots; the moves panel.</summary>
+    public const string LevelHudName = "Hud";
+    public const string MoveCountName = "MoveCount";
+    private static readonly string[] LevelHudHolders = { LevelHudName, MoveCountName };
+
+    /// <summary>
+    /// Shows or hides the level's HUD through the canvas groups of its holders, leaving the widgets' own states alone
+    /// (a level without a move limit keeps its moves panel switched off). The skins screen frames its preview in the
+    /// band the HUD stands in, so the HUD steps aside while it is open; every attempt starts with it shown.
+    /// </summary>
+    private void SetLevelHudShown(bool shown)
+    {
+        if (!Obj.Exists(canvas)) return;
+        foreach (var name in LevelHudHolders)
+        {
+            if (canvas!.SceneObject.Find(name)?.GetComponent<CanvasGroup>() is not { } group) continue;
+            Tweens.Kill(group);
+            group.Alpha = shown ? 1f : 0f;
+            group.BlocksRaycasts = shown;
+        }
+    }
 
     private void PlayFlash()
     {
