@@ -89,12 +89,34 @@ internal sealed class LevelBot
         Tap(OnScreen(button));
         if (kind != LevelManager.LevelType.BONUS)
         {
-            // The ranking plays after the reward; NEXT pops in once it has.
-            Expect(() => Shown("WinMenu/NextButton"), 900, $"{kind} {number}: no NEXT after the ranking");
+            // The ranking plays after the reward; NEXT pops in once it has, or the chest room is offered.
+            Expect(() => Shown("WinMenu/NextButton") || Shown(ChestOffer), 900, $"{kind} {number}: no NEXT after the ranking");
             host.RunSeconds(0.7f);
-            Tap(OnScreen("WinMenu/NextButton"));
+            if (Shown(ChestOffer)) PassChestRoom(kind, number);
+            else Tap(OnScreen("WinMenu/NextButton"));
         }
         Expect(() => Ready() && (generator.loadedLevelType != kind || generator.loadedLevelNumber + 1 != number), 900, $"{kind} {number}: no next level");
+    }
+
+    private const string ChestOffer = "WinMenu/ChestRoomOffer/Button";
+    private const string ChestRoom = "ChestRoomMenu/Panel";
+
+    /// <summary>Takes the chest room the win screen offers, opens three chests with the three keys, and goes on.</summary>
+    private void PassChestRoom(LevelManager.LevelType kind, int number)
+    {
+        Tap(OnScreen(ChestOffer));
+        Expect(() => Shown(ChestRoom), 120, $"{kind} {number}: the chest room did not open");
+        host.RunSeconds(1.2f);
+        for (int block = 0; block < 3; block++)
+        {
+            string chest = $"{ChestRoom}/ChestRect/Blocks/Block{block}";
+            Tap(OnScreen(chest + "/Button"));
+            Expect(() => Shown(chest + "/Reward"), 300, $"{kind} {number}: chest {block} showed no prize");
+        }
+        string next = $"{ChestRoom}/NextButton", noThanks = $"{ChestRoom}/NoThanksButton";
+        Expect(() => Shown(next) || Shown(noThanks), 400, $"{kind} {number}: the chest room offered no way on");
+        host.RunSeconds(0.3f);
+        Tap(OnScreen(Shown(next) ? next : noThanks));
     }
 
     /// <summary>Closes the road map by its current level's button, as a player does.</summary>
