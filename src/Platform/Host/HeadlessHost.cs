@@ -41,6 +41,23 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>
+    /// Runs frames until the condition holds or the real time runs out, pausing a little between frames: for work
+    /// done outside the simulated clock (a request to a server, a file written by a worker), which a loaded machine
+    /// may take longer to finish than any fixed count of frames.
+    /// </summary>
+    public bool WaitFor(Func<bool> condition, double realSeconds = 10)
+    {
+        var until = DateTime.UtcNow.AddSeconds(realSeconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (condition()) return true;
+            Step();
+            Thread.Sleep(2);
+        }
+        return condition();
+    }
+
     public void Step()
     {
         Clock.Advance(FrameSeconds);

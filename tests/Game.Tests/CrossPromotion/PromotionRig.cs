@@ -44,17 +44,7 @@ internal sealed class PromotionRig : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds or the real time runs out.</summary>
-    public bool WaitFor(Func<bool> condition, double seconds = 10)
-    {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (condition()) return true;
-            Core.Host.Step();
-            Thread.Sleep(2);
-        }
-        return condition();
-    }
+    public bool WaitFor(Func<bool> condition, double seconds = 10) => Core.Host.WaitFor(condition, seconds);
 
     public static string List(string downloadPath, params (string adId, int prob, string gameId)[] ads)
     {

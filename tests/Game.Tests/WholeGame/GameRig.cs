@@ -63,6 +63,9 @@ internal sealed class GameRig : IDisposable
     public void Seconds(float seconds) => Core.Host.RunSeconds(seconds);
     public bool RunUntil(Func<bool> condition, int maxFrames = 2000) => Core.Host.RunUntil(condition, maxFrames);
 
+    /// <summary>Steps frames until the condition holds or the real time runs out (for answers from outside the game).</summary>
+    public bool WaitFor(Func<bool> condition, double realSeconds = 20) => Core.Host.WaitFor(condition, realSeconds);
+
     /// <summary>Whether the canvas element at that path is shown to the player.</summary>
     public bool Shown(string path) => Canvas.Find(path) is { } element && global::Ui.IsActive(element);
 

@@ -96,7 +96,7 @@ public sealed class LiveServicesTests
                 server.Serve("{\"ad_max\":\"5\",\"inter-interval\":\"40\"}", "\"r1\"");
                 Environment.SetEnvironmentVariable(RemoteConfigSettings.UrlVariable, server.Address);
                 using var rig = new GameRig(data);
-                Assert.True(rig.RunUntil(() => RemoteConfigManager.GetString("ad_max", "0") == "5", 600), "the remote value never arrived");
+                Assert.True(rig.WaitFor(() => RemoteConfigManager.GetString("ad_max", "0") == "5"), "the remote value never arrived");
                 Assert.Equal(40, RemoteConfigManager.GetInt("inter-interval", 30));
                 Assert.Equal("ad_max = 5", DebugConsole.Execute("remote ad_max").Output.Trim());
             }
