@@ -67,8 +67,9 @@ public static class WinMenuScreen
 
         LeaderboardsPanel.Build(root);
 
-        // A won level is worth showing: the top right corner (free of the gem counter) shares a screenshot of it.
-        var share = Node(root, "ShareButton", 1f, 1f, -16, -22, 84, 84);
+        // A won level is worth showing: the top right corner (free of the gem counter) shares a screenshot of it; the
+        // button is the size of the settings button it stands over, so that one does not peek out around it.
+        var share = Node(root, "ShareButton", 1f, 1f, -16, -22, 96, 96);
         UiLook.Button(share, Green, null, UiArt.Share).OnClick.AddListener(() => SocialManager.instance?.ShareScreenshot());
         return menu;
     }
