@@ -17,6 +17,13 @@ public sealed class CanvasScaler : Component
     /// <summary>Sprite pixels that make one canvas unit at a sprite's own pixels per unit.</summary>
     public float ReferencePixelsPerUnit { get; set; } = 100f;
 
+    /// <summary>Canvas units per screen pixel of a canvas that scales with the screen's height; 1 on an empty screen.</summary>
+    public float UnitsPerPixel(int screenHeight) => screenHeight > 0 ? ReferenceResolution.Y / screenHeight : 1f;
+
+    /// <summary>The same for the nearest canvas scaler over an object; 1 without one.</summary>
+    public static float UnitsPerPixelOver(SceneObject obj, int screenHeight) =>
+        obj.GetComponentInParent<CanvasScaler>()?.UnitsPerPixel(screenHeight) ?? 1f;
+
     public float ScaleFactorFor(Vector2 screenSize)
     {
         if (screenSize.X <= 0 || screenSize.Y <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0) return 1f;

@@ -14,8 +14,7 @@ public sealed class SafeAreaIndicator : Component
             return;
         }
         int width = Engine.Display.Width, height = Engine.Display.Height;
-        var scaler = SceneObject.GetComponentInParent<CanvasScaler>();
-        float scale = scaler != null && height > 0 ? scaler.ReferenceResolution.Y / height : 1f;
+        float scale = CanvasScaler.UnitsPerPixelOver(SceneObject, height);
         var safe = ScreenMetrics.Of(Engine).GetSafeArea(width, height);
         rect.AnchoredPosition = new Vector2(safe.X * scale, safe.Y * scale);
         rect.SizeDelta = new Vector2(safe.Width * scale, safe.Height * scale);

@@ -37,9 +37,5 @@ public sealed class AdBar : Component
         safeAreaInitialized = true;
     }
 
-    private float CanvasScale()
-    {
-        var scaler = SceneObject.GetComponentInParent<CanvasScaler>();
-        return scaler == null ? 1f : scaler.ReferenceResolution.Y / Engine.Display.Height;
-    }
+    private float CanvasScale() => CanvasScaler.UnitsPerPixelOver(SceneObject, Engine.Display.Height);
 }

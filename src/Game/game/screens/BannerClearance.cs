@@ -24,14 +24,7 @@ public sealed class BannerClearance : Component
     protected override void Update()
     {
         if (rect == null) return;
-        float y = authoredY + AdManager.GetBannerHeight() * CanvasScale();
+        float y = authoredY + AdManager.GetBannerHeight() * (scaler?.UnitsPerPixel(Engine.Display.Height) ?? 1f);
         if (rect.AnchoredPosition.Y != y) rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, y);
-    }
-
-    /// <summary>Canvas units per screen pixel: the canvas scales with the screen height.</summary>
-    private float CanvasScale()
-    {
-        int height = Engine.Display.Height;
-        return scaler != null && height > 0 ? scaler.ReferenceResolution.Y / height : 1f;
     }
 }

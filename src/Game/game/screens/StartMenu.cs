@@ -191,12 +191,7 @@ public sealed partial class StartMenu : UiElement
     public bool CanShowBottomButtons() => CommonLevel() >= CommonConfig.startMenuMinLevel && CommonConfig.startMenuBottomButtons.Count > 0;
 
     /// <summary>Canvas units per screen pixel: the reference height of the nearest canvas scaler over the screen height.</summary>
-    public float GetCanvasScale()
-    {
-        var scaler = SceneObject.GetComponentInParent<CanvasScaler>();
-        int height = Engine.Display.Height;
-        return scaler != null && height > 0 ? scaler.ReferenceResolution.Y / height : 1f;
-    }
+    public float GetCanvasScale() => CanvasScaler.UnitsPerPixelOver(SceneObject, Engine.Display.Height);
 
     public IEnumerator ShowButtonsOnStart(float delay)
     {
