@@ -125,19 +125,27 @@ public sealed class RemoteConfigTests
         Assert.True(test.Logged(LogLevel.Info, "Remote config not modified"));
     }
 
-    public static TheoryData<string, byte[]> RefusedDocuments => new()
+    // Documents are named here and built in the test: a large byte array in theory data would be serialised
+    // every time the tests are listed.
+    static byte[] RefusedDocument(string name) => name switch
     {
-        { "is not a JSON object", Encoding.UTF8.GetBytes("[1,2]") },
-        { "refused", Encoding.UTF8.GetBytes("{\"ad_max\": \"3\"") },
-        { "is nested", Encoding.UTF8.GetBytes("{\"ad_max\": {\"a\": 1}}") },
-        { "refused", Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)) },
-        { "larger than the limit", Encoding.UTF8.GetBytes("{\"pad\":\"" + new string('x', 50 * 1024 * 1024) + "\"}") },
+        "array" => Encoding.UTF8.GetBytes("[1,2]"),
+        "unclosed" => Encoding.UTF8.GetBytes("{\"ad_max\": \"3\""),
+        "nested" => Encoding.UTF8.GetBytes("{\"ad_max\": {\"a\": 1}}"),
+        "deep" => Encoding.UTF8.GetBytes(new string('[', 5000) + new string(']', 5000)),
+        "huge" => Encoding.UTF8.GetBytes("{\"pad\":\"" + new string('x', 50 * 1024 * 1024) + "\"}"),
+        _ => throw new ArgumentException(name),
     };
 
     [Theory]
-    [MemberData(nameof(RefusedDocuments))]
-    public void A_garbled_nested_or_huge_document_is_refused_with_a_logged_error_and_the_values_stay_as_they_were(string message, byte[] document)
+    [InlineData("array", "is not a JSON object")]
+    [InlineData("unclosed", "refused")]
+    [InlineData("nested", "is nested")]
+    [InlineData("deep", "refused")]
+    [InlineData("huge", "larger than the limit")]
+    public void A_garbled_nested_or_huge_document_is_refused_with_a_logged_error_and_the_values_stay_as_they_were(string documentName, string message)
     {
+        var document = RefusedDocument(documentName);
         using var server = new LoopbackHttpServer();
         using var test = new CoreRig();
         server.Body = document;
