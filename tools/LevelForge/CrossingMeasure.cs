@@ -4,8 +4,9 @@ using Platform.Lzma;
 namespace LevelForge;
 
 /// <summary>
-/// Adds to the physics table, without forging again, the moves of each recorded solution after which more ropes
-/// cross than before: every solution is replayed from its packaged file as the physics gate replays it.
+/// Adds to the physics table, without forging again, the crossings each stage starts with and the moves of its
+/// recorded solution after which more ropes cross than before: every solution is replayed from its packaged file
+/// as the physics gate replays it.
 /// </summary>
 public static partial class CrossingMeasure
 {
@@ -34,13 +35,14 @@ public static partial class CrossingMeasure
                 report($"{path}: its solution clears it at move {replay.ClearedAt}, not {solution.Best}");
                 return false;
             }
-            lines[i] = OldMeasure().Replace(lines[i], "") + $" {PhysicsRow.AddingCrossingsKey}={replay.MovesAddingCrossings}";
+            lines[i] = OldMeasure().Replace(lines[i], "") +
+                       $" {PhysicsRow.AddingCrossingsKey}={replay.MovesAddingCrossings} {PhysicsRow.CrossingsKey}={replay.StartCrossings}";
             report($"{path}: {replay.MovesAddingCrossings} of {solution.Best} moves add crossings ({replay.StartCrossings} -> {string.Join(' ', replay.CrossingsAfter)})");
         }
         File.WriteAllLines(table, lines);
         return true;
     }
 
-    [GeneratedRegex(" " + PhysicsRow.AddingCrossingsKey + "=[0-9]+")]
+    [GeneratedRegex(" (" + PhysicsRow.AddingCrossingsKey + "|" + PhysicsRow.CrossingsKey + ")=[0-9]+")]
     private static partial Regex OldMeasure();
 }

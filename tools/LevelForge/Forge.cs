@@ -12,6 +12,9 @@ public sealed class Forge
     public const int NodeBudget = 300_000;
     public const int DeepeningBudget = 2_000_000;
     public const int MaxAttempts = 40;
+
+    /// <summary>Attempts of a plan that must keep the model's par in the kit; later ones may keep a lower one.</summary>
+    public const int ParKeepingAttempts = 8;
     public static readonly StageLimits Limits = new(StageLayout.Particles, StageLayout.Particles, 8);
 
     private readonly int seed;
@@ -31,13 +34,19 @@ public sealed class Forge
             if (forged == null) continue;
             var held = PhysicsGate.Check(forged, rng, Rejected);
             if (held == null) continue;
+            if (held.Solution.Count < forged.Solution.Count && attempt < retry * MaxAttempts + ParKeepingAttempts)
+            {
+                // The scramble meant more than the kit asks for: another seed may tangle as deep as it was meant to.
+                Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt + 1} clears in {held.Solution.Count}, below the model's {forged.Solution.Count}");
+                continue;
+            }
             if (!plan.StartsNearlyFree || PhysicsAudit.FirstMovesFreeingARope(held.Record) > 0) return held;
             Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt + 1} has no rope one move from free");
         }
         throw new InvalidOperationException($"No stage found for {plan.AssetPath} in {MaxAttempts} attempts");
     }
 
-    private static int HashCode(params int[] parts)
+    public static int HashCode(params int[] parts)
     {
         unchecked
         {
@@ -79,7 +88,7 @@ public sealed class Forge
         int maxTime = Math.Min(127, 30 + 15 * best);
         var record = physical.ToRecord(best, maxMoves, maxTime, plan.RodY > StageLayout.HighRodY ? (byte)1 : (byte)0);
         var stored = StageFile.Read(LzmaAlone.Decode(Encode(record)), Limits);
-        if (Replays(stored, solution)) return new ForgedStage(plan, stored, solution, proven, attempt);
+        if (Replays(stored, solution)) return new ForgedStage(plan, stored, solution, proven ? ParProof.Model : ParProof.None, attempt);
         Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt} did not replay ({solution.Count} moves, proven {proven})");
         return null;
     }

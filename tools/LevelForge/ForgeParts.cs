@@ -6,7 +6,7 @@ namespace LevelForge;
 /// Splits a forge run over child processes (the rope kit runs one engine per process) and gathers their rows in
 /// plan order into the solutions, the physics table and the readme's table.
 /// </summary>
-public sealed class ForgeParts(string root, int seed, StageSelection? only)
+public sealed class ForgeParts(string root, int seed, StageSelection? only, bool deepen = false)
 {
     private string Folder => Path.Combine(root, "tools", "LevelForge", "Solutions");
 
@@ -33,6 +33,7 @@ public sealed class ForgeParts(string root, int seed, StageSelection? only)
             if (viaHost) start.ArgumentList.Add(typeof(ForgeParts).Assembly.Location);
             foreach (var a in new[] { "--seed", seed.ToString(), "--root", root, "--part", $"{k}/{jobs}" }) start.ArgumentList.Add(a);
             if (only != null) { start.ArgumentList.Add("--only"); start.ArgumentList.Add(only.Text); }
+            if (deepen) start.ArgumentList.Add("--deepen");
             children.Add(Process.Start(start)!);
         }
         bool ok = true;
@@ -82,17 +83,24 @@ public sealed class ForgeParts(string root, int seed, StageSelection? only)
         return made.Count;
     }
 
-    /// <summary>Rewrites the readme's table, the level curve and the game's level files from the physics table when it has a row for every plan.</summary>
+    /// <summary>
+    /// Rewrites the readme's table, the level curve, its measures for the plot and the game's level files from the
+    /// physics table when it has a row for every plan.
+    /// </summary>
     public bool WriteTable()
     {
         var physics = Rows("physics.txt");
         var order = StagePlan.All().Select(p => p.AssetPath).ToList();
         if (!order.All(physics.ContainsKey)) return false;
         var rows = order.Select(p => PhysicsRow.Parse(physics[p])).ToList();
+        var proofs = RecordedSolution.ReadAll(Path.Combine(Folder, RecordedSolution.FileName)).ToDictionary(s => s.Path, s => s.Proof);
+        int puzzles = order.Count - PuzzleKey.Repeats(Path.Combine(root, "assets"), StagePlan.All()).Count;
         var common = LevelCurve.CommonRows(rows);
         var levels = LevelCurve.Pick(common);
         File.WriteAllText(Path.Combine(root, LevelCurve.GeneratedFile), LevelCurve.CSharp(levels));
-        ForgeTable.WriteIntoReadme(Path.Combine(root, "tools", "LevelForge", "README.md"), rows, LevelCurve.Plot(levels, common));
+        File.WriteAllText(Path.Combine(root, "tools", "LevelForge", "curve.tsv"), LevelCurve.Measures(levels, common));
+        ForgeTable.WriteIntoReadme(Path.Combine(root, "tools", "LevelForge", "README.md"),
+            ForgeTable.Markdown(rows, proofs, puzzles, LevelCurve.Bands(levels, common), LevelCurve.Plot(levels, common)));
         return true;
     }
 

@@ -16,9 +16,13 @@ public static class LevelCurve
     /// <summary>How much harder than its own stage a spike's stage that adds crossings may score.</summary>
     public const float SpikeTradeMargin = 1f;
 
-    /// <summary>How hard a stage played: par and ropes, what the greedy and random players failed, moves that free nothing.</summary>
+    /// <summary>
+    /// How hard a stage played: par, ropes and the crossings they start with, what the greedy and random players
+    /// failed, moves that free nothing, less for every first move beyond one that still keeps the par (up to four).
+    /// </summary>
     public static float Score(PhysicsRow row) =>
-        row.Par + 0.5f * row.Ropes + 2f * (1f - row.GreedyRate) + 0.5f * row.FreeNothing - 8f * row.RandomRate;
+        row.Par + 0.5f * row.Ropes + 0.1f * row.Crossings + 2f * (1f - row.GreedyRate) + 0.5f * row.FreeNothing - 8f * row.RandomRate
+        - 0.5f * Math.Clamp(row.ParFirstMoves - 1, 0, 4);
 
     /// <summary>The target shape: a rise, a spike every ten levels and a dip over the two levels after it.</summary>
     public static float Target(int level)
@@ -93,22 +97,64 @@ public static class LevelCurve
         return s.ToString();
     }
 
-    /// <summary>One line per level: its stages, ropes, total par and limit, the moves of its lines that add crossings, the own stage's score as a bar.</summary>
+    /// <summary>
+    /// One line per level: its stages, ropes, total par and limit, the own stage's free pins, starting crossings and
+    /// first moves that keep its par, the moves of the level's lines that add crossings, the own stage's score as a bar.
+    /// </summary>
     public static string Plot(int[][] table, IReadOnlyDictionary<int, PhysicsRow> commonRows)
     {
         var s = new StringBuilder();
         s.AppendLine("```");
-        s.AppendLine("level stages           ropes        par limit tangle  score of the level's own stage");
+        s.AppendLine("level stages           ropes        par limit free cross first tangle  score of the level's own stage");
         for (int i = 0; i < table.Length; i++)
         {
             var rows = table[i].Select(f => commonRows[f]).ToList();
-            float score = Score(rows[^1]);
-            s.AppendLine($"{i + 1,5} {string.Join("+", table[i]),-16} {string.Join("+", rows.Select(r => r.Ropes)),-12} {rows.Sum(r => r.Par),3} {LevelLimit(rows),5} {rows.Sum(r => r.AddingCrossings),6}  " +
+            var own = rows[^1];
+            float score = Score(own);
+            s.AppendLine($"{i + 1,5} {string.Join("+", table[i]),-16} {string.Join("+", rows.Select(r => r.Ropes)),-12} {rows.Sum(r => r.Par),3} {LevelLimit(rows),5} " +
+                         $"{own.Pins - own.Ropes,4} {own.Crossings,5} {own.ParFirstMoves,5} {rows.Sum(r => r.AddingCrossings),6}  " +
                          $"{new string('#', Math.Max(1, (int)MathF.Round(score))),-24} {score:0.0}");
         }
         s.AppendLine("```");
         return s.ToString();
     }
+
+    /// <summary>The measures of every level as tab-separated columns with a header, for the plot script.</summary>
+    public static string Measures(int[][] table, IReadOnlyDictionary<int, PhysicsRow> commonRows)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("level\tstages\tropes\tlevel_ropes\tpins\tfree_pins\tpar\tlevel_par\tlimit\tcrossings\tlevel_crossings\tpar_first_moves\trandom_wins\tscore");
+        for (int i = 0; i < table.Length; i++)
+        {
+            var rows = table[i].Select(f => commonRows[f]).ToList();
+            var own = rows[^1];
+            s.AppendLine(string.Join('\t', i + 1, rows.Count, own.Ropes, rows.Max(r => r.Ropes), own.Pins, own.Pins - own.Ropes, own.Par,
+                rows.Sum(r => r.Par), LevelLimit(rows), own.Crossings, rows.Sum(r => r.Crossings), own.ParFirstMoves,
+                ((int)MathF.Round(own.RandomRate * 100)).ToString(), Score(own).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        return s.ToString();
+    }
+
+    /// <summary>The own stages' measures averaged over each band of ten levels, as a markdown table.</summary>
+    public static string Bands(int[][] table, IReadOnlyDictionary<int, PhysicsRow> commonRows)
+    {
+        var s = new StringBuilder();
+        s.AppendLine("| levels | ropes | free pins | par | crossings | first moves keeping par | random wins | shapes (ropes × free pins) |");
+        s.AppendLine("|---|---|---|---|---|---|---|---|");
+        for (int from = 0; from < table.Length; from += 10)
+        {
+            var own = table.Skip(from).Take(10).Select(l => commonRows[l[^1]]).ToList();
+            var all = table.Skip(from).Take(10).SelectMany(l => l).Select(f => commonRows[f]).ToList();
+            s.AppendLine($"| {from + 1}-{from + own.Count} | {Range(own, r => r.Ropes)} | {Range(own, r => r.Pins - r.Ropes)} | {Range(own, r => r.Par)} | " +
+                         $"{Range(own, r => r.Crossings)} | {Range(own, r => r.ParFirstMoves)} | {own.Average(r => r.RandomRate) * 100:0}% | " +
+                         $"{all.Select(r => (r.Ropes, r.Pins - r.Ropes)).Distinct().Count()} |");
+        }
+        return s.ToString();
+    }
+
+    /// <summary>"mean (least-most)" of a measure.</summary>
+    private static string Range(List<PhysicsRow> rows, Func<PhysicsRow, int> measure) =>
+        FormattableString.Invariant($"{rows.Average(measure):0.0} ({rows.Min(measure)}-{rows.Max(measure)})");
 
     /// <summary>The game's limit of a level: every stage's limit, less one for each stage after the first.</summary>
     public static int LevelLimit(IReadOnlyList<PhysicsRow> stages) => stages.Sum(r => r.Limit) - (stages.Count - 1);

@@ -1,14 +1,13 @@
 namespace LevelForge;
 
 /// <summary>
-/// Plays a stored stage in the rope kit under the game's rules: every sequence of a few moves, random and greedy
-/// players within the move limit, and its solution after a short and a long settling time.
+/// Plays a stored stage in the rope kit under the game's rules: lines of moves, random and greedy players within
+/// the move limit, and its solution after a short and a long settling time.
 /// </summary>
 public static class PhysicsAudit
 {
     public const float ShortSettle = 1f;
     public const float LongSettle = 10f;
-    public const int SearchDepth = 3;
 
     /// <summary>
     /// What a replay did: moves played, the move that cleared the stage (0: not cleared), ropes freed by each move,
@@ -84,7 +83,8 @@ public static class PhysicsAudit
         return moves;
     }
 
-    private static List<StageMove> LegalAfter(StageRecord record, IReadOnlyList<StageMove> prefix, bool[] removed)
+    /// <summary>The moves the rules allow after a line whose removals left <paramref name="removed"/>.</summary>
+    public static List<StageMove> LegalAfter(StageRecord record, IReadOnlyList<StageMove> prefix, bool[] removed)
     {
         var pins = record.HeadPins.Select(p => (int)p).ToArray();
         foreach (var m in prefix) pins[m.Rope] = m.Pin;
@@ -98,32 +98,6 @@ public static class PhysicsAudit
             var replay = Play(record, [move]);
             return replay.FreedBy[0] > 0 && replay.ClearedAt == 0;
         });
-
-    /// <summary>
-    /// Every sequence of up to <paramref name="depth"/> moves, each replayed from the stored stage: the shortest that
-    /// clears it (the first found of that length), and how many sequences were played.
-    /// </summary>
-    public static (List<StageMove>? Shortest, int Sequences) Search(StageRecord record, int depth)
-    {
-        List<StageMove>? shortest = null;
-        int sequences = 0;
-        var frontier = new List<(List<StageMove> Prefix, bool[] Removed)> { (new List<StageMove>(), new bool[record.RopesCount]) };
-        for (int d = 1; d <= depth && shortest == null; d++)
-        {
-            var next = new List<(List<StageMove>, bool[])>();
-            foreach (var (prefix, removed) in frontier)
-            foreach (var move in LegalAfter(record, prefix, removed))
-            {
-                var line = new List<StageMove>(prefix) { move };
-                var replay = Play(record, line);
-                sequences++;
-                if (replay.ClearedAt > 0) { shortest ??= line; continue; }
-                next.Add((line, replay.Removed));
-            }
-            frontier = next;
-        }
-        return (shortest, sequences);
-    }
 
     /// <summary>A player who picks any allowed move at random, up to the limit: the moves it played and whether it cleared the stage.</summary>
     public static (List<StageMove> Line, bool Cleared) RandomPlayout(StageRecord record, int limit, Random rng)

@@ -4,8 +4,8 @@ using Platform.Lzma;
 namespace LevelForge;
 
 /// <summary>
-/// Holds a forged stage to its par in the rope kit: every sequence of up to three moves and a few hundred random
-/// and greedy playouts within the limit; a shorter clear becomes the par and the solution. The solution must then
+/// Holds a forged stage to its par in the rope kit: the deep search up to par - 1 and a few hundred random and
+/// greedy playouts within the limit; the shortest clear becomes the par and the solution. The solution must then
 /// clear the stage at its last move after a short and after a long settling time, or the stage is refused.
 /// </summary>
 public static class PhysicsGate
@@ -16,18 +16,23 @@ public static class PhysicsGate
     /// <summary>The move limit: half the par again, rounded up, so the slack grows with the par.</summary>
     public static int MoveLimit(int best) => Math.Min(127, best + (best + 1) / 2);
 
-    public static ForgedStage? Check(ForgedStage forged, Random rng, Action<string>? rejected)
+    /// <summary>
+    /// The stage held to its par, or none when its solution clears it differently after a long settling time.
+    /// <paramref name="measured"/> is what an earlier run measured of the same file: its model par, and its players'
+    /// wins, which stand while the par does.
+    /// </summary>
+    public static ForgedStage? Check(ForgedStage forged, Random rng, Action<string>? rejected, PhysicsRow? measured = null)
     {
         var record = forged.Record;
         var solution = forged.Solution;
-        int modelBest = solution.Count;
-        int depth = Math.Min(PhysicsAudit.SearchDepth, modelBest - 1);
-        var (shortest, sequences) = PhysicsAudit.Search(record, depth);
-        if (shortest != null) solution = shortest;
+        int modelPar = measured?.ModelPar ?? solution.Count;
+        var search = DeepSearch.Run(record, solution.Count, DeepSearch.Width, DeepSearch.Budget);
+        if (search.Shortest != null && search.Shortest.Count < solution.Count) solution = search.Shortest;
 
-        int limit = MoveLimit(modelBest);
-        var randomLengths = Playouts(RandomPlayouts, () => PhysicsAudit.RandomPlayout(record, limit, rng));
-        var greedyLengths = Playouts(GreedyPlayouts, () => PhysicsAudit.GreedyPlayout(record, limit, rng));
+        int limit = MoveLimit(solution.Count);
+        bool replay = solution.Count < forged.Solution.Count || measured == null;
+        var randomLengths = replay ? Playouts(RandomPlayouts, () => PhysicsAudit.RandomPlayout(record, limit, rng)) : null;
+        var greedyLengths = replay ? Playouts(GreedyPlayouts, () => PhysicsAudit.GreedyPlayout(record, limit, rng)) : null;
 
         // The lengths of the playouts that cleared the stage; a clear shorter than the solution replaces it.
         List<int> Playouts(int count, Func<(List<StageMove> Line, bool Cleared)> play)
@@ -52,10 +57,16 @@ public static class PhysicsGate
             rejected?.Invoke($"{forged.Plan.AssetPath}: attempt {forged.Attempts} clears differently after {PhysicsAudit.ShortSettle} s and {PhysicsAudit.LongSettle} s of settling");
             return null;
         }
-        var report = new PhysicsReport(modelBest, depth, sequences,
-            randomLengths.Count(n => n <= limit), RandomPlayouts, greedyLengths.Count(n => n <= limit), GreedyPlayouts,
-            soon.FreedBy.Take(best - 1).Count(f => f == 0), soon.MovesAddingCrossings);
-        return forged with { Record = stored, Solution = solution, Proven = shortest != null || (forged.Proven && best == modelBest), Physics = report };
+        var proof = search.Proves(best) ? ParProof.Kit
+            : forged.Proof != ParProof.None && best == modelPar ? ParProof.Model : ParProof.None;
+        // The first moves known to keep the par: those of the search's clears of that length, or the solution's alone.
+        int firstMoves = search.Shortest?.Count == best ? search.FirstMoves : 1;
+        var report = new PhysicsReport(modelPar, search.Depth, search.EveryTo, search.Lines, search.EveryTo >= search.Depth ? 0 : search.Width,
+            (int)Math.Ceiling(search.Time.TotalSeconds), firstMoves,
+            randomLengths?.Count(n => n <= limit) ?? measured!.RandomWins, RandomPlayouts,
+            greedyLengths?.Count(n => n <= limit) ?? measured!.GreedyWins, GreedyPlayouts,
+            soon.FreedBy.Take(best - 1).Count(f => f == 0), soon.MovesAddingCrossings, soon.StartCrossings);
+        return forged with { Record = stored, Solution = solution, Proof = proof, Physics = report };
     }
 
     private static StageRecord WithPar(StageRecord r, int best, int limit) => new()

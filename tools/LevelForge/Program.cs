@@ -4,12 +4,14 @@ using Platform.Logging;
 
 // Makes the packaged stage files, their recorded solutions and the physics table.
 const string Usage = """
-Usage: LevelForge [--seed N] [--root DIR] [--only WHICH] [--jobs N] [--table] [--crossings]
+Usage: LevelForge [--seed N] [--root DIR] [--only WHICH] [--jobs N] [--deepen] [--table] [--crossings]
   --seed N    seed of every draw (default 2026)
   --root DIR  repository root: writes DIR/assets/Serialized*/ and DIR/tools/LevelForge/Solutions/ (default .)
   --only K    make only some stages, a kind (common, bonus, challenge) or short names and ranges such as
               L6-12,L81-112,B3; the other stages' files and rows are kept
   --jobs N    forge in N processes (default 6); the stages do not depend on it
+  --deepen    forge nothing: hold the packaged stages to their par again with the deep search, lowering it where
+              a shorter line clears the stage
   --table     only rewrite the readme's table from Solutions/physics.txt
   --crossings replay every recorded solution, write the moves that add crossings into Solutions/physics.txt,
               then rewrite the table
@@ -19,11 +21,12 @@ int seed = 2026, jobs = 6;
 string root = ".";
 StageSelection? only = null;
 (int Index, int Count)? part = null;
-bool tableOnly = false, crossingsOnly = false;
+bool tableOnly = false, crossingsOnly = false, deepen = false;
 for (int i = 0; i < args.Length; i += 2)
 {
     if (args[i] == "--table") { tableOnly = true; i--; continue; }
     if (args[i] == "--crossings") { crossingsOnly = true; i--; continue; }
+    if (args[i] == "--deepen") { deepen = true; i--; continue; }
     string? value = i + 1 < args.Length ? args[i + 1] : null;
     bool ok = args[i] switch
     {
@@ -42,7 +45,7 @@ for (int i = 0; i < args.Length; i += 2)
 
 Log.ClearSinks();
 var plans = StagePlan.All().Where(p => only == null || only.Contains(p)).ToList();
-var parts = new ForgeParts(root, seed, only);
+var parts = new ForgeParts(root, seed, only, deepen);
 if (crossingsOnly) return CrossingMeasure.Rewrite(root, Console.WriteLine) && parts.WriteTable() ? 0 : 1;
 if (tableOnly) return parts.WriteTable() ? 0 : 1;
 var clock = Stopwatch.StartNew();
@@ -53,16 +56,16 @@ if (part == null && jobs > 1)
 else
 {
     var (index, count) = part ?? (0, 1);
-    parts.WritePart(index, ForgeAll(plans, index, count, 0));
+    parts.WritePart(index, deepen ? ParDeepening.Run(root, seed, plans, index, count, Console.WriteLine) : ForgeAll(plans, index, count, 0));
     if (part != null) return 0;
 }
 int made = parts.Gather(plans.Count);
-// Small plans can scramble into the very stage an earlier plan made: the later one is forged again, further on.
+// Small plans can scramble into the very puzzle an earlier plan made: the later one is forged again, further on.
 for (int retry = 1; ; retry++)
 {
-    var alike = StageLook.LookAlikes(Path.Combine(root, "assets"), StagePlan.All());
+    var alike = PuzzleKey.Repeats(Path.Combine(root, "assets"), StagePlan.All());
     if (alike.Count == 0) break;
-    Console.WriteLine($"{string.Join(", ", alike.Select(p => p.AssetPath))} look like earlier stages; forging again");
+    Console.WriteLine($"{string.Join(", ", alike.Select(p => p.AssetPath))} repeat earlier puzzles; forging again");
     if (retry > 5) return 1;
     parts.WritePart(0, ForgeAll(alike, 0, 1, retry));
     made += parts.Gather(alike.Count);
@@ -84,8 +87,8 @@ List<string> ForgeAll(List<StagePlan> list, int index, int count, int retry)
         File.WriteAllBytes(path, file);
         rows.Add($"{k}\t{stage.SolutionLine}\t{stage.PhysicsLine(file)}");
         var ph = stage.Physics!;
-        Console.WriteLine($"{stage.Plan.AssetPath}: {stage.Record.RopesCount} ropes, {stage.Record.PinsCount} pins, best {stage.Solution.Count} (model {ph.ModelBest})" +
-                          $"{(stage.Proven ? " proven" : "")}, random {ph.RandomRate:P0}, greedy {ph.GreedyRate:P0}, attempt {stage.Attempts}, {clock.Elapsed.TotalSeconds:0}s");
+        Console.WriteLine($"{stage.Plan.AssetPath}: {stage.Record.RopesCount} ropes, {stage.Record.PinsCount} pins, best {stage.Solution.Count} (model {ph.ModelBest}), {stage.Proof}" +
+                          $", random {ph.RandomRate:P0}, greedy {ph.GreedyRate:P0}, attempt {stage.Attempts}, {clock.Elapsed.TotalSeconds:0}s");
     }
     return rows;
 }

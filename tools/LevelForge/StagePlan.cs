@@ -31,13 +31,32 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
         for (int n = 2; n <= commons; n++)
         {
             float d = (n - 1) / (float)(commons - 1);
-            plans.Add(Make(StageKind.Common, n, n > LevelShape.OpeningLevels ? MathF.Max(d, third) : d, 0));
+            plans.Add(n > LevelShape.OpeningLevels && n - LevelShape.OpeningLevels <= EarlyShapes.Length
+                ? Early(n) : Make(StageKind.Common, n, n > LevelShape.OpeningLevels ? MathF.Max(d, third) : d, 0));
         }
         var warmUps = LevelShape.WarmUpLevels();
         for (int i = 0; i < warmUps.Count; i++) plans.Add(WarmUp(commons + 1 + i, (warmUps[i] - 1) / (float)(commons - 1)));
         for (int n = 1; n <= bonuses; n++) plans.Add(Bonus(n, commons));
         for (int n = 1; n <= challenges; n++) plans.Add(Make(StageKind.Challenge, n, 0.35f + 0.65f * (n - 1) / (challenges - 1), 1));
         return plans;
+    }
+
+    /// <summary>
+    /// The single-stage levels after the opening, by hand: three ropes give way to four, one free pin alternates
+    /// with two, and the scramble grows by a move now and then with an easier level after it, so that no run of
+    /// levels plays the same shape.
+    /// </summary>
+    private static readonly (int Ropes, int FreePins, int Scramble)[] EarlyShapes =
+    [
+        (3, 2, 2), (3, 1, 3), (3, 2, 2), (3, 1, 3), (4, 2, 3),
+        (3, 2, 3), (4, 1, 3), (4, 2, 3), (3, 1, 4), (4, 1, 4),
+        (4, 2, 3), (4, 1, 4), (3, 2, 4), (4, 1, 5), (4, 2, 4),
+    ];
+
+    private static StagePlan Early(int number)
+    {
+        var (ropes, free, scramble) = EarlyShapes[number - LevelShape.OpeningLevels - 1];
+        return new StagePlan(StageKind.Common, number, ropes, ropes + free, 9f + number % 3, scramble);
     }
 
     /// <summary>

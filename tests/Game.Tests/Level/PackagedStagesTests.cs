@@ -51,6 +51,14 @@ public sealed class PackagedStagesTests
     }
 
     [Fact]
+    public void No_two_packaged_stages_are_the_same_puzzle_up_to_mirroring_and_renumbering_of_ropes()
+    {
+        var byPuzzle = SolutionLines().Select(l => Parse(l).Path).GroupBy(p => PuzzleKey.Of(Record(p)));
+        var repeated = byPuzzle.Where(g => g.Count() > 1).Select(g => string.Join(" = ", g)).ToList();
+        Assert.True(repeated.Count == 0, "the same puzzle: " + string.Join("; ", repeated));
+    }
+
+    [Fact]
     public void The_first_common_stage_is_the_tutorials()
     {
         var first = Parse(SolutionLines().First(l => l.StartsWith("SerializedLevels/SerializedLevel001.lvl")));
@@ -96,32 +104,47 @@ public sealed class PackagedStagesTests
             var record = Record(path);
             Assert.Equal((best, best, record.MaxMovesCount), (record.BestMovesCount, row.Par, row.Limit));
             Assert.Equal(PhysicsGate.MoveLimit(best), row.Limit);
-            Assert.True(row.Searched >= Math.Min(PhysicsAudit.SearchDepth, best - 1), $"{path}: par {best} but searched only {row.Searched} moves deep");
+            Assert.True(row.EveryTo >= Math.Min(DeepSearch.EverySequenceDepth, best - 1), $"{path}: par {best} but every line searched only {row.EveryTo} moves deep");
+            Assert.True(row.Searched >= best - 1 || row.Seconds >= DeepSearch.Budget.TotalSeconds,
+                $"{path}: par {best} but the deep search stopped at {row.Searched} moves within its time");
             Assert.True(row.Par <= row.ModelPar, $"{path}: par {row.Par} above the model's {row.ModelPar}");
         }
     }
 
+    [Fact]
+    public void A_par_is_called_proven_only_where_every_shorter_sequence_was_replayed_in_the_rope_kit()
+    {
+        var table = PhysicsTable();
+        foreach (var solution in SolutionsFile.All().Where(s => s.Proof == ParProof.Kit))
+        {
+            var row = table[solution.Path];
+            Assert.True(row.Width == 0 && row.Searched >= row.Par - 1,
+                $"{solution.Path}: par {row.Par} called proven, but searched {row.Searched} moves deep keeping {row.Width} lines");
+        }
+    }
+
     /// <summary>
-    /// The stages whose search is replayed here, where the forge searched every stage: for each rope count up to
-    /// six the one searched to its full depth with the fewest sequences, and the cheapest stage searched three moves
-    /// deep whose par the kit confirmed.
+    /// The stages whose deep search is replayed here, where the forge searched every stage: for each rope count up
+    /// to six the cheapest one whose par every sequence proves, and the quickest one searched by the beam.
     /// </summary>
     public static TheoryData<string> Searched()
     {
-        var rows = PhysicsTable().Values.Where(r => r.Searched >= 1 && r.Searched == Math.Min(PhysicsAudit.SearchDepth, r.Par - 1)).ToList();
-        var picked = rows.Where(r => r.Ropes <= 6).GroupBy(r => r.Ropes).Select(g => g.MinBy(r => r.Sequences)!.Path).ToList();
-        picked.Add(rows.Where(r => r.Searched == PhysicsAudit.SearchDepth && r.Par == r.ModelPar).MinBy(r => r.Sequences)!.Path);
+        var rows = PhysicsTable().Values.Where(r => r.Searched >= 1 && r.Searched == r.Par - 1).ToList();
+        var picked = rows.Where(r => r.Ropes <= 6 && r.Width == 0).GroupBy(r => r.Ropes).Select(g => g.MinBy(r => r.Sequences)!.Path).ToList();
+        picked.Add(rows.Where(r => r.Width > 0).MinBy(r => r.Seconds)!.Path);
         return new TheoryData<string>(picked.Distinct().Order());
     }
 
     [Theory]
     [MemberData(nameof(Searched))]
-    public void No_line_shorter_than_par_clears_a_packaged_stage_and_the_search_plays_the_sequences_the_table_counts(string path)
+    public void No_line_shorter_than_par_clears_a_packaged_stage_and_the_deep_search_plays_the_lines_the_table_counts(string path)
     {
         var row = PhysicsTable()[path];
-        var (shortest, sequences) = PhysicsAudit.Search(Record(row.Path), row.Searched);
-        Assert.True(shortest == null, $"{path} (par {row.Par}) cleared by {string.Join(' ', shortest ?? new List<StageMove>())}");
-        Assert.Equal(row.Sequences, sequences);
+        var search = DeepSearch.Run(Record(row.Path), row.Par, row.Width == 0 ? DeepSearch.Width : row.Width, TimeSpan.FromMinutes(1));
+        Assert.True(search.Shortest == null || search.Shortest.Count == row.Par,
+            $"{path} (par {row.Par}) cleared by {string.Join(' ', search.Shortest ?? new List<StageMove>())}");
+        int firstMoves = search.Shortest == null ? 1 : search.FirstMoves;
+        Assert.Equal((row.Searched, row.EveryTo, row.Sequences, row.ParFirstMoves), (search.Depth, search.EveryTo, search.Lines, firstMoves));
     }
 
     [Theory]
@@ -133,7 +156,7 @@ public sealed class PackagedStagesTests
         var rng = new Random(best * 7919 + path.Length);
         for (int i = 0; i < 6 && best > 1; i++)
         {
-            var (moves, cleared) = PhysicsAudit.RandomPlayout(record, Math.Min(PhysicsAudit.SearchDepth, best - 1), rng);
+            var (moves, cleared) = PhysicsAudit.RandomPlayout(record, Math.Min(DeepSearch.EverySequenceDepth, best - 1), rng);
             Assert.False(cleared, $"{path} (par {best}) cleared by {string.Join(' ', moves)}");
         }
     }
