@@ -6,7 +6,7 @@ namespace LevelForge;
 /// Splits a forge run over child processes (the rope kit runs one engine per process) and gathers their rows in
 /// plan order into the solutions, the physics table and the readme's table.
 /// </summary>
-public sealed class ForgeParts(string root, int seed, StageSelection? only, bool deepen = false)
+public sealed class ForgeParts(string root, int seed, StageSelection? only, bool deepen = false, int retry = 0)
 {
     private string Folder => Path.Combine(root, "tools", "LevelForge", "Solutions");
 
@@ -34,6 +34,7 @@ public sealed class ForgeParts(string root, int seed, StageSelection? only, bool
             foreach (var a in new[] { "--seed", seed.ToString(), "--root", root, "--part", $"{k}/{jobs}" }) start.ArgumentList.Add(a);
             if (only != null) { start.ArgumentList.Add("--only"); start.ArgumentList.Add(only.Text); }
             if (deepen) start.ArgumentList.Add("--deepen");
+            if (retry > 0) { start.ArgumentList.Add("--retry"); start.ArgumentList.Add(retry.ToString()); }
             children.Add(Process.Start(start)!);
         }
         bool ok = true;

@@ -17,7 +17,7 @@ Usage: LevelForge [--seed N] [--root DIR] [--only WHICH] [--jobs N] [--deepen] [
               then rewrite the table
 """;
 
-int seed = 2026, jobs = 6;
+int seed = 2026, jobs = 6, retry = 0;
 string root = ".";
 StageSelection? only = null;
 (int Index, int Count)? part = null;
@@ -35,6 +35,7 @@ for (int i = 0; i < args.Length; i += 2)
         "--only" => StageSelection.TryParse(value, out only),
         "--jobs" => int.TryParse(value, out jobs) && jobs >= 1 && jobs <= 64,
         "--part" => ForgeParts.TryParse(value, out var p) && (part = p) != null,
+        "--retry" => int.TryParse(value, out retry) && retry >= 0,
         _ => false,
     };
     if (ok) continue;
@@ -45,7 +46,7 @@ for (int i = 0; i < args.Length; i += 2)
 
 Log.ClearSinks();
 var plans = StagePlan.All().Where(p => only == null || only.Contains(p)).ToList();
-var parts = new ForgeParts(root, seed, only, deepen);
+var parts = new ForgeParts(root, seed, only, deepen, retry);
 if (crossingsOnly) return CrossingMeasure.Rewrite(root, Console.WriteLine) && parts.WriteTable() ? 0 : 1;
 if (tableOnly) return parts.WriteTable() ? 0 : 1;
 var clock = Stopwatch.StartNew();
@@ -56,18 +57,22 @@ if (part == null && jobs > 1)
 else
 {
     var (index, count) = part ?? (0, 1);
-    parts.WritePart(index, deepen ? ParDeepening.Run(root, seed, plans, index, count, Console.WriteLine) : ForgeAll(plans, index, count, 0));
+    parts.WritePart(index, deepen ? ParDeepening.Run(root, seed, plans, index, count, Console.WriteLine) : ForgeAll(plans, index, count, retry));
     if (part != null) return 0;
 }
 int made = parts.Gather(plans.Count);
 // Small plans can scramble into the very puzzle an earlier plan made: the later one is forged again, further on.
-for (int retry = 1; ; retry++)
+for (int again = 1; ; again++)
 {
     var alike = PuzzleKey.Repeats(Path.Combine(root, "assets"), StagePlan.All());
     if (alike.Count == 0) break;
     Console.WriteLine($"{string.Join(", ", alike.Select(p => p.AssetPath))} repeat earlier puzzles; forging again");
-    if (retry > 5) return 1;
-    parts.WritePart(0, ForgeAll(alike, 0, 1, retry));
+    if (again > 5) return 1;
+    if (jobs > 1)
+    {
+        if (!new ForgeParts(root, seed, StageSelection.Of(alike), retry: again).RunChildren(Math.Min(jobs, alike.Count))) return 1;
+    }
+    else parts.WritePart(0, ForgeAll(alike, 0, 1, again));
     made += parts.Gather(alike.Count);
 }
 Console.WriteLine($"{made} stages in {clock.Elapsed.TotalSeconds:0} s");

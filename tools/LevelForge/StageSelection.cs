@@ -14,6 +14,13 @@ public sealed class StageSelection
 
     public bool Contains(StagePlan plan) => ranges.Any(r => r.Kind == plan.Kind && plan.Number >= r.From && plan.Number <= r.To);
 
+    /// <summary>Exactly these plans, by their short names.</summary>
+    public static StageSelection Of(IEnumerable<StagePlan> plans)
+    {
+        var text = string.Join(",", plans.Select(p => $"{p.Kind switch { StageKind.Common => 'L', StageKind.Bonus => 'B', _ => 'C' }}{p.Number}"));
+        return TryParse(text, out var selection) ? selection! : throw new ArgumentException("no plans to select", nameof(plans));
+    }
+
     public static bool TryParse(string? text, out StageSelection? selection)
     {
         selection = null;

@@ -2,11 +2,12 @@
 """Draws the level curve the forge wrote (curve.tsv: one row per common level) as curve.png beside it.
 
 One panel per measure, levels along the bottom; the bars are the level's own stage, the line (where there is one)
-the whole level with its warm-ups. Written as SVG and turned into PNG by ImageMagick's convert.
+the whole level with its warm-ups; red bars are the spike levels (every tenth). Written as SVG and turned into PNG by ImageMagick's convert.
 
     python3 tools/LevelForge/plot_curve.py [tools/LevelForge/curve.tsv]
 """
 import csv
+import math
 import os
 import subprocess
 import sys
@@ -35,7 +36,7 @@ def svg(rows):
         top = TOP + k * (PANEL_H + GAP)
         base = top + PANEL_H
         values = [float(r[bar]) for r in rows] + ([float(r[line]) for r in rows] if line else [])
-        top_value = max(1.0, max(values))
+        top_value = max(4.0, math.ceil(max(values) / 4) * 4)
         y = lambda v: base - v / top_value * PANEL_H
         out.append(f'<text x="{LEFT}" y="{top - 8}" font-weight="bold">{title}</text>')
         for t in range(0, 5):
@@ -67,7 +68,7 @@ def main():
         f.write(svg(rows))
         drawing = f.name
     try:
-        subprocess.run(["convert", drawing, target], check=True)
+        subprocess.run(["convert", drawing, "PNG8:" + target], check=True)
     finally:
         os.remove(drawing)
     print(target)

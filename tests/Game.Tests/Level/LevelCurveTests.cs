@@ -64,6 +64,29 @@ public sealed class LevelCurveTests
     }
 
     [Fact]
+    public void After_the_opening_no_five_levels_in_a_row_play_own_stages_of_one_rope_count_and_par()
+    {
+        for (int first = LevelShape.OpeningLevels + 1; first + 4 <= Levels.Length; first++)
+        {
+            var shapes = Enumerable.Range(first, 5).Select(l => Common[Levels[l - 1][^1]]).Select(r => (r.Ropes, r.Par)).Distinct().ToList();
+            Assert.True(shapes.Count > 1, $"levels {first} to {first + 4} all play {shapes[0].Ropes} ropes with par {shapes[0].Par}");
+        }
+    }
+
+    [Fact]
+    public void Every_ten_levels_mix_rope_counts_and_free_pins()
+    {
+        for (int first = 1; first <= Levels.Length; first += 10)
+        {
+            var band = Levels.Skip(first - 1).Take(10).ToList();
+            var own = band.Select(l => Common[l[^1]]).ToList();
+            var all = band.SelectMany(l => l).Select(f => Common[f]).ToList();
+            Assert.True(own.Select(r => r.Ropes).Distinct().Count() >= 2, $"levels {first} to {first + 9} play own stages of one rope count");
+            Assert.True(all.Select(r => r.Pins - r.Ropes).Distinct().Count() >= 2, $"levels {first} to {first + 9} have one number of free pins");
+        }
+    }
+
+    [Fact]
     public void Late_levels_have_stages_with_several_free_pins()
     {
         var late = Levels.Skip(49).SelectMany(l => l).Select(f => Common[f]).ToList();
