@@ -14,7 +14,7 @@ public sealed class Forge
     public const int MaxAttempts = 40;
 
     /// <summary>Attempts of a plan that must keep the model's par in the kit; later ones may keep a lower one.</summary>
-    public const int ParKeepingAttempts = 8;
+    public const int ParKeepingAttempts = 3;
     public static readonly StageLimits Limits = new(StageLayout.Particles, StageLayout.Particles, 8);
 
     private readonly int seed;

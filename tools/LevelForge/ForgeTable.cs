@@ -42,7 +42,7 @@ public static class ForgeTable
         s.AppendLine("ropes, the level's par and move limit, the own stage's free pins, crossings at the start and first moves that");
         s.AppendLine("keep its par, the moves of the level's lines that add crossings, and the score of its own stage (see");
         s.AppendLine("`LevelCurve.Score`). A spike whose stage's line adds no crossing trades it for the next harder stage whose");
-        s.AppendLine("line does, when that scores at most one more.");
+        s.AppendLine($"line does, when that scores at most {LevelCurve.SpikeTradeMargin} more.");
         s.AppendLine();
         s.Append(curve);
         return s.ToString();

@@ -14,7 +14,7 @@ public static class LevelCurve
     public const string GeneratedFile = "src/Content/Config/LevelStageFiles.cs";
 
     /// <summary>How much harder than its own stage a spike's stage that adds crossings may score.</summary>
-    public const float SpikeTradeMargin = 1f;
+    public const float SpikeTradeMargin = 2f;
 
     /// <summary>
     /// How hard a stage played: par, ropes and the crossings they start with, what the greedy and random players

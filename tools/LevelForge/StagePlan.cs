@@ -31,7 +31,7 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
         for (int n = 2; n <= commons; n++)
         {
             float d = (n - 1) / (float)(commons - 1);
-            plans.Add(n > LevelShape.OpeningLevels && n - LevelShape.OpeningLevels <= EarlyShapes.Length
+            plans.Add(n >= LevelShape.OpeningLevels && n - LevelShape.OpeningLevels < EarlyShapes.Length
                 ? Early(n) : Make(StageKind.Common, n, n > LevelShape.OpeningLevels ? MathF.Max(d, third) : d, 0));
         }
         var warmUps = LevelShape.WarmUpLevels();
@@ -42,12 +42,13 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
     }
 
     /// <summary>
-    /// The single-stage levels after the opening, by hand: three ropes give way to four, one free pin alternates
-    /// with two, and the scramble grows by a move now and then with an easier level after it, so that no run of
-    /// levels plays the same shape.
+    /// The last opening level and the single-stage levels after it, by hand: three ropes give way to four, one free
+    /// pin alternates with two, and the scramble grows by a move now and then with an easier level after it, so that
+    /// no run of levels plays the same shape. (Two ropes on three pins make too few puzzles for a third level.)
     /// </summary>
     private static readonly (int Ropes, int FreePins, int Scramble)[] EarlyShapes =
     [
+        (2, 2, 3),
         (3, 2, 2), (3, 1, 3), (3, 2, 2), (3, 1, 3), (4, 2, 3),
         (3, 2, 3), (4, 1, 3), (4, 2, 3), (3, 1, 4), (4, 1, 4),
         (4, 2, 3), (4, 1, 4), (3, 2, 4), (4, 1, 5), (4, 2, 4),
@@ -55,7 +56,7 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
 
     private static StagePlan Early(int number)
     {
-        var (ropes, free, scramble) = EarlyShapes[number - LevelShape.OpeningLevels - 1];
+        var (ropes, free, scramble) = EarlyShapes[number - LevelShape.OpeningLevels];
         return new StagePlan(StageKind.Common, number, ropes, ropes + free, 9f + number % 3, scramble);
     }
 
@@ -69,7 +70,8 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
         int follows = Math.Clamp(LevelShape.LevelsPerBonus * number - 1, 1, commons);
         int ropes = Math.Clamp(1 + (int)MathF.Floor((follows - 1) / (float)(commons - 1) * 6.99f), 3, 7);
         float rodY = ropes <= 4 ? 9f + number % 3 : 13f + number % 3;
-        return new StagePlan(StageKind.Bonus, number, ropes, ropes + 2, rodY, Math.Max(2, ropes - 1));
+        // Three-rope bonuses take two to four free pins in turn: three ropes on five pins scrambled twice make too few puzzles.
+        return new StagePlan(StageKind.Bonus, number, ropes, ropes + 2 + (ropes == 3 ? number % 3 : 0), rodY, Math.Max(2, ropes - 1));
     }
 
     private static StagePlan WarmUp(int number, float levelDifficulty)

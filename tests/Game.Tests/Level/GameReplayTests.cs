@@ -9,12 +9,13 @@ namespace Game.Tests.Level;
 /// </summary>
 public sealed class GameReplayTests
 {
+    /// <summary>Every seventh stage, and every stage whose par the forge's search in the rope kit put below the braid model's.</summary>
     public static TheoryData<string> Sample()
     {
         var lines = SolutionsFile.Lines();
-        var data = new TheoryData<string>();
-        for (int i = 0; i < lines.Length; i += 7) data.Add(lines[i]);
-        return data;
+        var belowModel = File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "Solutions", "physics.txt")).Select(PhysicsRow.Parse)
+            .Where(r => r.Par < r.ModelPar).Select(r => r.Path).ToHashSet();
+        return new TheoryData<string>(lines.Where((line, i) => i % 7 == 0 || belowModel.Contains(RecordedSolution.Parse(line).Path)));
     }
 
     [Theory]
