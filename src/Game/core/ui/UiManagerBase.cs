@@ -4,6 +4,8 @@ using System.Runtime.ExceptionServices;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Owns the UI canvas and the stack of shown screens: shows and hides screens by class, by path or directly,
 /// resets them at every attempt, and runs the concrete manager's public commands by name for modules that do

@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 /// <summary>The screen on a challenge level before it starts; its home button leads back to the challenges.</summary>
 public sealed class ChallengeStartMenu : UiElement
 {

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// The list of the fifteen challenges with their locks, and the two popups: start an open challenge, or
 /// unlock an ad-locked one by watching an ad.

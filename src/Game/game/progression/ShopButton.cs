@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>Opens the shop through the main UI manager.</summary>
 public sealed class ShopButton : Component
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// One rewarded-ad request of a screen. Exactly one answer reaches the screen: the ad service's success or
 /// failure, or, when the service says nothing in time, a failure of our own with a message to the player,

@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Utils;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// The start screen shown while a level waits for its first tap: a bar of configurable bottom buttons with level
 /// locks and badges that slides in after a delay, and the handlers of its fixed buttons.

@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// The gem balance. A large gain waits for the first gem particle to arrive (at most 2 s) and then counts up,
 /// ticking a pickup sound whose pitch rises with every absorbed particle and pulsing the icon.

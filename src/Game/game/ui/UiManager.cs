@@ -5,6 +5,8 @@ using Platform.Tweening;
 using Kovari.Framework.CommonUI;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
 /// UI commands (its public methods) that other modules send by name. The meta-game screens (skins, roulette, daily

@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.services.abtest;
+
 public sealed partial class AbTest
 {
     /// <summary>One test: its key, its weighted variants and the variant for players who were not new when it appeared.</summary>

@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform.Scene;
 using Platform.Vendors.Analytics;
 
+namespace Game.services.abtest;
+
 /// <summary>
 /// Up to three A/B tests: a new player draws a variant of each by its weights on the first run; a test added
 /// later gives an existing player its variant for non-participants. Assignments are kept in "test.bin";

@@ -1,3 +1,5 @@
+namespace Game.services.abtest;
+
 /// <summary>The A/B tests of the game, up to three, set when the game is authored; an empty key leaves a slot unused.</summary>
 public sealed class AbTestConfig
 {

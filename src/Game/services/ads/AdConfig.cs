@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 /// <summary>The game's ad settings: interstitials at most every 15 s, from the level the query "InterstitialStartLevel" names.</summary>
 public class AdConfig : AdConfigBase
 {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.ads;
+
 /// <summary>
 /// The ad pacing settings: every number and switch that decides when ads appear, each an overridable
 /// operation with a coded default, six of them overridden by remote-configuration keys. The ad manager asks

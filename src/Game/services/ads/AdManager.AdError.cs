@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>Why an ad request paid nothing; each but CRITICAL has a message for the player.</summary>

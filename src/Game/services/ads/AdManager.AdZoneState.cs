@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>One zone's ad: nothing, a load asked for, or a loaded ad kept for the next show.</summary>

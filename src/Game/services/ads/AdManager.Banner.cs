@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Routines;
 
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>Loads the banner until one is on screen, then reloads it at the refresh interval when the settings ask for that.</summary>

@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>The repeating cycle of interstitial zone types: each call takes the next, and an empty rest starts the cycle again.</summary>

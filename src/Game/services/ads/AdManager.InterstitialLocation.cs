@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>The occasions that may show an interstitial, as bit flags.</summary>

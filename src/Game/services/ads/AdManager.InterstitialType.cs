@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>Which interstitial zone an interstitial comes from: "interstitial" or "interstitial-video".</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Routines;
 
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     public const float SCENE_START_DELAY = 0.3f;

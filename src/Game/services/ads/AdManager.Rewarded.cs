@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Routines;
 
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     private bool RewardedAdReady()

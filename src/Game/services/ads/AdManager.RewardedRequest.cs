@@ -1,3 +1,5 @@
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>One screen's rewarded request: answered once, by a reward, a failure or an incomplete ad.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Routines;
 
+namespace Game.services.ads;
+
 public sealed partial class AdManager
 {
     /// <summary>The interstitial zones (when interstitials are on) and the rewarded zones, each kept loaded by its own routine.</summary>

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.services.ads;
+
 /// <summary>
 /// The one place through which the game shows the ad network's ads: it initialises the network through the
 /// adapter (<see cref="AdProviderInterfaceBase"/>) with growing waits between attempts, keeps ads loaded in

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Vendors.Ads;
 
+namespace Game.services.ads;
+
 /// <summary>
 /// The game's adapter to its ad network: consent first, one network ad object per load for the zone's
 /// ad-unit id, every network failure reported as TRY_LATER, and the reward and close reports of a rewarded ad

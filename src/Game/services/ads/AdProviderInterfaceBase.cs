@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.ads;
+
 /// <summary>
 /// The ad manager's adapter to an ad network. This base has no network: it reports its initialisation at once
 /// and every load and show as failed. Reports are to arrive on the main thread.

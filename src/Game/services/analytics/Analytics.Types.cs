@@ -1,3 +1,5 @@
+namespace Game.services.analytics;
+
 public sealed partial class Analytics
 {
     public enum ProgressionStatus

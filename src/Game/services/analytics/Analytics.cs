@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// The one way every module reports to analytics. It knows no service: each report goes to every registered
 /// provider, unless the hooks object is absent or mutes reporting. It reports level progression itself, from

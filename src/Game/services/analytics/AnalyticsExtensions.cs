@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.Vendors.Analytics;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// The game's analytics hooks: level ids ("Level_0007", "Bonus_0012", "Challenge_0045", "Level_9999+"), and the
 /// three services outside the provider list: the level events of the second service, the social client's

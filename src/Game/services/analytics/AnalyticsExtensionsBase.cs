@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// The game's hooks into the analytics facade: the id of the level being played, the values that some events
 /// carry, and a switch that mutes all reporting. The game supplies the subclass; it registers itself when created.

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>Reports the smoothed frame rate as "GA:AverageFPS": first 10 s of real time after the game scene's first start, then every 180 s.</summary>
 public sealed class FpsAnalytics : Component
 {

@@ -1,6 +1,8 @@
 using System.Text.Json.Serialization;
 using Platform.Vendors.Analytics;
 
+namespace Game.services.analytics;
+
 public sealed partial class GameAnalyticsInterface
 {
     /// <summary>Starts the service's client.</summary>

@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Platform.Vendors.Analytics;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// The provider of the primary analytics service: design ids are the parts joined by ":", progression,
 /// resource and error events map onto the service's own, and funnel events carry the play time in whole

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// A receiver of the facade's reports, registered with <see cref="Analytics.AddProvider"/>. Every operation
 /// but the name does nothing here, so a provider overrides only what it records.

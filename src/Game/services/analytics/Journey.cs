@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// Named milestones of a player's journey ("AppStart", "LevelWin", "SkinsMenu", ...), each reported once per
 /// player as "Journey:&lt;name&gt;". The names sent are kept in "journey.bin", so this holds across runs.

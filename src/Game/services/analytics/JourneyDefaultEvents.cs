@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>The level flow's milestones: loading done, a level started (and the second level), won, lost.</summary>
 public sealed class JourneyDefaultEvents : Component
 {

@@ -3,6 +3,8 @@ using System.Globalization;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// Total foreground play time over every run, kept in "playtime.bin", and its milestones ("0000_00_10",
 /// "0001_30_00", ...) reported once each as "Engagement:Playtime:&lt;label&gt;". Registers itself when it starts.

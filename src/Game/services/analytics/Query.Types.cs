@@ -1,3 +1,5 @@
+namespace Game.services.analytics;
+
 public sealed partial class Query
 {
     /// <summary>A registered funnel and its states in order.</summary>

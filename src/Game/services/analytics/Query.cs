@@ -3,6 +3,8 @@ using System.Text;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// Named funnels of ordered states: a state is reported once per player, as "Query:&lt;Query&gt;:&lt;State&gt;",
 /// when its condition and those of all earlier states hold. The states sent are kept in "query.bin".

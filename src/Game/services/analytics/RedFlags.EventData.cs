@@ -1,3 +1,5 @@
+namespace Game.services.analytics;
+
 public sealed partial class RedFlags
 {
     /// <summary>A registered pair of conditions under its name.</summary>

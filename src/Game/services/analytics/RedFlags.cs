@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// Named pairs of conditions: "RedFlags:&lt;name&gt;:Base" once when the base condition holds, and
 /// "RedFlags:&lt;name&gt;:RedFlag" once when both hold. The names sent are kept in "red-flags.bin".

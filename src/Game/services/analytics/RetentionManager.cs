@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Time;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// Counts the consecutive calendar days on which the game was played, on the device's local clock, kept in
 /// "retention.bin". A day skipped, or the clock set back before the streak, starts a new streak of 1.

@@ -1,3 +1,5 @@
+namespace Game.services.analytics;
+
 /// <summary>The lists of names that the funnel files hold: an Int32 count, then each name as a string.</summary>
 internal static class SavedNames
 {

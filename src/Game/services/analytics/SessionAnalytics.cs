@@ -1,6 +1,8 @@
 using System.Globalization;
 using Platform.Scene;
 
+namespace Game.services.analytics;
+
 /// <summary>Session facts as design events: the hour a session starts, its number, and a level started in it.</summary>
 public static class SessionAnalytics
 {

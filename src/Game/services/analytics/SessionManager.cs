@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.Time;
 
+namespace Game.services.analytics;
+
 /// <summary>
 /// Numbers play sessions, kept in "session.bin": the first at the game scene's first start in a run, then one
 /// after each pause of at least 90 s of real time. Each new session is announced with

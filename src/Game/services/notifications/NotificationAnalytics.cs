@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 /// <summary>The notifications' design events, each with value 1: permission answers, and notifications received and opened.</summary>
 public static class NotificationAnalytics
 {

@@ -3,6 +3,8 @@ using System.Text.RegularExpressions;
 using Platform.Drawing;
 using Utils;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>A finished notification content: placeholders filled, emojis of its mood appended, an accent colour.</summary>

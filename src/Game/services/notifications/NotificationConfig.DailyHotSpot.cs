@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>Around an hour of a day to come (within an hour either side), when it is at least 2 h ahead.</summary>

@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>A kind placed by a day ahead and an hour.</summary>

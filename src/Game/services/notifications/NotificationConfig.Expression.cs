@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>A placeholder filled with a random word: a given name, a level number, a count of neighbours.</summary>

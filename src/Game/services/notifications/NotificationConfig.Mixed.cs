@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>The first of its kinds that gives an accepted time.</summary>

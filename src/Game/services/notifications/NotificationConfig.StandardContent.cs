@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>One authored standard notification: default texts, its localisation id and its mood.</summary>

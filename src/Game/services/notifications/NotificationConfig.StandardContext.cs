@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>A kind of standard notification: it proposes a time, which the limits and policies may refuse.</summary>

@@ -1,5 +1,7 @@
 using static System.DayOfWeek;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>The kinds of standard notification in priority order: each reschedule walks them from the top.</summary>

@@ -1,6 +1,8 @@
 using Platform.Drawing;
 using Utils;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>A title gets 1 or 2 emojis, a text 1 to 3 (upper bounds exclusive).</summary>

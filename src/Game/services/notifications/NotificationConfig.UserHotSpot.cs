@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>Within the 3-hour slot of the day in which the player most often starts playing.</summary>

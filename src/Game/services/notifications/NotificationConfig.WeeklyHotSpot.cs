@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationConfig
 {
     /// <summary>Around an hour of a weekday, some weeks ahead: the next such weekday after today, 1 to 7 days on.</summary>

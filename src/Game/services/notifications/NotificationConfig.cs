@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Utils;
 
+namespace Game.services.notifications;
+
 /// <summary>
 /// The notifications' configuration: when standard notifications may fire (the notification day and its
 /// night, the policies, the limits by play time, the contexts in priority order) and what they say. The

@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Routines;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationManager
 {
     private static readonly WaitRealSeconds AuthorizationPause = new(0.1f);

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationManager
 {
     public const string CONSOLE_GROUP = "notifications";

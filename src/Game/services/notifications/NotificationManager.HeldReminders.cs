@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationManager
 {
     /// <summary>A custom notification asked for while the game may not notify, kept until it may.</summary>

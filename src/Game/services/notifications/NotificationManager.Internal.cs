@@ -4,6 +4,8 @@ using Platform.Vendors.Notifications;
 using Utils;
 using Color = Platform.Drawing.Color;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationManager
 {
     /// <summary>The thin layer over the device's local notifications and its permission.</summary>

@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.services.notifications;
+
 public sealed partial class NotificationManager
 {
     /// <summary>Reads the file into a fresh state, or starts the first-time state without one. False when the file was damaged.</summary>

@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 public sealed partial class NotificationManager
 {
     public const string CUSTOM_TABLE = "Notifications";

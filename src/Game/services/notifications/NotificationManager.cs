@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.services.notifications;
+
 /// <summary>
 /// The game's local notifications: the standard ones, placed by the schedule rules and dealt the authored
 /// contents, and the custom ones the timed features ask for by id. Kept in "notifications.bin"; rebuilt when

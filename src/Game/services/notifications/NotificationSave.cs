@@ -1,3 +1,5 @@
+namespace Game.services.notifications;
+
 /// <summary>What "notifications.bin" keeps: the permission state, the scheduled notifications, the session starts and the content rotation.</summary>
 public sealed class NotificationSave
 {

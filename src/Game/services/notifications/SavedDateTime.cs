@@ -1,5 +1,7 @@
 using Platform.Time;
 
+namespace Game.services.notifications;
+
 /// <summary>
 /// Date-times in the notifications' save file: a local time as its instant in UTC ticks with the top bit
 /// set, a time without zone (one built from a calendar date) as its bare ticks.

@@ -4,6 +4,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Vendors.RemoteConfig;
 
+namespace Game.services.remoteconfig;
+
 /// <summary>
 /// Typed reads of remote-configuration keys, each taking the caller's default (also when no client or no value
 /// is there, or the value does not parse: then with a logged error). The client's news of values is turned into

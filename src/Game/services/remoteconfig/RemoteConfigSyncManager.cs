@@ -2,6 +2,8 @@ using System.Reflection;
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.services.remoteconfig;
+
 /// <summary>
 /// Writes remote values into the public fields marked with <see cref="RemoteAttribute"/>, on every component
 /// of the loaded scenes (inactive ones too) and on the configuration objects handed over when the scene is

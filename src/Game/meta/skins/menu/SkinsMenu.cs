@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.skins.menu;
+
 /// <summary>
 /// The skins screen: a tab per skin pack and, for the chosen pack, a paged view of its skins, nine a page. Its tabs,
 /// pages and cells (with their models) are built once, at the first entry into the game scene; the pages manager
