@@ -274,6 +274,9 @@ public abstract class UiManagerBase : Component
     public static int DragThresholdFor(int defaultThreshold, float dpi) =>
         Math.Max(defaultThreshold, (int)(dpi * defaultThreshold / REFERENCE_DPI));
 
+    /// <summary>Whether <see cref="Invoke(string, object?[])"/> on a manager of that class finds the command.</summary>
+    internal static bool IsCommand(Type managerType, string methodName) => FindCommands(managerType).ContainsKey(methodName);
+
     private static Dictionary<string, MethodInfo> FindCommands(Type type)
     {
         var found = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);

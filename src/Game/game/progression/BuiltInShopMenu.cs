@@ -46,7 +46,7 @@ public sealed class BuiltInShopMenu : UiElement
 
     public void OnBackPressed() => Hide();
 
-    public void Hide() => UiManagerBase.main?.Invoke("HideShop");
+    public void Hide() => UiManagerBase.main?.Invoke(nameof(UiManager.HideShop));
 
     public void OnGemsPressed(int index)
     {

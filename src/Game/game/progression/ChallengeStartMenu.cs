@@ -8,7 +8,7 @@ public sealed class ChallengeStartMenu : UiElement
         ScreenActions.RestartGameScene();
         var challenges = ChallengesManager.instance;
         if (challenges == null || !challenges.IsAnyChallengeActive()) return;
-        UiManagerBase.main?.Invoke("ShowChallengeAfterSceneLoad", challenges.GetActiveChallengeNumber());
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowChallengeAfterSceneLoad), challenges.GetActiveChallengeNumber());
         challenges.GetActiveChallenge()!.SetTryOver();
     }
 }

@@ -44,12 +44,12 @@ public sealed partial class ChallengesMenu : UiElement
         else
         {
             ScreenActions.PlayClick();
-            UiManagerBase.main?.Invoke("HideChallengesMenu");
+            UiManagerBase.main?.Invoke(nameof(UiManager.HideChallengesMenu));
         }
         return true;
     }
 
-    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke("HideChallengesMenu");
+    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.HideChallengesMenu));
 
     public void OnChallengeBoxCancelPressed() => HideChallenge();
 

@@ -81,7 +81,7 @@ public sealed class GemGroup : UiElement
         if (text != null) Tweens.Kill(text, true);
     }
 
-    public void OnPlusClicked() => UiManagerBase.main?.Invoke("ShowShop");
+    public void OnPlusClicked() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowShop));
 
     protected override void Update()
     {

@@ -283,7 +283,7 @@ public sealed class RoadMap : Component
         var hit = ray.GetPoint(enter);
         if (Vector2.Distance(new Vector2(hit.X, hit.Z), inputTargetPosition) >= inputTargetRadius) return;
         AudioManager.Sfx?.Play("click");
-        UiManagerBase.main?.Invoke("OnRoadMapHide");
+        UiManagerBase.main?.Invoke(nameof(UiManager.OnRoadMapHide));
         EventManager.instance?.Call<Events.UI.WorldNoLongerOccluded>(null);
         closedAtFrame = Engine.Time.FrameCount;
         SceneObject.SetActive(false);

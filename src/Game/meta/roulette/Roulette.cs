@@ -160,7 +160,7 @@ public sealed partial class Roulette : Component
 
     private static void SpinFromConsole()
     {
-        UiManagerBase.main?.Invoke("ShowRouletteMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowRouletteMenu));
         Engine.Current.FindObjectOfType<RouletteMenu>()?.OnSpinPressed();
     }
 

@@ -139,7 +139,7 @@ public sealed class SkinsMenu : UiElement
     {
         if (SkinsMenuPagesManager.instance?.buyInProgress == true) return true;
         AudioManager.Sfx?.Play("click");
-        UiManagerBase.main?.Invoke("HideSkinsMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.HideSkinsMenu));
         return true;
     }
 
@@ -147,7 +147,7 @@ public sealed class SkinsMenu : UiElement
 
     public void PlayDisappearAnimation() => Slide(false);
 
-    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke("HideSkinsMenu");
+    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.HideSkinsMenu));
 
     public void OnNextPageButtonPressed() => SkinsMenuPagesManager.instance?.SetNextPage();
 

@@ -142,7 +142,7 @@ public sealed partial class SkinsMenuPageElement : Component
         if (skins == null) return;
         if (ReferenceEquals(skins.GetCurrentSkin(type), skin))
         {
-            UiManagerBase.main?.Invoke("HideSkinsMenu");
+            UiManagerBase.main?.Invoke(nameof(UiManager.HideSkinsMenu));
             return;
         }
         skins.SetCurrentSkin(type, id);
