@@ -32,7 +32,6 @@ public sealed partial class Engine
     private readonly List<IDrawable> drawables = new();
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     private readonly List<SceneLoadOperation> loads = new();
-    private readonly List<Component> callbackScratch = new();
     private int liveHoles;
     private bool drawablesSorted = true;
 

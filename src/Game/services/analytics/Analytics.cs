@@ -15,9 +15,6 @@ public sealed partial class Analytics : Component
     private static List<IAnalyticsProviderInterface?>? providers;
     private static string currentLevelId = "";
 
-    /// <summary>The id of the level whose progression is being reported; empty before the first start.</summary>
-    public static string CurrentLevelId => currentLevelId;
-
     protected override void Start()
     {
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(Analytics), uint.MaxValue);
