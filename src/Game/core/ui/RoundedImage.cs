@@ -10,6 +10,7 @@ public sealed class RoundedImage : LayoutFollower
 
     public float GetRoundness() => roundness;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetRoundness(float value)
     {
         roundness = value;

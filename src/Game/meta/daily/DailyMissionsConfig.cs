@@ -10,6 +10,7 @@ public sealed class DailyMissionsConfig
     /// <summary>A period lasts 5 seconds.</summary>
     public bool testMode;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GemCountBase => gemCountBase;
     public DailyMissionsManager.SkinReward[] PrioritizedSkins => prioritizedSkins;
 
