@@ -12,6 +12,7 @@ public sealed class DailyMissionsConfig
 
     // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GemCountBase => gemCountBase;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public DailyMissionsManager.SkinReward[] PrioritizedSkins => prioritizedSkins;
 
     public TimeSpan Period => testMode ? TimeSpan.FromSeconds(5) : TimeSpan.FromHours(waitHours);
