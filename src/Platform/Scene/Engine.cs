@@ -35,11 +35,12 @@ public sealed partial class Engine
     private int liveHoles;
     private bool drawablesSorted = true;
 
-    public Engine(IClock clock, IDisplay display, PlatformPaths paths)
+    public Engine(IClock clock, IDisplay display, PlatformPaths paths, HostOptions? options = null)
     {
         this.clock = clock;
         Display = display;
         Paths = paths;
+        Options = options ?? HostOptions.Unnamed;
         startSeconds = lastSeconds = clock.Seconds;
         Routines = new RoutineRunner(Time);
         PersistentScene = new Scene("DontDestroyOnLoad") { IsLoaded = true };

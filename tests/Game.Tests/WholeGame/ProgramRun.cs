@@ -17,10 +17,10 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (dataVariable != null) info.Environment[Platform.Files.PlatformPaths.DataFolderVariable] = dataVariable;
+        if (dataVariable != null) info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.DataSetting)] = dataVariable;
         // Each run signs in to an empty cloud folder of its own inside the data folder (which goes with it), so that
         // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
-        if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[SavedGamesSettings.FolderVariable] = cloud;
+        if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = cloud;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
