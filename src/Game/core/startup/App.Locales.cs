@@ -1,6 +1,8 @@
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.startup;
+
 public sealed partial class App
 {
     /// <summary>

@@ -3,6 +3,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Utils;
 
+namespace Game.game.level;
+
 /// <summary>
 /// Scatters the current world's decoration behind the stages of each level (five a stage): each stands at a
 /// random point of a band 60° to 120° around points spread over the width of all stages, clear of the

@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 public sealed partial class OrvaneAdManager
 {
     /// <summary>
