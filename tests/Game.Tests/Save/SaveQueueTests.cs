@@ -92,6 +92,24 @@ public class SaveQueueTests
         Assert.Empty(Directory.GetFiles(rig.SavesFolder, "*.tmp"));
     }
 
+    /// <summary>A claim or a prize: paid once it is saved this way, so no copy of the file may still hold it unpaid.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_settled_save_lands_in_the_file_and_its_backup_before_it_returns(bool cloudAvailable)
+    {
+        using var rig = new CoreRig();
+        var queue = rig.AddSaveQueue();
+        new Platform.Scene.SceneObject("Cloud").AddComponent<FakeCloudStore>().Available = cloudAvailable;
+        SaveInt("roulette.bin", 1);
+        rig.DrainSaves(queue);
+        var save = new GameSave(GameSave.Type.WRITE, 1);
+        save.WriteInt(2);
+        save.SaveSettled("roulette.bin");
+        Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("roulette.bin")));
+        Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("roulette.bin1")));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
