@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>
 /// One save landing: the bytes go to a fresh temporary file for the save and one for its backup on a worker thread;
 /// when that is done the main thread closes them and moves each over its file in one step, the save first, so a
