@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.save;
+
 /// <summary>
 /// The files behind the saves: where they live, how a write lands (the save and its backup, each through a
 /// temporary file and a rename, each with its checksum) and which copy a load takes (the cloud store's while it is
