@@ -5,9 +5,9 @@ namespace Internal;
 
 /// <summary>
 /// The write-behind queue of save files: one entry per save name (a newer save of a waiting name replaces
-/// its bytes), written in order, one at a time, off the main thread, each with its backup (see <see cref="SaveWrite"/>). Whatever is queued or in flight is
-/// written out once every component has had its pause or quit callback, so the saves those callbacks make
-/// are written too; a save made after the quit is written at once. A save folder that cannot be written is
+/// its bytes), written in order, one at a time, off the main thread, each with its backup (see <see cref="SaveWrite"/>).
+/// Whatever is queued or in flight is written out once every component has had its pause or quit callback, so
+/// the saves those callbacks make are written too; a save made after the quit is written at once. A save folder that cannot be written is
 /// told to the player once, and the game plays on.
 /// </summary>
 public sealed class GameSaveManager : Component
