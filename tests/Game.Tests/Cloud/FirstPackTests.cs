@@ -24,4 +24,20 @@ public class FirstPackTests
         rig.SettleCommits();
         Assert.Equal(written, rig.CloudContents()["skins.bin"]);
     }
+
+    [Fact]
+    public void A_local_file_its_owner_found_damaged_gives_way_to_its_backup_in_the_first_cloud_pack()
+    {
+        using var rig = new CloudRig();
+        rig.Store.DisableCloudSaveSave(); // the owner reads its local files, as before a start-up's decision
+        // Bytes that match their checksum but hold no level number (a faulty writer's): only the owner's reading sees it.
+        SaveFiles.WriteNow(LevelManager.SAVE_FILE, CloudRig.Progress(-5));
+        File.WriteAllBytes(rig.Core.SavePath(SaveFileNames.Backup(LevelManager.SAVE_FILE)), CloudRig.Progress(4));
+        SaveChecksum.Write(SaveFileNames.Backup(LevelManager.SAVE_FILE), CloudRig.Progress(4));
+        rig.Levels.Load();
+        Assert.Equal(4, rig.Levels.commonLevelNumber);
+
+        rig.Store.DecideAtStartupOn(CloudRig.Container((LevelManager.SAVE_FILE, CloudRig.Progress(4))));
+        Assert.Equal(CloudRig.Progress(4), rig.Store.GetSaveData(LevelManager.SAVE_FILE));
+    }
 }
