@@ -76,10 +76,12 @@ public sealed class PreferenceStore
 
     private void Read()
     {
-        if (!File.Exists(FilePath)) return;
+        var file = BoundedFile.Read(FilePath, BoundedFile.SettingsMaxBytes, "a preferences file");
+        if (file.Missing) return;
         try
         {
-            var document = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), StoredPreferencesContext.Default.StoredPreferences);
+            if (file.Problem != null) throw new IOException(file.Problem);
+            var document = JsonSerializer.Deserialize(file.Bytes, StoredPreferencesContext.Default.StoredPreferences);
             if (document?.Ints != null) foreach (var (key, value) in document.Ints) ints[key] = value;
             if (document?.Strings != null) foreach (var (key, value) in document.Strings) strings[key] = value;
         }

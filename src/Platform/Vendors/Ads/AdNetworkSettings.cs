@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform.Files;
 using Platform.Logging;
 
 namespace Platform.Vendors.Ads;
@@ -68,10 +69,12 @@ public sealed class AdNetworkSettings
 
     private static AdNetworkSettings FromFile(string path)
     {
-        if (!File.Exists(path)) return new AdNetworkSettings();
+        var file = BoundedFile.Read(path, BoundedFile.SettingsMaxBytes, "a settings file");
+        if (file.Missing) return new AdNetworkSettings();
         try
         {
-            return JsonSerializer.Deserialize<AdNetworkSettings>(File.ReadAllText(path), Json) ?? new AdNetworkSettings();
+            if (file.Problem != null) throw new IOException(file.Problem);
+            return JsonSerializer.Deserialize<AdNetworkSettings>(file.Bytes, Json) ?? new AdNetworkSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

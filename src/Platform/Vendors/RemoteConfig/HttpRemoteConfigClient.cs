@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
+using Platform.Files;
 using Platform.Logging;
 
 namespace Platform.Vendors.RemoteConfig;
@@ -17,6 +18,9 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
     public const string CacheFolderName = "RemoteConfig";
     public const string CacheFileName = "cache.json";
     public const string ETagFileName = "cache.etag";
+
+    /// <summary>An entity tag is a short quoted text; a longer file is not one.</summary>
+    private const int MaxETagBytes = 1024;
 
     private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
 
@@ -159,18 +163,14 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
 
     private IReadOnlyDictionary<string, string>? ReadFile(string path, string what)
     {
+        var file = BoundedFile.Read(path, settings.MaxDocumentBytes, "a remote config document");
+        if (file.Missing) return null;
         try
         {
-            if (!File.Exists(path)) return null;
-            var info = new FileInfo(path);
-            if (info.Length > settings.MaxDocumentBytes)
-            {
-                Report(LogLevel.Error, $"The {what} in \"{path}\" is larger than {settings.MaxDocumentBytes} bytes and is not used");
-                return null;
-            }
-            return RemoteConfigDocument.Parse(File.ReadAllBytes(path));
+            if (file.Problem != null) throw new IOException(file.Problem);
+            return RemoteConfigDocument.Parse(file.Bytes!);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or FormatException)
         {
             Report(LogLevel.Error, $"The {what} in \"{path}\" is not used: {e.Message}");
             return null;
@@ -179,8 +179,8 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
 
     private string? ReadETag()
     {
-        try { return File.Exists(ETagPath) ? File.ReadAllText(ETagPath).Trim() : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // a damaged tag only costs a full answer instead of a 304
+        return BoundedFile.Read(ETagPath, MaxETagBytes, "an entity tag").Text?.Trim();
     }
 
     private void WriteCache(byte[] document, string? etag)
