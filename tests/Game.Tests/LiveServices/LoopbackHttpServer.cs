@@ -33,7 +33,8 @@ internal sealed class LoopbackHttpServer : IDisposable
     /// <summary>An answer by path; null answers as the fixed body does.</summary>
     public Func<string, Answer?>? Route { get; set; }
 
-    public sealed record Answer(int Status, byte[] Body, int DelayMilliseconds = 0);
+    /// <summary>A status and body, and a redirect's <paramref name="Location"/>.</summary>
+    public sealed record Answer(int Status, byte[] Body, int DelayMilliseconds = 0, string? Location = null);
 
     /// <summary>Paths asked for, in order.</summary>
     public List<string> Paths { get; } = new();
@@ -71,6 +72,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             if (answer.DelayMilliseconds > 0) await Task.Delay(answer.DelayMilliseconds);
             var response = context.Response;
             response.StatusCode = answer.Status;
+            if (answer.Location != null) response.RedirectLocation = answer.Location;
             if (ETag != null) response.Headers["ETag"] = ETag;
             await response.OutputStream.WriteAsync(answer.Body);
             response.Close();

@@ -19,6 +19,9 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
     public const string CacheFileName = "cache.json";
     public const string ETagFileName = "cache.etag";
 
+    /// <summary>A moved document is followed this many times within its origin.</summary>
+    private const int MaxRedirects = 5;
+
     /// <summary>An entity tag is a short quoted text; a longer file is not one.</summary>
     private const int MaxETagBytes = 1024;
 
@@ -66,7 +69,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
             Report(LogLevel.Error, $"Remote config address \"{settings.Url}\" is not an http or https address; nothing is fetched");
             return;
         }
-        http = new HttpClient { Timeout = settings.Timeout };
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = settings.Timeout };
         Fetch = Task.Run(() => FetchAsync(address, stopping.Token));
     }
 
@@ -92,10 +95,9 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
         {
             if (settings.SlowMilliseconds > 0) await Task.Delay(settings.SlowMilliseconds, cancel);
             if (settings.Fail) throw new HttpRequestException("the remote config client is switched to fail");
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
             string? etag = ReadETag();
-            if (etag != null && fetched.Count > 0 && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
-            using var response = await http!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            using var response = await SendWithinOrigin(address, etag != null && fetched.Count > 0 ? etag : null, cancel);
+            if (response == null) return;
             if (response.StatusCode == HttpStatusCode.NotModified)
             {
                 Report(LogLevel.Info, "Remote config not modified; the cached values stay");
@@ -121,11 +123,42 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
             WriteCache(bytes, response.Headers.ETag?.ToString());
         }
         catch (Exception) when (cancel.IsCancellationRequested) { } // the game is closing
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e)
         {
+            // whatever breaks on the way, the game keeps its values and the log says why
             Report(LogLevel.Error, $"Remote config fetch from {address} failed: {(e is TaskCanceledException ? "timed out" : e.Message)}; the values stay as they were");
         }
     }
+
+    /// <summary>
+    /// The answer, redirects followed only while they stay on the address's own scheme, host and port: the values
+    /// come from the address given, never from wherever it points. Null (with a logged error) for one that leaves.
+    /// </summary>
+    private async Task<HttpResponseMessage?> SendWithinOrigin(Uri address, string? etag, CancellationToken cancel)
+    {
+        var target = address;
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, target);
+            if (etag != null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
+            var response = await http!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            if ((int)response.StatusCode is < 300 or > 399 || response.StatusCode == HttpStatusCode.NotModified) return response;
+            var location = response.Headers.Location;
+            response.Dispose();
+            if (location == null) throw new HttpRequestException($"the answer {(int)response.StatusCode} redirects without a location");
+            var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+            if (!SameOrigin(next, address))
+            {
+                Report(LogLevel.Error, $"Remote config fetch from {address} was redirected to {next}, away from its own address; it is not followed and the values stay as they were");
+                return null;
+            }
+            if (hop == MaxRedirects) throw new HttpRequestException($"more than {MaxRedirects} redirects");
+            target = next;
+        }
+    }
+
+    private static bool SameOrigin(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && string.Equals(a.Host, b.Host, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port;
 
     /// <summary>The body, or null (with a logged error) when it is larger than the cap, announced or not.</summary>
     private async Task<byte[]?> ReadCapped(HttpResponseMessage response, CancellationToken cancel)
