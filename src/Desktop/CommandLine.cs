@@ -12,11 +12,13 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
     public const string Usage =
         "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL] [--promo-url URL] [--cloud DIR]";
 
+    private const string Address = "an address";
+
     /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
     public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
     {
-        ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
-        ["--promo-url"] = (Content.Config.CrossPromotionConfigs.UrlVariable, "an address"),
+        ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, Address),
+        ["--promo-url"] = (Content.Config.CrossPromotionConfigs.UrlVariable, Address),
         ["--cloud"] = (Platform.Vendors.SavedGames.SavedGamesSettings.FolderVariable, "a folder"),
     };
 
@@ -66,6 +68,8 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                 case var setting when SettingOptions.ContainsKey(setting):
                     var value = Next();
                     if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs " + SettingOptions[setting].Takes; return null; }
+                    if (SettingOptions[setting].Takes == Address && !Platform.Http.WebAddress.IsHttp(value, out _))
+                    { error = $"{setting}: \"{value}\" {Platform.Http.WebAddress.NotHttp}"; return null; }
                     settings[SettingOptions[setting].Variable] = value;
                     break;
                 case "--size":

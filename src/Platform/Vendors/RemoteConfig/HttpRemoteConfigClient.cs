@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
 using Platform.Files;
+using Platform.Http;
 using Platform.Logging;
 
 namespace Platform.Vendors.RemoteConfig;
@@ -64,9 +65,9 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
         if (overrides.Count > 0) Report(LogLevel.Info, $"Remote config: {overrides.Count} override(s) from \"{OverridePath}\"");
         Publish(fetched.Count > 0 || overrides.Count > 0);
         if (settings.Url == null) return;
-        if (!Uri.TryCreate(settings.Url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        if (!WebAddress.IsHttp(settings.Url, out var address))
         {
-            Report(LogLevel.Error, $"Remote config address \"{settings.Url}\" is not an http or https address; nothing is fetched");
+            Report(LogLevel.Error, $"Remote config address \"{settings.Url}\" {WebAddress.NotHttp}; nothing is fetched");
             return;
         }
         http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = settings.Timeout };
