@@ -6,9 +6,11 @@ namespace Game.Tests.WholeGame;
 /// <summary>The desktop program without a window in a child process, with its console lines run once the game scene is in.</summary>
 internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
-    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
+    public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null,
+        IEnumerable<string>? options = null)
     {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
+        arguments.AddRange(options ?? Array.Empty<string>());
         if (data != null) arguments.AddRange(new[] { "--data", data });
         foreach (var command in commands) arguments.AddRange(new[] { "--run", command });
         var info = new ProcessStartInfo(DotnetHost(), arguments)
