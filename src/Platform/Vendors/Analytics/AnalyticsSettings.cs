@@ -24,13 +24,22 @@ public sealed record AnalyticsSettings(
 
     public static AnalyticsSettings Default { get; } = new("", "", "", false, 0, DefaultSizeLimitBytes);
 
-    public static AnalyticsSettings FromEnvironment() => new(
-        Variable(GameKeyVariable),
-        Variable(SecretKeyVariable),
-        Variable(AttributionKeyVariable),
-        Variable(FailVariable) == "1",
-        int.TryParse(Variable(SlowVariable), out int slow) && slow > 0 ? slow : 0,
-        long.TryParse(Variable(SizeLimitVariable), out long limit) && limit > 0 ? limit : DefaultSizeLimitBytes);
+    /// <summary>A slower writer than this is no test of anything but patience.</summary>
+    public const int MaxSlowMilliseconds = 10_000;
 
-    private static string Variable(string name) => Environment.GetEnvironmentVariable(name) ?? "";
+    /// <summary>A log smaller than one batch of events would rotate at every write; a larger one than this fills the disk.</summary>
+    public const long MinSizeLimitBytes = 4 * 1024, MaxSizeLimitBytes = 1L << 30;
+
+    public static AnalyticsSettings FromEnvironment(Func<string, string?>? variables = null)
+    {
+        var environment = variables ?? Environment.GetEnvironmentVariable;
+        string Variable(string name) => environment(name) ?? "";
+        return new(
+            Variable(GameKeyVariable),
+            Variable(SecretKeyVariable),
+            Variable(AttributionKeyVariable),
+            Variable(FailVariable) == "1",
+            SettingRange.FromVariable(environment, SlowVariable, 0, MaxSlowMilliseconds, 0),
+            SettingRange.FromVariable(environment, SizeLimitVariable, MinSizeLimitBytes, MaxSizeLimitBytes, DefaultSizeLimitBytes));
+    }
 }
