@@ -23,6 +23,8 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // Each run signs in to an empty cloud folder of its own inside the data folder (which goes with it), so that
         // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
         if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[SavedGamesSettings.FolderVariable] = cloud;
+        // Should a case make the game require a connection, its probes stay on this machine.
+        info.Environment[global::Content.Config.ConnectivityProbes.Variable] = "http://127.0.0.1:9/";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
