@@ -15,12 +15,20 @@ public class NetworkContactTests
     [Fact]
     public void Left_to_its_defaults_the_game_asks_nothing_of_any_address_off_the_machine()
     {
-        Assert.Null(Environment.GetEnvironmentVariable(ProbeVariable));
-        using var watch = new ConnectionWatch();
-        using var rig = new GameRig();
-        rig.Engine.Commands.Execute("level 4");
-        rig.Seconds(2 * NoInternetOverlay.CONNECTED_MONITOR_INTERVAL);
-        Assert.All(watch.Asked, uri => Assert.True(uri.IsLoopback, $"the game asked {uri}"));
+        string? given = Environment.GetEnvironmentVariable(ProbeVariable);
+        Environment.SetEnvironmentVariable(ProbeVariable, null);
+        try
+        {
+            using var watch = new ConnectionWatch();
+            using var rig = new GameRig();
+            rig.Engine.Commands.Execute("level 4");
+            rig.Seconds(2 * NoInternetOverlay.CONNECTED_MONITOR_INTERVAL);
+            Assert.All(watch.Asked, uri => Assert.True(uri.IsLoopback, $"the game asked {uri}"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ProbeVariable, given);
+        }
     }
 
     [Theory]
