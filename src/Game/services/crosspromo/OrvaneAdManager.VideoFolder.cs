@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.services.crosspromo;
+
 public sealed partial class OrvaneAdManager
 {
     /// <summary>A video being written and checked; one left by a run that stopped midway is removed with the others.</summary>
