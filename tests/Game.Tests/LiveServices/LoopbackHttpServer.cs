@@ -27,6 +27,16 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public string Address { get; }
 
+    /// <summary>An address on the loopback where nothing listens: connecting is refused.</summary>
+    public static string ClosedAddress()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/";
+    }
+
     /// <summary>The server's root, "http://127.0.0.1:PORT/".</summary>
     public string Root => Address[..(Address.LastIndexOf('/') + 1)];
 

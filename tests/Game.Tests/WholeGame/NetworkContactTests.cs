@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Game.Tests.LiveServices;
 
 namespace Game.Tests.WholeGame;
@@ -37,7 +35,7 @@ public class NetworkContactTests
     public void With_a_connection_required_the_probes_go_only_where_their_setting_says(bool online)
     {
         using var server = new LoopbackHttpServer();
-        string closed = ClosedLoopbackAddress();
+        string closed = LoopbackHttpServer.ClosedAddress();
         using var data = new TemporaryFolder();
         File.WriteAllText(Path.Combine(data.Path, Platform.Vendors.RemoteConfig.HttpRemoteConfigClient.OverrideFileName), "{\"force-internet\": true}");
         using var watch = new ConnectionWatch();
@@ -62,15 +60,5 @@ public class NetworkContactTests
         }
         Assert.Contains(watch.Asked, uri => uri.ToString() == (online ? server.Root : closed));
         Assert.All(watch.Asked, uri => Assert.True(uri.IsLoopback, $"the game asked {uri}"));
-    }
-
-    /// <summary>An address on the loopback where nothing listens.</summary>
-    private static string ClosedLoopbackAddress()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/";
     }
 }
