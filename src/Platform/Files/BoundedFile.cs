@@ -10,6 +10,9 @@ public static class BoundedFile
     /// <summary>Settings and caches written by the program or by hand are a few kilobytes; anything above is not one.</summary>
     public const int SettingsMaxBytes = 1 << 20;
 
+    /// <summary>Far above any packaged sound, font, table or stage file.</summary>
+    public const int AssetMaxBytes = 64 << 20;
+
     /// <summary>The file's bytes, or why it was not read; <paramref name="kind"/> names what may hold the cap ("a save").</summary>
     public static BoundedFileRead Read(string path, int maxBytes, string kind = "such a file")
     {

@@ -80,8 +80,7 @@ public sealed class PreferenceStore
         if (file.Missing) return;
         try
         {
-            if (file.Problem != null) throw new IOException(file.Problem);
-            var document = JsonSerializer.Deserialize(file.Bytes, StoredPreferencesContext.Default.StoredPreferences);
+            var document = JsonSerializer.Deserialize(file.BytesOrThrow(FilePath), StoredPreferencesContext.Default.StoredPreferences);
             if (document?.Ints != null) foreach (var (key, value) in document.Ints) ints[key] = value;
             if (document?.Strings != null) foreach (var (key, value) in document.Strings) strings[key] = value;
         }

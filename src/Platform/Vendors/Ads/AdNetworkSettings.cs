@@ -91,8 +91,7 @@ public sealed class AdNetworkSettings
         if (file.Missing) return new AdNetworkSettings();
         try
         {
-            if (file.Problem != null) throw new IOException(file.Problem);
-            return JsonSerializer.Deserialize<AdNetworkSettings>(file.Bytes, Json) ?? new AdNetworkSettings();
+            return JsonSerializer.Deserialize<AdNetworkSettings>(file.BytesOrThrow(path), Json) ?? new AdNetworkSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

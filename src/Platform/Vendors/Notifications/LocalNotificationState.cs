@@ -26,8 +26,7 @@ public sealed class LocalNotificationState
         if (file.Missing) return new LocalNotificationState();
         try
         {
-            if (file.Problem != null) throw new IOException(file.Problem);
-            var state = JsonSerializer.Deserialize<LocalNotificationState>(file.Bytes, Json);
+            var state = JsonSerializer.Deserialize<LocalNotificationState>(file.BytesOrThrow(path), Json);
             if (state != null && state.Channels != null && state.Scheduled != null && state.Delivered != null) return state;
             Log.Error($"Notification state \"{path}\" is incomplete; starting with none scheduled");
         }

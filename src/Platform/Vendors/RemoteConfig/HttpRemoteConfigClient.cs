@@ -201,8 +201,7 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
         if (file.Missing) return null;
         try
         {
-            if (file.Problem != null) throw new IOException(file.Problem);
-            return RemoteConfigDocument.Parse(file.Bytes!);
+            return RemoteConfigDocument.Parse(file.BytesOrThrow(path));
         }
         catch (Exception e) when (e is IOException or FormatException)
         {
