@@ -9,6 +9,21 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
     public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null,
         IEnumerable<string>? options = null)
     {
+        var info = Info(data, frames, commands, dataVariable, environment, options);
+        using var child = Process.Start(info)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), "the program did not stop");
+        return new ProgramRun(child.ExitCode, output, errors.Result);
+    }
+
+    /// <summary>
+    /// How the program is started: headless, for <paramref name="frames"/> frames, with the other <paramref name="options"/>,
+    /// in a cloud folder of its own unless the environment names one.
+    /// </summary>
+    public static ProcessStartInfo Info(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null,
+        IEnumerable<string>? options = null)
+    {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
         arguments.AddRange(options ?? Array.Empty<string>());
         if (data != null) arguments.AddRange(new[] { "--data", data });
@@ -26,11 +41,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // Should a case make the game require a connection, its probes stay on this machine.
         info.Environment[global::Content.Config.ConnectivityProbes.Variable] = "http://127.0.0.1:9/";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        using var child = Process.Start(info)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000), "the program did not stop");
-        return new ProgramRun(child.ExitCode, output, errors.Result);
+        return info;
     }
 
     /// <summary>Ran every frame and exited normally.</summary>

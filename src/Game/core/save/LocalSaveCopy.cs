@@ -13,7 +13,7 @@ internal readonly record struct LocalSaveCopy(bool Missing, byte[]? Bytes, strin
 
     public static LocalSaveCopy Read(string fileName)
     {
-        string path = GameSave.GetSaveFilePath(fileName);
+        string path = SaveFiles.GetSaveFilePath(fileName);
         var file = BoundedFile.Read(path, MaxBytes, "a save");
         if (file.Missing) return new LocalSaveCopy(true, null, null, SaveChecksum.State.None);
         if (file.Bytes is not { } bytes) return Refused(file.Problem!);
