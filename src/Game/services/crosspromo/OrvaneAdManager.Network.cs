@@ -123,7 +123,6 @@ public sealed partial class OrvaneAdManager
                 if (next == null) break;
                 using var request = WebRequest.Get(downloadPath + next.adId, null, RequestTimeout, config.maxVideoBytes);
                 while (!request.IsDone) yield return null;
-                string? problem = null;
                 if (request.IsNetworkError)
                 {
                     KDebug.LogWarning($"The promotion video \"{next.adId}\" could not be fetched ({request.Error}); trying again in {DOWNLOAD_ADS_INTERVAL} s", this);
@@ -135,8 +134,7 @@ public sealed partial class OrvaneAdManager
                 {
                     var stored = StoreVideoAsync(next.adId, request.Bytes, room);
                     while (!stored.IsCompleted) yield return null;
-                    problem = stored.Result;
-                    if (problem == null)
+                    if (stored.Result is not { } problem)
                     {
                         next.adFileExisted = true;
                         Save();
@@ -188,7 +186,7 @@ public sealed partial class OrvaneAdManager
         });
     }
 
-    /// <summary>Sent to the analytics as the Parts give it, and said in the program's log too.</summary>
+    /// <summary>Sent to the analytics in its fixed layout, and said in the program's log too.</summary>
     private void ReportFailure(string step, WebRequest request)
     {
         string body = request.Text;
