@@ -32,6 +32,15 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
         };
     }
 
+    /// <summary>An address option needs an http or https address: the services fetch nothing else.</summary>
+    private static bool IsAddress(string option, string? value, out string? error)
+    {
+        if (string.IsNullOrWhiteSpace(value)) error = option + " needs an address";
+        else if (!Platform.Http.WebAddress.IsHttp(value, out _)) error = $"{option}: \"{value}\" {Platform.Http.WebAddress.NotHttp}";
+        else error = null;
+        return error == null;
+    }
+
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
@@ -76,11 +85,11 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     break;
                 case "--remote-config":
                     remoteConfig = Next();
-                    if (string.IsNullOrWhiteSpace(remoteConfig)) { error = "--remote-config needs an address"; return null; }
+                    if (!IsAddress(arg, remoteConfig, out error)) return null;
                     break;
                 case "--promo-url":
                     promo = Next();
-                    if (string.IsNullOrWhiteSpace(promo)) { error = "--promo-url needs an address"; return null; }
+                    if (!IsAddress(arg, promo, out error)) return null;
                     break;
                 case "--cloud":
                     cloud = Next();

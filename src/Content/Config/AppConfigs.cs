@@ -15,6 +15,7 @@ public static class AppConfigs
         transitionColor = Color.FromBytes(0x2B, 0x4C, 0x7E),
         elasticEase = ElasticPop(),
         shortcutsConfig = ShortcutGroups.For(developer),
+        connectivityProbeUrls = ConnectivityProbes.FromEnvironment(),
     };
 
     /// <summary>The pop-in of UI elements: overshoots to about 1.1, settles back below 1, ends at rest.</summary>

@@ -18,6 +18,8 @@ public sealed partial class AppConfig
     public int crossPromotionLevelIncrement = 2;
     public bool shop = false;
     public bool requireInternetConnection = false;
+    /// <summary>The addresses the connectivity check probes while a connection is required.</summary>
+    public List<string> connectivityProbeUrls = new(NoInternetOverlay.WEBSITES);
     public Color transitionColor = new(0, 0, 0, 0);
     public Color signatureColor = new(0.08f, 0.4f, 1f, 1f);
     public EaseCurve elasticEase = EaseCurve.Linear();
@@ -46,6 +48,7 @@ public sealed partial class AppConfig
     public bool CrossPromotion => crossPromotion;
     public int CrossPromotionLevelIncrement => crossPromotionLevelIncrement;
     public bool Shop => shop;
+    public IReadOnlyList<string> ConnectivityProbeUrls => connectivityProbeUrls;
     public Color TransitionColor => transitionColor;
     public Color SignatureColor => signatureColor;
     // Kept for callers of the framework's public surface; nothing in this game calls it.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform.Files;
 using Platform.Logging;
 
 namespace Platform.Vendors.Ads;
@@ -62,17 +63,36 @@ public sealed class AdNetworkSettings
     /// <summary>The file in the data folder, then the environment; a missing file is no error.</summary>
     public static AdNetworkSettings Load(string persistentDataPath, Host.HostOptions environment)
     {
-        var settings = FromFile(Path.Combine(persistentDataPath, FileName));
+        string path = Path.Combine(persistentDataPath, FileName);
+        var settings = FromFile(path);
+        foreach (var range in Ranges) range.Set(settings, SettingRange.Within($"{range.Key} in \"{path}\"", range.Get(settings), range.Min, range.Max, range.Get(Defaults)));
         settings.ApplyEnvironment(environment);
         return settings;
     }
 
+    private static readonly AdNetworkSettings Defaults = new();
+
+    /// <summary>A number setting: its JSON key, its variable's name after the prefix, and the values it may take.</summary>
+    private sealed record NumberSetting(string Key, string Variable, float Min, float Max, Func<AdNetworkSettings, float> Get, Action<AdNetworkSettings, float> Set);
+
+    /// <summary>Latencies and lengths beyond a minute are typos: no ad network makes a player wait that long.</summary>
+    private static readonly NumberSetting[] Ranges =
+    {
+        new("fillRate", "FILL_RATE", 0f, 1f, s => s.FillRate, (s, v) => s.FillRate = v),
+        new("loadLatency", "LOAD_LATENCY", 0f, 60f, s => s.LoadLatency, (s, v) => s.LoadLatency = v),
+        new("initLatency", "INIT_LATENCY", 0f, 60f, s => s.InitLatency, (s, v) => s.InitLatency = v),
+        new("rewardedSeconds", "REWARDED_SECONDS", 0f, 120f, s => s.RewardedSeconds, (s, v) => s.RewardedSeconds = v),
+        new("interstitialCloseDelay", "INTERSTITIAL_CLOSE_DELAY", 0f, 60f, s => s.InterstitialCloseDelay, (s, v) => s.InterstitialCloseDelay = v),
+        new("rewardReportGap", "REWARD_REPORT_GAP", 0f, 10f, s => s.RewardReportGap, (s, v) => s.RewardReportGap = v),
+    };
+
     private static AdNetworkSettings FromFile(string path)
     {
-        if (!File.Exists(path)) return new AdNetworkSettings();
+        var file = BoundedFile.Read(path, BoundedFile.SettingsMaxBytes, "a settings file");
+        if (file.Missing) return new AdNetworkSettings();
         try
         {
-            return JsonSerializer.Deserialize<AdNetworkSettings>(File.ReadAllText(path), Json) ?? new AdNetworkSettings();
+            return JsonSerializer.Deserialize<AdNetworkSettings>(file.BytesOrThrow(path), Json) ?? new AdNetworkSettings();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -83,18 +103,18 @@ public sealed class AdNetworkSettings
 
     private void ApplyEnvironment(Host.HostOptions environment)
     {
-        ReadFloat(environment, "FILL_RATE", v => FillRate = v);
-        ReadFloat(environment, "LOAD_LATENCY", v => LoadLatency = v);
-        ReadFloat(environment, "INIT_LATENCY", v => InitLatency = v);
+        foreach (var range in Ranges)
+            ReadFloat(environment, range.Variable, v => range.Set(this, SettingRange.Within(environment.VariableName(VariablePrefix + range.Variable), v, range.Min, range.Max, range.Get(this))));
         ReadBool(environment, "INIT_COMPLETES", v => InitCompletes = v);
-        ReadFloat(environment, "REWARDED_SECONDS", v => RewardedSeconds = v);
-        ReadFloat(environment, "INTERSTITIAL_CLOSE_DELAY", v => InterstitialCloseDelay = v);
         ReadEnum<RewardedAdEnding>(environment, "REWARDED_OUTCOME", v => RewardedOutcome = v);
         ReadEnum<RewardReportTiming>(environment, "REWARD_REPORT", v => RewardReport = v);
-        ReadFloat(environment, "REWARD_REPORT_GAP", v => RewardReportGap = v);
         ReadBool(environment, "AUTO_CLOSE", v => AutoClose = v);
-        ReadFloat(environment, "SEED", v => Seed = (int)v);
-        FillRate = Math.Clamp(FillRate, 0f, 1f);
+        Read(environment, "SEED", text =>
+        {
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return false;
+            Seed = value;
+            return true;
+        });
     }
 
     private static void Read(Host.HostOptions environment, string name, Func<string, bool> apply)

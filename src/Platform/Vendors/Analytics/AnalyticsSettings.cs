@@ -25,6 +25,12 @@ public sealed record AnalyticsSettings(
 
     public static AnalyticsSettings Default { get; } = new("", "", "", false, 0, DefaultSizeLimitBytes);
 
+    /// <summary>A slower writer than this is no test of anything but patience.</summary>
+    public const int MaxSlowMilliseconds = 10_000;
+
+    /// <summary>A log smaller than one batch of events would rotate at every write; a larger one than this fills the disk.</summary>
+    public const long MinSizeLimitBytes = 4 * 1024, MaxSizeLimitBytes = 1L << 30;
+
     public static AnalyticsSettings FromEnvironment(Host.HostOptions options)
     {
         string Variable(string name) => options.Variable(name) ?? "";
@@ -33,7 +39,7 @@ public sealed record AnalyticsSettings(
             Variable(SecretKeyVariable),
             Variable(AttributionKeyVariable),
             Variable(FailVariable) == "1",
-            int.TryParse(Variable(SlowVariable), out int slow) && slow > 0 ? slow : 0,
-            long.TryParse(Variable(SizeLimitVariable), out long limit) && limit > 0 ? limit : DefaultSizeLimitBytes);
+            SettingRange.FromVariable(options.Environment, options.VariableName(SlowVariable), 0, MaxSlowMilliseconds, 0),
+            SettingRange.FromVariable(options.Environment, options.VariableName(SizeLimitVariable), MinSizeLimitBytes, MaxSizeLimitBytes, DefaultSizeLimitBytes));
     }
 }
