@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Platform.Files;
 using Platform.Logging;
 
 namespace Platform.Vendors.SavedGames;
@@ -8,7 +9,9 @@ namespace Platform.Vendors.SavedGames;
 /// The saved games as files of the cloud folder: "NAME" holds the bytes and "NAME.meta" beside it the played time,
 /// description, modification time, revision and a hash of the bytes, so a copy half carried over by a sync tool
 /// is seen and refused. A commit writes both through temporary files renamed into place, holding "NAME.lock"
-/// (made exclusively, removed on close) so that two running copies of the game never interleave.
+/// (made exclusively, removed on close) so that two running copies of the game never interleave. The metadata
+/// goes first and also names the bytes it replaces: a commit cut off between the two renames leaves the previous
+/// bytes beside metadata that still vouches for them, which reads as the previous commit until the next one.
 /// </summary>
 internal sealed class SavedGameFolder
 {
@@ -21,7 +24,11 @@ internal sealed class SavedGameFolder
     /// <summary>The largest saved game read; anything above is damage, not progress.</summary>
     public const int MaxBytes = 64 << 20;
 
-    private sealed record Stored(long PlayedTimeMs, string Description, long ModifiedUtcTicks, long Revision, int Length, string Sha256);
+    /// <summary>Metadata written before the previous-bytes fields existed has them null.</summary>
+    private sealed record Stored(long PlayedTimeMs, string Description, long ModifiedUtcTicks, long Revision, int Length, string Sha256, int? PreviousLength = null, string? PreviousSha256 = null);
+
+    /// <summary>Metadata is a few hundred bytes; anything much larger is not metadata.</summary>
+    private const int MaxMetadataBytes = 64 * 1024;
 
     public SavedGameFolder(string root) => Root = root;
 
@@ -41,10 +48,14 @@ internal sealed class SavedGameFolder
         string data = Path.Combine(Root, name), meta = data + MetadataSuffix;
         if (!File.Exists(data) && !File.Exists(meta)) return new SavedGameHandle(name, SavedGameMetadata.Empty, Array.Empty<byte>(), 0);
         var stored = ReadMetadata(meta) ?? throw new IOException($"the metadata of \"{name}\" is missing or damaged");
-        var info = new FileInfo(data);
-        if (!info.Exists || info.Length != stored.Length || info.Length > MaxBytes) throw new IOException($"\"{name}\" is not the size its metadata gives");
-        var bytes = File.ReadAllBytes(data);
-        if (Hash(bytes) != stored.Sha256) throw new IOException($"\"{name}\" does not match its metadata");
+        // The first commit cut off between its renames leaves metadata beside no bytes yet: the empty saved game before it.
+        var bytes = BoundedFile.Read(data, MaxBytes)
+            ?? (stored.PreviousLength == 0 && FileProbe.Probe(data, out _) == FileKind.Missing ? Array.Empty<byte>() : null)
+            ?? throw new IOException($"\"{name}\" is missing, not a regular file or larger than {MaxBytes} bytes");
+        bool current = bytes.Length == stored.Length && Hash(bytes) == stored.Sha256;
+        bool previous = bytes.Length == stored.PreviousLength && Hash(bytes) == stored.PreviousSha256;
+        if (!current && !previous) throw new IOException($"\"{name}\" does not match its metadata");
+        if (!current) Log.Warning($"\"{name}\" holds the bytes before its last commit, which stopped halfway; the next commit completes it");
         return new SavedGameHandle(name, ToMetadata(stored), bytes, stored.Revision);
     }
 
@@ -61,10 +72,13 @@ internal sealed class SavedGameFolder
             Log.Warning($"\"{opened.Name}\" was committed by another copy of the game with a longer played time ({current.TotalTimePlayed}); that copy is kept");
             return current;
         }
-        var stored = new Stored((long)change.PlayedTime.TotalMilliseconds, change.Description, DateTime.UtcNow.Ticks, Random.Shared.NextInt64(1, long.MaxValue), contents.Length, Hash(contents));
+        RemoveStrayTemporaries(opened.Name);
+        var before = current.Contents;
+        var stored = new Stored((long)change.PlayedTime.TotalMilliseconds, change.Description, DateTime.UtcNow.Ticks, Random.Shared.NextInt64(1, long.MaxValue), contents.Length, Hash(contents),
+            before.Length, Hash(before));
         string data = Path.Combine(Root, opened.Name);
-        Replace(data, contents);
         Replace(data + MetadataSuffix, JsonSerializer.SerializeToUtf8Bytes(stored));
+        Replace(data, contents);
         return new SavedGameHandle(opened.Name, ToMetadata(stored), contents, stored.Revision);
     }
 
@@ -95,9 +109,25 @@ internal sealed class SavedGameFolder
         }
     }
 
+    /// <summary>
+    /// The temporary files of commits that a killed copy of the game left; only a copy holding the lock writes
+    /// them, so under the lock every one is stray.
+    /// </summary>
+    private void RemoveStrayTemporaries(string name)
+    {
+        foreach (var pattern in new[] { name + ".*" + TemporarySuffix, name + MetadataSuffix + ".*" + TemporarySuffix })
+            foreach (var stray in Directory.EnumerateFiles(Root, pattern))
+            {
+                try { File.Delete(stray); }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not remove the stray \"{stray}\": {e.Message}"); }
+            }
+    }
+
+    private const string TemporarySuffix = ".tmp";
+
     private static void Replace(string path, byte[] contents)
     {
-        string temporary = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        string temporary = path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
         try
         {
             using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
@@ -117,8 +147,8 @@ internal sealed class SavedGameFolder
     {
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > 64 * 1024) return null;
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path));
+            if (BoundedFile.Read(path, MaxMetadataBytes) is not { } bytes) return null;
+            var stored = JsonSerializer.Deserialize<Stored>(bytes);
             return stored is { Length: >= 0, PlayedTimeMs: >= 0, Description: not null, Sha256: not null } ? stored : null;
         }
         catch (JsonException) { return null; }
