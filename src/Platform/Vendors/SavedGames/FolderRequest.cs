@@ -9,8 +9,12 @@ namespace Platform.Vendors.SavedGames;
 /// </summary>
 internal sealed class FolderRequest
 {
-    /// <summary>How long the frame that starts a request waits for a folder that answers at once.</summary>
-    private static readonly TimeSpan Brief = TimeSpan.FromMilliseconds(5);
+    /// <summary>
+    /// How long each frame waits for the request while it runs: a folder that answers within that time answers in
+    /// the frame, as it did when the work ran on the main thread (a headless run's frames take no time of their
+    /// own, so its waits count in frames stay met); a stalled folder slows frames by this much, never freezes one.
+    /// </summary>
+    private static readonly TimeSpan Brief = TimeSpan.FromMilliseconds(10);
 
     private readonly Task<Action> work;
     private readonly Action onTimeout;
@@ -18,7 +22,8 @@ internal sealed class FolderRequest
 
     public FolderRequest(Func<Action> work, Action onTimeout, float timeoutSeconds)
     {
-        this.work = Task.Run(work);
+        // A thread of its own: a worker stalled in the folder must not hold one of the pool's, nor wait for one.
+        this.work = Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         this.onTimeout = onTimeout;
         deadline = Stopwatch.GetTimestamp() + (long)(timeoutSeconds * Stopwatch.Frequency);
     }
@@ -30,7 +35,7 @@ internal sealed class FolderRequest
 
     public void WaitBriefly() => Wait(Brief);
 
-    /// <summary>Blocks until the work answers or its time is up (the application is ending, or a test answers at once).</summary>
+    /// <summary>Blocks until the work answers or its time is up (the application is ending, or a caller that answers at once).</summary>
     public void Wait()
     {
         var left = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline);

@@ -189,12 +189,8 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     public void Tick(EngineTime engineTime)
     {
         // One answer per frame: the game polls its flags once a frame, as it would a service's callbacks.
-        if (running == null && pending.Count > 0 && pending.Peek().due <= time.RealtimeSinceStartup)
-        {
-            running = Begin(pending.Dequeue());
-            // A folder that answers at once answers in this frame, as before the work moved off the main thread.
-            running.WaitBriefly();
-        }
+        if (running == null && pending.Count > 0 && pending.Peek().due <= time.RealtimeSinceStartup) running = Begin(pending.Dequeue());
+        running?.WaitBriefly();
         if (running is { Over: true }) Finish();
     }
 
