@@ -46,6 +46,7 @@ public sealed class LeaderboardsManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         Singleton.Singleton.SetInstance(this, ref instance);
         LoadingStep.Queue(typeof(LeaderboardsManager), Init);
     }
@@ -285,15 +286,18 @@ public sealed class LeaderboardsManager : Component
             Save();
             return;
         }
-        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save =>
-        {
-            save.RequireVersion(SAVE_FILE_VERSION);
-            var player = (name: save.ReadString(""), total: save.ReadInt(0));
-            save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
-            return player;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
         var (name, total) = load.Found ? load.Value : ("", 0);
         playerName = PlayerNameRules.Clean(name);
         playerPreviousScore = playerCurrentScore = total;
+    }
+
+    /// <summary>The stored player, judged as a load judges it.</summary>
+    private static (string name, int total) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        var player = (name: save.ReadString(""), total: save.ReadInt(0));
+        save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
+        return player;
     }
 }

@@ -307,6 +307,9 @@ public sealed class GameSave
         return save;
     }
 
+    /// <summary>Bytes opened for their owner's check alone (a cloud entry, a copy bound for the cloud); damage found in them marks no local file.</summary>
+    internal static GameSave OfEntry(string name, string label, byte[] bytes) => Reading(name, new SaveCopies.Copy(SaveSource.Cloud, label, bytes, null), bytes);
+
     /// <summary>The first copy that <paramref name="accept"/> takes after reading it; each one passed over is logged.</summary>
     private static GameSave? FirstUsable(string name, Func<GameSave, bool> accept, out SaveSource source)
     {

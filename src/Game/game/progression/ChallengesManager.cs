@@ -24,6 +24,7 @@ public sealed class ChallengesManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadStored);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(ChallengesManager), 0);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus)) return;
