@@ -24,9 +24,15 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000), "the program did not stop");
-        return new ProgramRun(child.ExitCode, output, errors.Result);
+        var output = child.StandardOutput.ReadToEndAsync();
+        if (!child.WaitForExit(60_000))
+        {
+            // A program that hangs fails the case rather than holding the test run.
+            child.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not stop");
+        }
+        child.WaitForExit();
+        return new ProgramRun(child.ExitCode, output.Result, errors.Result);
     }
 
     /// <summary>Ran every frame and exited normally.</summary>
