@@ -26,6 +26,7 @@ public sealed class SaveEntryChecks
         if (!checks.TryGetValue(name, out var check)) return null;
         var save = GameSave.OfEntry(name, label, bytes);
         check(save);
-        return save.Damage;
+        // A local file of an older, shorter layout reads with fallbacks; a copy that is to replace one must be whole.
+        return save.Damage ?? (save.HasReadError() ? "it ends before its last field" : null);
     }
 }
