@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.save;
+
 /// <summary>
 /// The check each owner applies to its own save file (its reader, ranges and caps), by file name, so that bytes
 /// from outside the save folder (a cloud entry) or a local copy about to leave for the cloud are judged as the
