@@ -210,4 +210,34 @@ public class FolderSavedGamesServiceTests : IDisposable
         Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) == open, "the open waited on the pipe");
         Assert.Equal(SavedGameStatus.InternalError, await open);
     }
+
+    /// <summary>
+    /// A lock left by a copy of the game killed mid-commit on this machine is taken over at once; one whose holder
+    /// still runs, or that another machine holds, waits for the age rule.
+    /// </summary>
+    [Fact]
+    public void A_lock_whose_holder_on_this_machine_was_killed_is_taken_over_at_once()
+    {
+        var service = Machine();
+        var game = Open(service).Item2!;
+        string lockPath = Path.Combine(Cloud, Game + ".lock");
+        int gone;
+        using (var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!)
+        {
+            child.WaitForExit();
+            gone = child.Id;
+        }
+        using var running = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        try
+        {
+            foreach (var (holder, taken) in new[] { ($"{Environment.MachineName} {running.Id}", false), ($"another-machine {gone}", false), ($"{Environment.MachineName} {gone}", true) })
+            {
+                File.WriteAllText(lockPath, holder);
+                Assert.Equal(taken ? SavedGameStatus.Success : SavedGameStatus.TimeoutError, Commit(service, game, new byte[] { 8 }, TimeSpan.FromMinutes(1)));
+                game = Open(service).Item2!;
+            }
+            Assert.False(File.Exists(lockPath));
+        }
+        finally { running.Kill(); }
+    }
 }

@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
 using Platform.Files;
 using Platform.Logging;
@@ -9,7 +12,7 @@ namespace Platform.Vendors.SavedGames;
 /// The saved games as files of the cloud folder: "NAME" holds the bytes and "NAME.meta" beside it the played time,
 /// description, modification time, revision and a hash of the bytes, so a copy half carried over by a sync tool
 /// is seen and refused. A commit writes both through temporary files renamed into place, holding "NAME.lock"
-/// (made exclusively, removed on close) so that two running copies of the game never interleave. The metadata
+/// (made exclusively, removed on close, naming its holder) so that two running copies of the game never interleave. The metadata
 /// goes first and also names the bytes it replaces: a commit cut off between the two renames leaves the previous
 /// bytes beside metadata that still vouches for them, which reads as the previous commit until the next one.
 /// </summary>
@@ -95,18 +98,43 @@ internal sealed class SavedGameFolder
         string path = Path.Combine(Root, name + LockSuffix);
         try
         {
-            if (File.Exists(path) && DateTime.UtcNow - File.GetLastWriteTimeUtc(path) > StaleLock)
+            if (File.Exists(path) && (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) > StaleLock || HolderIsGone(path)))
             {
                 Log.Warning($"Removing the stale lock \"{path}\"");
                 File.Delete(path);
             }
         }
         catch (IOException) { } // another copy took it meanwhile: the open below says so
-        try { return new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose); }
+        FileStream held;
+        try { held = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose); }
         catch (IOException) when (File.Exists(path))
         {
             throw new TimeoutException($"\"{name}\" is being committed by another copy of the game");
         }
+        held.Write(Encoding.UTF8.GetBytes(Holder(Environment.ProcessId)));
+        held.Flush();
+        return held;
+    }
+
+    /// <summary>Who holds a lock: this machine's name and the process's id, so a copy on the same machine sees a holder that was killed.</summary>
+    private static string Holder(int processId) => Environment.MachineName + " " + processId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The lock was taken on this machine by a process that no longer runs (killed mid-commit, so its lock was never
+    /// removed). A lock from another machine, or one that cannot be read, is left to the age rule.
+    /// </summary>
+    private static bool HolderIsGone(string path)
+    {
+        if (BoundedFile.Read(path, 256) is not { } bytes) return false;
+        var parts = Encoding.UTF8.GetString(bytes).Split(' ');
+        if (parts.Length != 2 || parts[0] != Environment.MachineName || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int id)) return false;
+        if (id == Environment.ProcessId) return false;
+        try
+        {
+            using var process = Process.GetProcessById(id);
+            return process.HasExited;
+        }
+        catch (ArgumentException) { return true; }
     }
 
     /// <summary>
