@@ -48,12 +48,6 @@ public sealed class PreferenceStore
         strings[key] = value;
     }
 
-    public void DeleteKey(string key)
-    {
-        ints.Remove(key);
-        strings.Remove(key);
-    }
-
     public void Save()
     {
         var document = new StoredPreferences { Ints = new(ints), Strings = new(strings) };

@@ -193,7 +193,7 @@ public sealed class RemoteConfigTests
     {
         var options = Desktop.CommandLine.Parse(args, out var message);
         Assert.Equal(error, message);
-        Assert.Equal(address, options?.Settings?.GetValueOrDefault(RemoteConfigSettings.UrlVariable));
+        Assert.Equal(address, options?.RemoteConfigUrl);
     }
 
     private static RemoteConfigSettings Settings(string? address) => new(address, TimeSpan.FromSeconds(5), RemoteConfigSettings.DefaultMaxDocumentBytes, false, 0);

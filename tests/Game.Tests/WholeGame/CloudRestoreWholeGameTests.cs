@@ -10,7 +10,7 @@ public class CloudRestoreWholeGameTests
 {
     private static string SavePath(string data, string name) => Path.Combine(data, "Saves", name);
 
-    private static Dictionary<string, string> Shared(string cloud) => new() { [SavedGamesSettings.FolderVariable] = cloud };
+    private static Dictionary<string, string> Shared(string cloud) => new() { [global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = cloud };
 
     /// <summary>Every save of a first run on this machine, as the cloud's other machine would have them too.</summary>
     private static Dictionary<string, byte[]> LocalSaves(string data) =>

@@ -8,20 +8,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
     {
-        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
-        if (data != null) arguments.AddRange(new[] { "--data", data });
-        foreach (var command in commands) arguments.AddRange(new[] { "--run", command });
-        var info = new ProcessStartInfo(DotnetHost(), arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (dataVariable != null) info.Environment[Platform.Files.PlatformPaths.DataFolderVariable] = dataVariable;
-        // Each run signs in to an empty cloud folder of its own inside the data folder (which goes with it), so that
-        // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
-        if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[SavedGamesSettings.FolderVariable] = cloud;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        var info = Info(data, frames, commands, dataVariable, environment);
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
         var output = child.StandardOutput.ReadToEndAsync();
@@ -33,6 +20,26 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         }
         child.WaitForExit();
         return new ProgramRun(child.ExitCode, output.Result, errors.Result);
+    }
+
+    /// <summary>How the program is started: headless, for <paramref name="frames"/> frames, in a cloud folder of its own unless the environment names one.</summary>
+    public static ProcessStartInfo Info(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
+        var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
+        if (data != null) arguments.AddRange(new[] { "--data", data });
+        foreach (var command in commands) arguments.AddRange(new[] { "--run", command });
+        var info = new ProcessStartInfo(DotnetHost(), arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (dataVariable != null) info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.DataSetting)] = dataVariable;
+        // Each run signs in to an empty cloud folder of its own inside the data folder (which goes with it), so that
+        // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
+        if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = cloud;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
+        return info;
     }
 
     /// <summary>Ran every frame and exited normally.</summary>

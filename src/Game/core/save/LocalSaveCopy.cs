@@ -13,7 +13,7 @@ internal readonly record struct LocalSaveCopy(bool Missing, byte[]? Bytes, strin
 
     public static LocalSaveCopy Read(string fileName)
     {
-        string path = GameSave.GetSaveFilePath(fileName);
+        string path = SaveFiles.GetSaveFilePath(fileName);
         try
         {
             var kind = FileProbe.Probe(path, out long length);

@@ -26,7 +26,7 @@ public sealed class SaveEntryChecks
         if (bytes.Length == 0) return "it is 0 bytes";
         if (bytes.Length > LocalSaveCopy.MaxBytes) return $"it is {bytes.Length} bytes, more than the {LocalSaveCopy.MaxBytes} a save may hold";
         if (!checks.TryGetValue(name, out var check)) return null;
-        var save = GameSave.OfEntry(name, label, bytes);
+        var save = GameSave.Reading(name, label, SaveSource.Cloud, bytes);
         check(save);
         // A local file of an older, shorter layout reads with fallbacks; a copy that is to replace one must be whole.
         return save.Damage ?? (save.HasReadError() ? "it ends before its last field" : null);

@@ -38,6 +38,7 @@ public sealed partial class AppConfig
     public ShortcutsConfig shortcutsConfig = new();
 
     public App.Store TargetStore => targetStore;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public string IOSAppId => iOSAppId;
     public bool Ads => ads;
     public bool BannerAds => bannerAds;
@@ -47,11 +48,15 @@ public sealed partial class AppConfig
     public bool Shop => shop;
     public Color TransitionColor => transitionColor;
     public Color SignatureColor => signatureColor;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public EaseCurve UiElasticEase => elasticEase;
     public string InstagramId => instagramId;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public IReadOnlyList<string> AdditionalShaderVariantCollections => additionalShaderVariantCollections;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool DisableDomainReloading => disableDomainReloading;
     public KJoystick.Config JoystickConfig => joystickConfig;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool DebugDraw => debugDraw;
     public bool Cursor => cursor;
     public IReadOnlyList<AppConfigLocale> EnabledLocales => enabledLocales;

@@ -185,23 +185,25 @@ public sealed partial class PGSSaveManager
     private static void ReplaceLocalSave(string name, byte[] bytes)
     {
         if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue)) queue.Save(name, bytes);
-        else GameSave.ReplaceLocal(name, bytes);
+        else SaveFiles.WriteNow(name, bytes);
     }
 
     private static bool HasLocalCopy(string name) =>
         File.Exists(GameSave.GetSaveFilePath(name)) || File.Exists(GameSave.GetSaveFilePath(SaveFileNames.Backup(name)));
 
     /// <summary>
-    /// The bytes waiting in the write-behind queue, else the first local copy that is sound and passes its owner's
-    /// check: the file, then its backup. A copy that fails is never carried to the cloud.
+    /// The bytes waiting in the write-behind queue or being written (a file written for the first time is on disk only
+    /// as a temporary file then), else the first local copy that is sound and passes its owner's check: the file
+    /// unless its owner found it damaged, then its backup. A copy that fails is never carried to the cloud.
     /// </summary>
     private byte[]? LocalBytes(string name)
     {
-        if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue))
-            foreach (var element in queue.Queue)
-                if (element.name == name) return element.data;
+        if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue) && queue.PendingBytes(name) is { } pending) return pending;
         foreach (var file in new[] { name, SaveFileNames.Backup(name) })
+        {
+            if (file == name && SaveProblems.IsDamaged(name)) continue;
             if (LocalSaveCopy.Read(file).Bytes is { Length: > 0 } bytes && EntryProblem(name, bytes, file) == null) return bytes;
+        }
         return null;
     }
 

@@ -7,13 +7,14 @@ namespace Platform.Vendors.Ads;
 
 /// <summary>
 /// What the desktop ad network does: how often it fills, how long it takes, and how its ads end. Read from
-/// "desktop-ads.json" in the persistent-data folder, then from the ROPEGAME_ADS_* environment variables,
+/// "desktop-ads.json" in the persistent-data folder, then from the product's ADS_* environment variables,
 /// which win; a damaged file is reported and the defaults stand.
 /// </summary>
 public sealed class AdNetworkSettings
 {
     public const string FileName = "desktop-ads.json";
-    public const string VariablePrefix = "ROPEGAME_ADS_";
+    /// <summary>Follows the product's prefix.</summary>
+    public const string VariablePrefix = "ADS_";
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -59,7 +60,7 @@ public sealed class AdNetworkSettings
     public int Seed { get; set; }
 
     /// <summary>The file in the data folder, then the environment; a missing file is no error.</summary>
-    public static AdNetworkSettings Load(string persistentDataPath, Func<string, string?> environment)
+    public static AdNetworkSettings Load(string persistentDataPath, Host.HostOptions environment)
     {
         var settings = FromFile(Path.Combine(persistentDataPath, FileName));
         settings.ApplyEnvironment(environment);
@@ -80,7 +81,7 @@ public sealed class AdNetworkSettings
         }
     }
 
-    private void ApplyEnvironment(Func<string, string?> environment)
+    private void ApplyEnvironment(Host.HostOptions environment)
     {
         ReadFloat(environment, "FILL_RATE", v => FillRate = v);
         ReadFloat(environment, "LOAD_LATENCY", v => LoadLatency = v);
@@ -96,14 +97,14 @@ public sealed class AdNetworkSettings
         FillRate = Math.Clamp(FillRate, 0f, 1f);
     }
 
-    private static void Read(Func<string, string?> environment, string name, Func<string, bool> apply)
+    private static void Read(Host.HostOptions environment, string name, Func<string, bool> apply)
     {
-        var text = environment(VariablePrefix + name);
+        var text = environment.Variable(VariablePrefix + name);
         if (string.IsNullOrWhiteSpace(text) || apply(text.Trim())) return;
-        Log.Error($"The environment variable {VariablePrefix}{name} has the unusable value \"{text}\"; it is ignored");
+        Log.Error($"The environment variable {environment.VariableName(VariablePrefix + name)} has the unusable value \"{text}\"; it is ignored");
     }
 
-    private static void ReadFloat(Func<string, string?> environment, string name, Action<float> set) =>
+    private static void ReadFloat(Host.HostOptions environment, string name, Action<float> set) =>
         Read(environment, name, text =>
         {
             if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value)) return false;
@@ -111,7 +112,7 @@ public sealed class AdNetworkSettings
             return true;
         });
 
-    private static void ReadBool(Func<string, string?> environment, string name, Action<bool> set) =>
+    private static void ReadBool(Host.HostOptions environment, string name, Action<bool> set) =>
         Read(environment, name, text =>
         {
             if (!bool.TryParse(text, out bool value)) return false;
@@ -119,7 +120,7 @@ public sealed class AdNetworkSettings
             return true;
         });
 
-    private static void ReadEnum<T>(Func<string, string?> environment, string name, Action<T> set) where T : struct, Enum =>
+    private static void ReadEnum<T>(Host.HostOptions environment, string name, Action<T> set) where T : struct, Enum =>
         Read(environment, name, text =>
         {
             if (!Enum.TryParse(text.Replace("-", ""), ignoreCase: true, out T value) || !Enum.IsDefined(value)) return false;
