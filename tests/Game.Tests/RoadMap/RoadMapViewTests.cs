@@ -42,6 +42,30 @@ public sealed class RoadMapViewTests
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 
+    /// <summary>
+    /// A player who quit on level 3 starts the game again: the map opens at once, and nothing of the level's HUD is
+    /// drawn over it until it is closed.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void A_map_opened_by_the_games_first_start_is_not_covered_by_the_levels_hud(int width, int height)
+    {
+        using var data = new TemporaryFolder();
+        for (int run = 0; run < 2; run++) ProgramRun.Start(data.Path, 900, new[] { "win" }).AssertRan(900);
+        using var rig = new GameRig(data.Path);
+        rig.Device.SetScreen(width, height);
+        rig.Seconds(1.5f);
+        Assert.Equal(3, rig.Level);
+        Assert.True(rig.RoadMapShown, "the map did not open at the start on level 3");
+        foreach (var path in new[] { "Hud/Top/ProgressBar", "MoveCount", "LevelNumberIndicator", "Inventory/Gems" })
+            Assert.False(rig.Shown(path), path + " is drawn over the road map");
+
+        rig.CloseRoadMap();
+        rig.Seconds(1f);
+        Assert.True(rig.Shown("Hud/Top/ProgressBar"), "the HUD did not come back once the map closed");
+    }
+
     [Fact]
     public void While_open_the_starting_tap_is_refused_and_the_current_levels_button_closes_it_once_for_that_level()
     {

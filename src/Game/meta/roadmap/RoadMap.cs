@@ -159,6 +159,9 @@ public sealed class RoadMap : Component
 
     protected override void Update()
     {
+        // Held every frame the map is open: at the first start of the game the UI manager finds its canvas only
+        // after the map has opened, so hiding it once at opening can miss it.
+        SetGameUiShown(false);
         UpdateCameraScroll();
         UpdateCameraFriction();
         UpdateChunks();
