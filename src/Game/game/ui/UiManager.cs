@@ -270,6 +270,18 @@ public sealed class UiManager : UiManagerBase
 
     public static bool IsPointerOverUiObject() => IsAnyPointerOverUi();
 
+    /// <summary>Whether the start screen is up with nothing but the level's number beside it.</summary>
+    public bool IsStartScreenAlone()
+    {
+        bool start = false;
+        foreach (var element in stack)
+        {
+            if (element is StartMenu) start = true;
+            else if (element is not LevelNumberIndicator) return false;
+        }
+        return start;
+    }
+
     /// <summary>The combo pop-ups: the text and the emoji of a combo of two to four ropes.</summary>
     public void ShowMessageText(string message, int emoji)
     {
