@@ -12,6 +12,9 @@ public sealed partial class DailyReward : Component
 
     public DailyRewardConfig config = new();
 
+    /// <summary>The skins the claimed days paid.</summary>
+    public readonly DailyRewardPaidSkins paidSkins = new();
+
     public DateTime NextTime { get; private set; }
     public int ClaimedRewardsCount { get; private set; }
     public DailyRewardConfig Config => config;
@@ -88,6 +91,7 @@ public sealed partial class DailyReward : Component
         }
         ClaimedRewardsCount = claimed;
         NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
+        paidSkins.Load(claimed);
     }
 
     /// <summary>Settled: the backup gets the same contents, as after a claim.</summary>
