@@ -140,6 +140,26 @@ public sealed class DailyWholeGameTests : IDisposable
         Assert.Equal(paid, ModelOnTile(again, 3));
     }
 
+    /// <summary>The three missions of the day done, the special row offers its claim and still says what it was for.</summary>
+    [Fact]
+    public void The_special_mission_row_keeps_its_label_and_full_bar_when_it_is_ready_to_claim()
+    {
+        using var rig = new GameRig();
+        clock.Advance(TimeSpan.FromSeconds(1));
+        rig.Seconds(0.6f);
+        var missions = Daily.instance!.dailyMissions!;
+        for (int i = 0; i < 3; i++) missions.GetMissionByIndex(i).SetProgress(missions.GetMissionByIndex(i).target);
+        Assert.True(missions.GetMissionByIndex(3).IsCompleted);
+        Open(rig, "MissionsButton", "DailyMissionsMenu");
+        rig.Seconds(1.5f);
+        const string row = "DailyMissionsMenu/Missions/Items/Mission3";
+        Assert.True(rig.Shown(row + "/AdButton"), "the ready special mission offers no claim");
+        Assert.Equal("3/3", rig.TextOf(row + "/ProgressBar/Text"));
+        foreach (var part in new[] { "Description", "ProgressBar" })
+            Assert.True(Platform.UI.CanvasGroup.EffectiveAlpha(rig.Canvas.Find(row + "/" + part)!) > 0.99f, part + " faded out of the ready special mission's row");
+        Assert.NotEqual("", rig.TextOf(row + "/Description"));
+    }
+
     [Fact]
     public void The_free_spin_turns_five_seconds_pays_its_sector_once_and_waits_for_the_next_period()
     {
