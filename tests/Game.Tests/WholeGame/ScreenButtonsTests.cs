@@ -66,6 +66,28 @@ public sealed class ScreenButtonsTests
         if (!browser) Assert.Equal(UiManager.BROWSER_MISSING_MESSAGE + new Uri(opened).Host, rig.TextOf("MessageBox/Box/Text"));
     }
 
+    /// <summary>The priced slots cannot be bought on this desktop: a tap says so, and pays nothing.</summary>
+    [Fact]
+    public void A_tap_on_a_priced_shop_slot_tells_that_this_desktop_has_no_store()
+    {
+        using var rig = new GameRig();
+        rig.Seconds(0.5f);
+        rig.TapElement("Inventory/Gems/PlusButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("BuiltInShopMenu"), 60), "the shop never opened");
+        rig.Seconds(1f);
+        int gems = GemManager.instance!.gemCount;
+        foreach (var slot in new[] { "Slot1", "Slot2" })
+        {
+            rig.TapElement("BuiltInShopMenu/Contents/Gems/" + slot);
+            Assert.True(rig.RunUntil(() => rig.Shown("MessageBox"), 60), slot + " answered nothing");
+            Assert.Equal(BuiltInShopMenu.NO_STORE_MESSAGE, rig.TextOf("MessageBox/Box/Text"));
+            rig.Seconds(0.5f);
+            rig.TapElement("MessageBox/Box/OkButton");
+            Assert.True(rig.RunUntil(() => !rig.Shown("MessageBox"), 120), "OK did not close the message");
+        }
+        Assert.Equal(gems, GemManager.instance.gemCount);
+    }
+
     [Fact]
     public void The_gem_counters_plus_opens_the_shop_and_the_language_button_switches_to_the_next_language()
     {
