@@ -66,6 +66,27 @@ public sealed class ScreenButtonsTests
         if (!browser) Assert.Equal(UiManager.BROWSER_MISSING_MESSAGE + new Uri(opened).Host, rig.TextOf("MessageBox/Box/Text"));
     }
 
+    /// <summary>A challenge won: the gems its win screen pays fly to a gem counter the player can see.</summary>
+    [Fact]
+    public void The_gems_of_a_won_challenge_fly_to_a_shown_gem_counter()
+    {
+        using var rig = new GameRig();
+        DebugConsole.Execute("challenge 0");
+        Assert.True(rig.RunUntil(() => rig.Shown("ChallengeStartMenu"), 900), "the challenge never offered its start");
+        rig.Seconds(0.5f);
+        rig.TapElement("ChallengeStartMenu");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no win screen");
+        rig.Seconds(0.5f);
+        int bursts = 0;
+        EventManager.instance!.AddListener<Events.UI.AddGemParticlesWorld>(this, () => bursts++);
+        rig.TapElement("WinMenu/ClaimNoThanksButton");
+        Assert.True(rig.RunUntil(() => bursts > 0, 300), "the win paid no gems");
+        rig.Seconds(0.5f);
+        var counter = rig.Canvas.Find("Inventory/Gems")!;
+        Assert.True(counter.ActiveInHierarchy && Platform.UI.CanvasGroup.EffectiveAlpha(counter) > 0.9f, "the gems fly to a hidden counter");
+    }
+
     /// <summary>The priced slots cannot be bought on this desktop: a tap says so, and pays nothing.</summary>
     [Fact]
     public void A_tap_on_a_priced_shop_slot_tells_that_this_desktop_has_no_store()

@@ -378,11 +378,9 @@ public sealed class UiManager : UiManagerBase
         {
             Show<WinMenu>(true, true, 1f, win);
             Hide<LevelNumberIndicator>(false, true);
-            if (!wasChallenge)
-            {
-                GemCounterOn();
-                KeyCounterOn();
-            }
+            // the gems the win screen pays fly to the counter, a challenge's too; a challenge collects no keys
+            GemCounterOn();
+            if (!wasChallenge) KeyCounterOn();
         }
     }
 
