@@ -195,6 +195,33 @@ public sealed class RoadMapViewTests
             }
     }
 
+    private static List<Vector3> DecorationsOfChunk(int index) =>
+        global::RoadMap.instance!.GetChunk(index)!.decorations.Select(d => d.Transform.Position).ToList();
+
+    /// <summary>The player scrolls the first chunk out of view and back: its trees stand where they stood.</summary>
+    [Fact]
+    public void Decorations_stand_where_they_were_after_the_map_is_scrolled_away_and_back()
+    {
+        using var rig = new GameRig();
+        Load(rig, "level 3");
+        var map = global::RoadMap.instance!;
+        var before = DecorationsOfChunk(0);
+        Assert.NotEmpty(before);
+        void Scroll(float wheel)
+        {
+            rig.Device.State.Scroll = new Vector2(0f, wheel);
+            rig.Step();
+            rig.Device.State.Scroll = Vector2.Zero;
+            rig.Seconds(1.5f);
+        }
+        for (int i = 0; i < 4 && map.GetChunk(0) != null; i++) Scroll(4f);
+        Assert.Null(map.GetChunk(0));
+        for (int i = 0; i < 12 && map.GetChunk(0) == null; i++) Scroll(-4f);
+        rig.Seconds(2f);
+        Assert.NotNull(map.GetChunk(0));
+        Assert.Equal(before, DecorationsOfChunk(0));
+    }
+
     [Fact]
     public void Each_level_is_dressed_in_its_worlds_decorations_which_go_back_to_the_pool_at_every_restart()
     {
