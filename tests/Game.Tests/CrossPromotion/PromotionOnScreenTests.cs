@@ -105,5 +105,7 @@ public sealed class PromotionOnScreenTests
             rig.Step();
             Assert.False(Seen(rig, "OrvaneAd"), $"the card is seen over {covered}");
         }
+        // the start screen fades out as the win screen comes in
+        if (screen == "win") Assert.False(rig.Shown("StartMenu"), "the start screen is drawn under the won level's card");
     }
 }

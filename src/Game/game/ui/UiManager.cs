@@ -357,6 +357,8 @@ public sealed class UiManager : UiManagerBase
     {
         levelOver = true;
         Hide<InGameMenu>(true, false);
+        // a level won before it was started (the console's win) leaves no start screen under the win screen
+        Hide<StartMenu>(true, true);
         if (wasBonusLevel && !bonusLevelIndicatorDisappeared)
         {
             Hide<BonusLevelGroup>(false, false);
