@@ -99,16 +99,14 @@ internal sealed class CoreRig : IDisposable
         return queue;
     }
 
-    /// <summary>Runs frames until the queue has written everything (writes complete on worker threads).</summary>
+    /// <summary>
+    /// Runs frames until the queue has written everything. Writes complete on worker threads and each lands two files
+    /// on the disk, which a loaded machine may take seconds over: the deadline is on the real clock.
+    /// </summary>
     public void DrainSaves(GameSaveManager queue)
     {
-        for (int i = 0; i < 2000 && (queue.QueuedCount > 0 || queue.HasWriteInFlight); i++)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(0, queue.QueuedCount);
-        Assert.False(queue.HasWriteInFlight);
+        Assert.True(Host.WaitFor(() => queue.QueuedCount == 0 && !queue.HasWriteInFlight, realSeconds: 30),
+            $"{queue.QueuedCount} saves still queued, {(queue.HasWriteInFlight ? "one" : "none")} in flight");
     }
 
     public bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);

@@ -8,6 +8,17 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
     public static ProgramRun Start(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
     {
+        var info = Info(data, frames, commands, dataVariable, environment);
+        using var child = Process.Start(info)!;
+        var errors = child.StandardError.ReadToEndAsync();
+        var output = child.StandardOutput.ReadToEnd();
+        Assert.True(child.WaitForExit(60_000), "the program did not stop");
+        return new ProgramRun(child.ExitCode, output, errors.Result);
+    }
+
+    /// <summary>How the program is started: headless, for <paramref name="frames"/> frames, in a cloud folder of its own unless the environment names one.</summary>
+    public static ProcessStartInfo Info(string? data, int frames, IEnumerable<string> commands, string? dataVariable = null, IReadOnlyDictionary<string, string>? environment = null)
+    {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", frames.ToString() };
         if (data != null) arguments.AddRange(new[] { "--data", data });
         foreach (var command in commands) arguments.AddRange(new[] { "--run", command });
@@ -22,11 +33,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
         if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[SavedGamesSettings.FolderVariable] = cloud;
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
-        using var child = Process.Start(info)!;
-        var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000), "the program did not stop");
-        return new ProgramRun(child.ExitCode, output, errors.Result);
+        return info;
     }
 
     /// <summary>Ran every frame and exited normally.</summary>

@@ -2,13 +2,15 @@ using Platform.Files;
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.audio;
+
 /// <summary>
 /// The player's settings (sound, music, notifications, vibration, language) in the platform's preference
 /// store. Every change is reported to analytics and written through at once.
 /// </summary>
 public sealed class Preferences : Component
 {
-    public const string LOCALE_KEY = "selected-locale";
+    public const string LOCALE_KEY = LocalizationService.SelectedLocaleKey;
     public const string SOUND_KEY = "sound";
     public const string MUSIC_KEY = "music";
     public const string NOTIFICATIONS_KEY = "notifications";

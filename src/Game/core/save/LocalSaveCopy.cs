@@ -1,5 +1,7 @@
 using Platform.Files;
 
+namespace Game.core.save;
+
 /// <summary>
 /// One file of the save folder read whole for a load or a backup: only a regular file no larger than
 /// <see cref="MaxBytes"/> is opened, and its checksum file, when it has one, must match what was read.
@@ -11,7 +13,7 @@ internal readonly record struct LocalSaveCopy(bool Missing, byte[]? Bytes, strin
 
     public static LocalSaveCopy Read(string fileName)
     {
-        string path = GameSave.GetSaveFilePath(fileName);
+        string path = SaveFiles.GetSaveFilePath(fileName);
         try
         {
             var kind = FileProbe.Probe(path, out long length);

@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 /// <summary>
 /// The skin each claimed calendar day paid, kept in "daily-reward-skins.bin" beside the calendar's own file, so
 /// that a claimed tile goes on showing what it paid after the skins offered have moved on. Written at the claim,

@@ -3,6 +3,8 @@ using Internal;
 using Platform.Scene;
 using Platform.Vendors.SavedGames;
 
+namespace Game.services.cloud;
+
 /// <summary>
 /// The cloud-save store: every save file mirrored into one saved game, "monolith.bin" (see <see cref="Monolith"/>).
 /// It reads the container once per sign-in, restores it when the cloud's progress is ahead of this machine's
@@ -104,7 +106,7 @@ public sealed partial class PGSSaveManager : CloudSaveManagerBase
             });
         saveQueue.RemoveAll(element => element.name == fileName);
         if (saves != null && saves.Remove(fileName)) MarkChanged();
-        try { GameSave.DeleteLocal(fileName); }
+        try { SaveFiles.DeleteLocal(fileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             KDebug.LogError($"Could not delete the local save \"{fileName}\": {e.Message}");

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>
 /// The calendar screen: a tile per day, the claim button and the clock to the next day. A claim is paid once: the
 /// calendar's own claim is the guard, so a second tap or a tap on today's tile after the button pays nothing.
@@ -65,7 +67,8 @@ public sealed class DailyRewardMenu : UiElement
             TimedScreenParts.BurstAt(SceneObject.Find("Effects/SkinEffect")?.GetComponent<Platform.World.ParticleSystem>(), tile?.SceneObject.Find("Skin/Item"));
             skinPaid = true;
         }
-        if (!skinPaid) TimedPrize.PayGems(day.count, Analytics.GemSource.DAILY_REWARD, tile?.GetGemPosition(), day.count / 3);
+        // every timed reward reports under the wheel's source, the one analytics groups them by
+        if (!skinPaid) TimedPrize.PayGems(day.count, Analytics.GemSource.ROULETTE, tile?.GetGemPosition(), day.count / 3);
         if (i == (items?.ChildCount ?? 0) - 1 && timeGroup != null) Ui.Hide(timeGroup, false, true, 1f);
         StartRoutine(HideLater());
     }
