@@ -113,4 +113,40 @@ public sealed class AdsWholeGameTests
         Assert.NotEqual(particles, Particles(rig));
         Assert.True(rig.RunUntil(() => rig.Wins.Count > 0, 1200), "the move never finished after the ad");
     }
+
+    private static int InterstitialsOpened(DesktopAdNetwork network) =>
+        network.Calls.Count(call => call.StartsWith("open interstitial", StringComparison.Ordinal));
+
+    /// <summary>
+    /// RESTART reloads the level as a played level: an interstitial follows 0.3 s into the reload once 15 s of play
+    /// have passed since the timer started, and none comes sooner.
+    /// </summary>
+    [Fact]
+    public void Restart_brings_an_interstitial_only_once_the_interval_has_passed()
+    {
+        using var rig = new GameRig(ads: new AdNetworkSettings { InitLatency = 0f, LoadLatency = 0f, AutoClose = true, InterstitialCloseDelay = 0.5f });
+        var network = rig.Engine.Device.Ads;
+        Assert.True(rig.RunUntil(() => AdManager.instance!.interstitialTimerStart >= 0f, 600), "the interval never started");
+        // past the tutorial, whose play has no RESTART
+        DebugConsole.Execute("level 2");
+        Assert.True(rig.RunUntil(() => rig.Level == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900), "level 2 never came");
+        void Restart(float playSeconds)
+        {
+            Assert.True(rig.RunUntil(() => rig.Shown("StartMenu/StartOverlay") && network.FullWindowAd == null, 900), "no start screen");
+            rig.Seconds(0.5f);
+            rig.TapElement("StartMenu/StartOverlay");
+            Assert.Equal(GameManager.State.PLAYING, rig.Game.state);
+            Assert.True(rig.RunUntil(() => rig.Shown("InGameMenu/RestartButton"), 120), "no RESTART in play");
+            rig.Seconds(playSeconds);
+            rig.TapElement("InGameMenu/RestartButton");
+            Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900), "the level never came back");
+            rig.Seconds(1f);
+        }
+        Restart(2f);
+        Assert.Equal(0, InterstitialsOpened(network));
+        Restart(AdConfigBase.instance!.GetInterstitialAdInterval());
+        Assert.Equal(1, InterstitialsOpened(network));
+        Restart(2f);
+        Assert.Equal(1, InterstitialsOpened(network));
+    }
 }
