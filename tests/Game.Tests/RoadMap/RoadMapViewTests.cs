@@ -195,6 +195,30 @@ public sealed class RoadMapViewTests
             }
     }
 
+    /// <summary>On screen the marker ball hovers over the current level's pedestal, nearer it than the next level's.</summary>
+    [Theory]
+    [InlineData(576, 1024, 3)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1280, 720, 11)]
+    public void The_marker_stands_over_the_current_levels_pedestal(int width, int height, int level)
+    {
+        using var rig = new GameRig();
+        rig.Device.SetScreen(width, height);
+        Load(rig, "level " + level);
+        rig.Seconds(0.5f);
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
+        Vector2 OnScreen(Vector3 p)
+        {
+            var s = map.cam!.WorldToScreenPoint(p);
+            return new Vector2(s.X, s.Y);
+        }
+        var marker = OnScreen(map.SceneObject.Find("PlayerMarker")!.Transform.Position);
+        var current = OnScreen(map.GetChunk((level - 1) / 10)!.GetButton(level)!.Transform.Position);
+        var next = OnScreen(map.GetChunk(level / 10)!.GetButton(level + 1)!.Transform.Position);
+        Assert.True(Vector2.Distance(marker, current) < Vector2.Distance(marker, next) / 2f,
+            $"the marker {marker} stands nearer level {level + 1}'s pedestal {next} than level {level}'s {current}");
+    }
+
     private static List<Vector3> DecorationsOfChunk(int index) =>
         global::Game.meta.roadmap.RoadMap.instance!.GetChunk(index)!.decorations.Select(d => d.Transform.Position).ToList();
 
