@@ -18,20 +18,17 @@ if (options == null)
 }
 
 Log.AddSink(new TextLogSink(Console.Error));
-// "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
-if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
-// A service setting given on the command line stands for its environment variable.
-foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
+var hostOptions = options.ToHostOptions(Environment.GetEnvironmentVariable);
 // The data folder is made by what writes there; one that cannot be made or written is told once and the game plays on.
-var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
+var paths = new PlatformPaths(PlatformPaths.PersistentDataPathFor(hostOptions), PlatformPaths.DefaultStreamingAssetsPath);
 GameContent.DrawArtAhead();
 // A polite kill quits as the window's close button does: what is owed is written before the process ends.
 using var quitSignals = new QuitSignals();
 
 if (options.Headless)
 {
-    var host = new HeadlessHost(paths, options.Width, options.Height);
+    var host = new HeadlessHost(paths, options.Width, options.Height, options: hostOptions);
     OpenedFrom(host.Engine);
     if (!GameContent.Start(host.Engine, options.Scene)) return 2;
     var headlessCommands = new StartupCommands(options, logOutput: true);
@@ -58,7 +55,7 @@ if (display == null)
     Console.Error.WriteLine("The window could not be opened: run under `xvfb-run -a`, or without a window with `--headless`.");
     return 1;
 }
-var engine = new Engine(new RealClock(), display, paths);
+var engine = new Engine(new RealClock(), display, paths, hostOptions);
 using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
 engine.Device.Clipboard = new RaylibClipboard();

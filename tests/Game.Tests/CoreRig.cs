@@ -17,7 +17,7 @@ internal sealed class CoreRig : IDisposable
     private readonly bool ownsFolder;
     private readonly string? temporaryAssets;
 
-    public CoreRig(string? dataFolder = null, bool temporaryAssets = false)
+    public CoreRig(string? dataFolder = null, bool temporaryAssets = false, HostOptions? host = null)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("ropegame-core-").FullName;
@@ -33,7 +33,7 @@ internal sealed class CoreRig : IDisposable
         AbTest.ResetState();
         App.currentConfig = new AppConfig();
         GameTime.ResetState();
-        Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
+        Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder), options: host);
     }
 
     public HeadlessHost Host { get; }

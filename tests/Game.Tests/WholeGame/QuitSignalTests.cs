@@ -23,7 +23,7 @@ public sealed class QuitSignalTests
         using var folder = new TemporaryFolder();
         // Three single gems: the gem manager keeps them unsaved until the application pauses or quits.
         var info = ProgramRun.Info(folder.Path, 100_000_000, new[] { "addgems 1", "addgems 1", "addgems 1" });
-        string cloudFolder = info.Environment[SavedGamesSettings.FolderVariable]!;
+        string cloudFolder = info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)]!;
         using var child = Process.Start(info)!;
         int added = 0;
         using var allAdded = new ManualResetEventSlim();

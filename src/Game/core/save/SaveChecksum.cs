@@ -27,11 +27,9 @@ internal static class SaveChecksum
     public static State Check(string fileName, ReadOnlySpan<byte> contents)
     {
         string path = SaveFiles.GetSaveFilePath(SaveFileNames.Checksum(fileName));
-        var kind = Platform.Files.FileProbe.Probe(path, out long length);
-        if (kind == Platform.Files.FileKind.Missing) return State.None;
-        if (kind != Platform.Files.FileKind.Regular || length > MaxFileBytes) return State.Differs;
-        try { return File.ReadAllBytes(path).AsSpan().SequenceEqual(For(contents)) ? State.Matches : State.Differs; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return State.Differs; }
+        var file = Platform.Files.BoundedFile.Read(path, MaxFileBytes, "a checksum file");
+        if (file.Missing) return State.None;
+        return file.Bytes is { } stored && stored.AsSpan().SequenceEqual(For(contents)) ? State.Matches : State.Differs;
     }
 
     /// <summary>Writes the checksum of the contents now held by <paramref name="fileName"/>.</summary>
