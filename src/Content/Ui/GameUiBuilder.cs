@@ -235,7 +235,7 @@ public static class GameUiBuilder
         var notifications = Node(rect, "Notifications", new Vector2(1, 1), new Vector2(-8, -8), new Vector2(40, 40));
         var badge = Node(notifications, "Badge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         UiObjects.AddImage(badge, Pink, ShapeSprites.Circle).RaycastTarget = false;
-        Text(Fill(badge, "Text"), "!", 28, Color.White);
+        UiLook.Rimmed(Text(Fill(badge, "Text"), "!", 28, Color.White), 2f);
         badge.SceneObject.SetActive(false);
         var lockRect = Fill(rect, "Lock");
         UiObjects.AddRoundedImage(lockRect, new Color(0, 0, 0, 0.45f), 39).RaycastTarget = false;

@@ -14,6 +14,9 @@ public sealed partial class DailyReward : Component
 
     public DailyRewardConfig config = new();
 
+    /// <summary>The skins the claimed days paid.</summary>
+    public readonly DailyRewardPaidSkins paidSkins = new();
+
     public DateTime NextTime { get; private set; }
     public int ClaimedRewardsCount { get; private set; }
     public DailyRewardConfig Config => config;
@@ -91,6 +94,7 @@ public sealed partial class DailyReward : Component
         }
         ClaimedRewardsCount = claimed;
         NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
+        paidSkins.Load(claimed);
     }
 
     /// <summary>A copy of the file judged as the check of a copy that would replace it: both fields whole, the days claimed within the calendar.</summary>
