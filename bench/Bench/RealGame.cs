@@ -10,10 +10,11 @@ internal sealed class RealGame : IDisposable
     private readonly BenchFolder data = new();
     private readonly SimulatedClock clock = new();
 
-    public RealGame()
+    /// <param name="options">What the program would hand the engine; none is an engine no program configured.</param>
+    public RealGame(Platform.Host.HostOptions? options = null)
     {
         Display = new SubmissionDisplay(576, 1024);
-        Engine = new Engine(clock, Display, data.Paths);
+        Engine = new Engine(clock, Display, data.Paths, options);
         GameContent.Start(Engine);
         for (int i = 0; i < 3000 && GameManager.instance?.state != GameManager.State.READY_TO_PLAY; i++) Step();
     }

@@ -27,7 +27,7 @@ public sealed class SkinsMenuFrameBenchmark : IBenchmark
         if (!GameContent.Start(engine)) throw new InvalidOperationException("the game did not start");
         for (int i = 0; i < 3000 && !(GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY); i++) Step();
         if (GameManager.instance?.state != GameManager.State.READY_TO_PLAY) throw new InvalidOperationException("the game scene never became ready: " + GameManager.instance?.state);
-        UiManagerBase.main!.Invoke("ShowSkinsMenu");
+        UiManagerBase.main!.Invoke(nameof(UiManager.ShowSkinsMenu));
         for (int i = 0; i < 30; i++) Step();
         var pages = SkinsMenuPagesManager.instance ?? throw new InvalidOperationException("the skins menu was not built");
         pages.OnTabClicked(SkinsManager.HeadPack);

@@ -2,6 +2,8 @@ using Platform.Scene;
 using Platform.UI;
 using Utils;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// The simulated global ranking: the player's name and total points, kept in "leaderboards.bin", and a fixed
 /// ladder of rivals computed on the device. The ladder is implicit: places run from <see cref="startingRank"/> at
@@ -46,6 +48,7 @@ public sealed class LeaderboardsManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadReplacing);
         Singleton.Singleton.SetInstance(this, ref instance);
         LoadingStep.Queue(typeof(LeaderboardsManager), Init);
     }
@@ -285,15 +288,26 @@ public sealed class LeaderboardsManager : Component
             Save();
             return;
         }
-        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save =>
-        {
-            save.RequireVersion(SAVE_FILE_VERSION);
-            var player = (name: save.ReadString(""), total: save.ReadInt(0));
-            save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
-            return player;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadStored);
         var (name, total) = load.Found ? load.Value : ("", 0);
+        if (total < 0)
+        {
+            // only the total is out of range: it alone is repaired, the name is kept
+            KDebug.LogError($"The player's total of {total} points in \"{SAVE_FILE_NAME}\" is negative; it is read as 0");
+            total = 0;
+        }
         playerName = PlayerNameRules.Clean(name);
         playerPreviousScore = playerCurrentScore = total;
+    }
+
+    /// <summary>Read whatever its version: a file of another build still holds the player's name and points.</summary>
+    private static (string name, int total) ReadStored(GameSave save) => (name: save.ReadString(""), total: save.ReadInt(0));
+
+    /// <summary>A copy that would replace the local file: its total must not need the repair a load makes of a negative one.</summary>
+    private static (string name, int total) ReadReplacing(GameSave save)
+    {
+        var player = ReadStored(save);
+        save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
+        return player;
     }
 }

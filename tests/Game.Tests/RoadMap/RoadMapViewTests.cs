@@ -15,13 +15,13 @@ public sealed class RoadMapViewTests
     }
 
     private static SceneObject IdleHolder() =>
-        RoadMapManager.instance!.SceneObject.Find(typeof(RoadMapManager).FullName + "Objects")!;
+        RoadMapManager.instance!.SceneObject.Find(nameof(RoadMapManager) + "Objects")!;
 
     private static int ChunkInstances()
     {
         var idle = new List<RoadMapChunk>();
         IdleHolder().GetComponentsInChildren(idle, includeInactive: true);
-        return idle.Count + global::RoadMap.instance!.chunks.Count;
+        return idle.Count + global::Game.meta.roadmap.RoadMap.instance!.chunks.Count;
     }
 
     [Fact]
@@ -42,6 +42,30 @@ public sealed class RoadMapViewTests
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 
+    /// <summary>
+    /// A player who quit on level 3 starts the game again: the map opens at once, and nothing of the level's HUD is
+    /// drawn over it until it is closed.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void A_map_opened_by_the_games_first_start_is_not_covered_by_the_levels_hud(int width, int height)
+    {
+        using var data = new TemporaryFolder();
+        for (int run = 0; run < 2; run++) ProgramRun.Start(data.Path, 900, new[] { "win" }).AssertRan(900);
+        using var rig = new GameRig(data.Path);
+        rig.Device.SetScreen(width, height);
+        rig.Seconds(1.5f);
+        Assert.Equal(3, rig.Level);
+        Assert.True(rig.RoadMapShown, "the map did not open at the start on level 3");
+        foreach (var path in new[] { "Hud/Top/ProgressBar", "MoveCount", "LevelNumberIndicator", "Inventory/Gems" })
+            Assert.False(rig.Shown(path), path + " is drawn over the road map");
+
+        rig.CloseRoadMap();
+        rig.Seconds(1f);
+        Assert.True(rig.Shown("Hud/Top/ProgressBar"), "the HUD did not come back once the map closed");
+    }
+
     [Fact]
     public void While_open_the_starting_tap_is_refused_and_the_current_levels_button_closes_it_once_for_that_level()
     {
@@ -52,7 +76,7 @@ public sealed class RoadMapViewTests
         Load(rig, "level 11");
         Assert.True(rig.RoadMapShown);
         Assert.Equal(1, occluded);
-        Assert.Equal("11", global::RoadMap.instance!.GetChunk(1)!.GetButton(11)!.Find("Top/Current/Text")!.GetComponent<Platform.World.WorldText>()!.Text);
+        Assert.Equal("11", global::Game.meta.roadmap.RoadMap.instance!.GetChunk(1)!.GetButton(11)!.Find("Top/Current/Text")!.GetComponent<Platform.World.WorldText>()!.Text);
 
         rig.Tap(new Vector2(GameRig.Width * 0.1f, GameRig.Height * 0.5f));
         rig.Seconds(0.5f);
@@ -76,7 +100,7 @@ public sealed class RoadMapViewTests
     {
         using var rig = new GameRig();
         Load(rig, "level 3");
-        var map = global::RoadMap.instance!;
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
         int instances = ChunkInstances();
         Assert.InRange(instances, 1, RoadMapManager.CHUNK_POOL_SIZE);
         int maxShown = 0;
@@ -101,7 +125,7 @@ public sealed class RoadMapViewTests
     }
 
     /// <summary>The nearest ground surface of the shown chunks a ray meets, and whether that surface lies level.</summary>
-    private static (bool hit, bool level) FirstGroundHit(global::RoadMap map, Platform.World.Ray ray)
+    private static (bool hit, bool level) FirstGroundHit(global::Game.meta.roadmap.RoadMap map, Platform.World.Ray ray)
     {
         float nearest = float.MaxValue;
         bool level = false;
@@ -153,7 +177,7 @@ public sealed class RoadMapViewTests
     {
         using var rig = new GameRig();
         Load(rig, "level 3");
-        var map = global::RoadMap.instance!;
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
         for (int frame = 0; frame < scrollFrames; frame++)
         {
             rig.Device.State.Scroll = new Vector2(0f, 1f);
@@ -171,20 +195,105 @@ public sealed class RoadMapViewTests
             }
     }
 
+    /// <summary>On screen the marker ball hovers over the current level's pedestal, nearer it than the next level's.</summary>
+    [Theory]
+    [InlineData(576, 1024, 3)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1280, 720, 11)]
+    public void The_marker_stands_over_the_current_levels_pedestal(int width, int height, int level)
+    {
+        using var rig = new GameRig();
+        rig.Device.SetScreen(width, height);
+        Load(rig, "level " + level);
+        rig.Seconds(0.5f);
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
+        Vector2 OnScreen(Vector3 p)
+        {
+            var s = map.cam!.WorldToScreenPoint(p);
+            return new Vector2(s.X, s.Y);
+        }
+        var marker = OnScreen(map.SceneObject.Find("PlayerMarker")!.Transform.Position);
+        var current = OnScreen(map.GetChunk((level - 1) / 10)!.GetButton(level)!.Transform.Position);
+        var next = OnScreen(map.GetChunk(level / 10)!.GetButton(level + 1)!.Transform.Position);
+        Assert.True(Vector2.Distance(marker, current) < Vector2.Distance(marker, next) / 2f,
+            $"the marker {marker} stands nearer level {level + 1}'s pedestal {next} than level {level}'s {current}");
+    }
+
+    private static List<Vector3> DecorationsOfChunk(int index) =>
+        global::Game.meta.roadmap.RoadMap.instance!.GetChunk(index)!.decorations.Select(d => d.Transform.Position).ToList();
+
+    /// <summary>The player scrolls the first chunk out of view and back: its trees stand where they stood.</summary>
+    [Fact]
+    public void Decorations_stand_where_they_were_after_the_map_is_scrolled_away_and_back()
+    {
+        using var rig = new GameRig();
+        Load(rig, "level 3");
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
+        var before = DecorationsOfChunk(0);
+        Assert.NotEmpty(before);
+        void Scroll(float wheel)
+        {
+            rig.Device.State.Scroll = new Vector2(0f, wheel);
+            rig.Step();
+            rig.Device.State.Scroll = Vector2.Zero;
+            rig.Seconds(1.5f);
+        }
+        for (int i = 0; i < 4 && map.GetChunk(0) != null; i++) Scroll(4f);
+        Assert.Null(map.GetChunk(0));
+        for (int i = 0; i < 12 && map.GetChunk(0) == null; i++) Scroll(-4f);
+        rig.Seconds(2f);
+        Assert.NotNull(map.GetChunk(0));
+        Assert.Equal(before, DecorationsOfChunk(0));
+    }
+
     [Fact]
     public void Each_level_is_dressed_in_its_worlds_decorations_which_go_back_to_the_pool_at_every_restart()
     {
         using var rig = new GameRig();
-        var generator = global::LevelGenerator.instance!;
+        var generator = global::Game.game.level.LevelGenerator.instance!;
         var decorations = rig.Engine.ActiveScene.Find("Game")!.GetComponent<DecorationGenerator>()!;
-        Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
+        Assert.Equal(DecorationGenerator.DECORATION_COUNT * generator.stageCount, decorations.PlacedCount);
         int idle = IdleHolder().ChildCount;
         for (int restart = 0; restart < 25; restart++) Load(rig, "restart");
-        Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
+        Assert.Equal(DecorationGenerator.DECORATION_COUNT * generator.stageCount, decorations.PlacedCount);
         Assert.Equal(idle, IdleHolder().ChildCount);
 
         Load(rig, "level 12");
         Assert.Equal("Orchard", RoadMapManager.instance!.GetCurrentWorld().name);
         Assert.Equal(RoadMapManager.instance.GetCurrentWorld().backgroundColor, Platform.Drawing.Camera.Main!.ClearColor);
+    }
+
+    [Fact]
+    public void Decorations_stand_apart_in_a_band_behind_the_stages_with_drawn_turns_and_sizes()
+    {
+        using var rig = new GameRig();
+        var holder = rig.Engine.ActiveScene.Find("Game/" + DecorationGenerator.HolderName)!;
+        var turns = new List<float>();
+        var sizes = new List<float>();
+        for (int restart = 0; restart < 12; restart++)
+        {
+            int stages = global::Game.game.level.LevelGenerator.instance!.stageCount;
+            var placed = Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).ToList();
+            Assert.Equal(DecorationGenerator.DECORATION_COUNT * stages, placed.Count);
+            float lo = DecorationGenerator.PLAYGROUND_RADIUS + DecorationGenerator.MIN_DECORATION_MARGIN;
+            float hi = Math.Max(lo, 2f * Platform.Drawing.Camera.Main!.OrthographicSize - DecorationGenerator.VIEW_HEIGHT_DECORATION_MARGIN);
+            float reach = hi * MathF.Cos(MathF.PI / 3f) + 0.001f;
+            foreach (var decoration in placed)
+            {
+                var at = decoration.Transform.Position;
+                Assert.InRange(at.Z, lo * MathF.Sin(MathF.PI / 3f) - 0.001f, hi + 0.001f);
+                Assert.InRange(at.X, -reach, stages * global::Game.game.level.LevelGenerator.STAGE_WIDTH + reach);
+                Assert.Equal(0f, at.Y);
+                foreach (var other in placed)
+                    if (other != decoration) Assert.True(Vector3.Distance(other.Transform.Position, at) >= DecorationGenerator.MIN_DECORATIONS_DISTANCE, "two decorations stand too close");
+                var q = decoration.Transform.LocalRotation;
+                turns.Add((2f * MathF.Atan2(q.Y, q.W) * 180f / MathF.PI + 360f) % 360f);
+                sizes.Add(decoration.Transform.LocalScale.X);
+            }
+            Load(rig, "restart");
+        }
+        Assert.All(sizes, s => Assert.InRange(s, 2f, 6f));
+        Assert.True(sizes.Min() < 2.5f && sizes.Max() > 5.5f, $"sizes from {sizes.Min()} to {sizes.Max()} are not drawn over (1 + u) x 4");
+        Assert.True(turns.Min() < 30f && turns.Max() > 330f, $"turns from {turns.Min()} to {turns.Max()} are not drawn over the circle");
     }
 }

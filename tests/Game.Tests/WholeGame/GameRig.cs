@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Text.Json;
 using Content;
 using Platform.Drawing;
 using Platform.Input;
 using Platform.Scene;
 using Platform.UI;
+using Platform.Vendors.Analytics;
 using Platform.Vendors.Notifications;
 using Platform.Vendors.SavedGames;
 
@@ -22,9 +24,10 @@ internal sealed class GameRig : IDisposable
     /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
     /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
     /// <param name="cloud">The saved-games service's settings; by default a cloud folder of the data folder's own.</param>
-    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null, SavedGamesSettings? cloud = null)
+    /// <param name="host">What the program would hand the engine (a remote-config address); by default no environment is read.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null, SavedGamesSettings? cloud = null, Platform.Host.HostOptions? host = null)
     {
-        Core = new CoreRig(dataFolder);
+        Core = new CoreRig(dataFolder, host: host);
         Device.SetScreen(Width, Height);
         var notifications = LocalNotificationService.Of(Engine);
         notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests
@@ -67,7 +70,7 @@ internal sealed class GameRig : IDisposable
     public bool WaitFor(Func<bool> condition, double realSeconds = 20) => Core.Host.WaitFor(condition, realSeconds);
 
     /// <summary>Whether the canvas element at that path is shown to the player.</summary>
-    public bool Shown(string path) => Canvas.Find(path) is { } element && global::Ui.IsActive(element);
+    public bool Shown(string path) => Canvas.Find(path) is { } element && global::Game.core.ui.Ui.IsActive(element);
 
     public string TextOf(string path) => Canvas.Find(path)!.GetComponent<Label>()!.Text;
 
@@ -85,12 +88,12 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>The road map, when this initialisation opened it over the level.</summary>
-    public bool RoadMapShown => global::RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible();
+    public bool RoadMapShown => global::Game.meta.roadmap.RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible();
 
     /// <summary>Where the current level's button of the open road map is on screen.</summary>
     public Vector2 CurrentLevelOnRoadMap()
     {
-        var map = global::RoadMap.instance!;
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
         var button = map.GetChunk((Level - 1) / 10)!.GetButton(Level)!;
         var p = map.cam!.WorldToScreenPoint(button.Transform.Position);
         return new Vector2(p.X, p.Y);
@@ -187,6 +190,22 @@ internal sealed class GameRig : IDisposable
     public bool Settled() => Bench.PlayStillness.Settled();
 
     /// <summary>The application quits (its save writer stops) and its managers go with the rig, so no later case reads them through a stale slot.</summary>
+    /// <summary>Everything the run has reported to analytics so far, as its event log holds it.</summary>
+    public List<JsonElement> AnalyticsEvents()
+    {
+        Engine.FindObjectOfType<GameAnalyticsInterface>()!.eventLog!.Flush();
+        return ReadAnalyticsLog(Core.DataFolder);
+    }
+
+    /// <summary>The analytics event log of a data folder, one JSON object per report.</summary>
+    public static List<JsonElement> ReadAnalyticsLog(string data) =>
+        File.ReadAllLines(Path.Combine(data, AnalyticsEventLog.FolderName, AnalyticsEventLog.FileName)).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+
+    /// <summary>The gems earned as analytics received them: "amount itemId" ("25 Roulette").</summary>
+    public List<string> GemsEarned() => AnalyticsEvents()
+        .Where(e => e.GetProperty("kind").GetString() == "resource" && e.GetProperty("flow").GetString() == "Source")
+        .Select(e => e.GetProperty("amount").GetDouble().ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + e.GetProperty("itemId").GetString()).ToList();
+
     public void Dispose()
     {
         Engine.Quit();

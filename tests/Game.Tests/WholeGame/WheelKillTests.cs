@@ -42,7 +42,7 @@ public sealed class WheelKillTests
             UseShellExecute = false,
         };
         // A cloud folder inside the data folder, which goes with it.
-        info.Environment[Platform.Vendors.SavedGames.SavedGamesSettings.FolderVariable] = Directory.CreateDirectory(Path.Combine(data, "Cloud-killed")).FullName;
+        info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = Directory.CreateDirectory(Path.Combine(data, "Cloud-killed")).FullName;
         using var child = Process.Start(info)!;
         int sector = -1;
         using var drawn = new ManualResetEventSlim();

@@ -2,13 +2,15 @@ using Platform.Files;
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.audio;
+
 /// <summary>
 /// The player's settings (sound, music, notifications, vibration, language) in the platform's preference
 /// store. Every change is reported to analytics and written through at once.
 /// </summary>
 public sealed class Preferences : Component
 {
-    public const string LOCALE_KEY = "selected-locale";
+    public const string LOCALE_KEY = LocalizationService.SelectedLocaleKey;
     public const string SOUND_KEY = "sound";
     public const string MUSIC_KEY = "music";
     public const string NOTIFICATIONS_KEY = "notifications";
@@ -69,6 +71,7 @@ public sealed class Preferences : Component
 
     public void SetSound(bool on) => Set(ref sound, on, "Sound");
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetMusic(bool on) => Set(ref music, on, "Music");
 
     public void SetVibration(bool on) => Set(ref vibration, on, "Vibration");
@@ -128,6 +131,7 @@ public sealed class Preferences : Component
     /// <summary>On only for exactly 1.</summary>
     public static bool LoadBool(string key) => Store.GetInt(key) == 1;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static int LoadInt(string key) => Store.GetInt(key);
 
     public static void Flush() => Store.Save();

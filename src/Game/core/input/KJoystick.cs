@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Scene;
 
+namespace Game.core.input;
+
 /// <summary>
 /// An optional on-screen joystick: forms where the finger goes down (or rests at a fixed place) and turns
 /// the finger's drag, or the gamepad stick, into a direction and a strength. Refreshed at the start of
@@ -35,6 +37,7 @@ public sealed partial class KJoystick : Component
     public static bool AlwaysVisible => Visible && Live!.config.alwaysShow;
     public static float Alpha => Live?.config.alpha ?? 1f;
     public static float Radius => Live?.config.radius ?? 0f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static bool AlwaysShow => Live?.config.alwaysShow ?? false;
     public static bool Down => Live?.mouseDown ?? false;
     public static bool Pressed => Live?.mousePressed ?? false;

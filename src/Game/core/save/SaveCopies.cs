@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>
 /// The copies of one save in the order a load tries them: the cloud store's while it is available, the local
 /// file, then its backup. A copy that cannot be used carries the reason instead of bytes; an empty local file is
@@ -14,7 +16,7 @@ internal static class SaveCopies
 
     public static IEnumerable<Copy> Of(string name)
     {
-        if (GameSave.IsCloudSaveAvailable() && CloudSaveManagerBase.instance!.Exists(name))
+        if (SaveFiles.IsCloudSaveAvailable() && CloudSaveManagerBase.instance!.Exists(name))
         {
             var bytes = CloudSaveManagerBase.instance.GetSaveData(name);
             yield return bytes is { Length: > LocalSaveCopy.MaxBytes }
@@ -38,7 +40,7 @@ internal static class SaveCopies
     {
         try
         {
-            File.Delete(GameSave.GetSaveFilePath(name));
+            File.Delete(SaveFiles.GetSaveFilePath(name));
             SaveChecksum.Remove(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// Publishes the authored application configuration when it is created; every module reads the
 /// settings through the static getters, once the start-up scene's components exist.
@@ -56,6 +58,7 @@ public sealed partial class App : Component
     public static bool IsCrossPromotionEnabled() => currentConfig.crossPromotion;
     public static bool IsShopEnabled() => currentConfig.shop;
     public static bool IsCursorEnabled() => currentConfig.cursor;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static bool IsDebugDrawEnabled() => currentConfig.debugDraw;
     public static bool IsDynamicResolutionEnabled() => currentConfig.dynamicResolutionEnabled;
     public static bool IsHighFrameRateSupported() => currentConfig.highFrameRateSupport;

@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Gives a UI object its pop-in and pop-out, a press squeeze, a toggle pulse and, when important, an endless
 /// attention loop; all on real time. One sequence plays at a time (starting one stops the last); the squeeze
@@ -35,6 +37,7 @@ public sealed partial class AnimatedUiElement : Component
 
     private bool isClickable;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool DoAppear { get => doAppear; set => doAppear = value; }
 
     /// <summary>Whether the element gets the click handler; set on a live element, it takes effect at once.</summary>

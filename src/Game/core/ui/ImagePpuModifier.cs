@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>Draws the image's sprite at another pixels per unit, through a copy set as the image's override sprite.</summary>
 public sealed class ImagePpuModifier : Component
 {
@@ -11,12 +13,14 @@ public sealed class ImagePpuModifier : Component
 
     protected override void OnDestroy() => CleanUp();
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetPpuScale(float scale)
     {
         ppuScale = scale;
         CreateCopy();
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float GetPpu() => (GetComponent<Image>()?.Sprite?.PixelsPerUnit ?? 100f) * ppuScale;
 
     public void CleanUp()

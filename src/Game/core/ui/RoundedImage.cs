@@ -1,13 +1,17 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>Rounds the corners of a sliced image by its pixels-per-unit multiplier, in step with its smaller side.</summary>
 public sealed class RoundedImage : LayoutFollower
 {
     public float roundness = 1f;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float GetRoundness() => roundness;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetRoundness(float value)
     {
         roundness = value;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Moves or insets a UI rectangle away from the screen's unsafe borders: a rectangle anchored to an edge moves
 /// by that edge's inset, one stretched along it changes its offset there. The inset adds to the current values.
@@ -9,6 +11,7 @@ using Platform.UI;
 public sealed class SafeAreaUiElement : Component
 {
     public const float ANDROID_NOTCHED_MARGIN_OFFSET = 0f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public const float IOS_NOTCHED_MARGIN_OFFSET = 0f;
     public const float NOTCHED_MARGIN_OFFSET_REFERENCE_HEIGHT = 1280f;
 

@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.flow;
+
 /// <summary>The moves-left widget of the in-level HUD: the level's limit counted down, light red near the end.</summary>
 public sealed class MoveCount : Component
 {
@@ -33,6 +35,7 @@ public sealed class MoveCount : Component
         countText.Color = newCount < LOW_MOVES ? LowColor : NormalColor;
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetTextColor(Color colour)
     {
         if (countText != null) countText.Color = colour;

@@ -6,6 +6,8 @@ using Platform.Scene;
 using Kovari.Framework.CommonUI;
 using Utils;
 
+namespace Game.game.level;
+
 /// <summary>
 /// Turns a level number into its stages: picks the stage files, reads and checks them (mirrored in some blocks of
 /// levels), builds each stage's rod, pins and ropes under "Level" and places the key.
@@ -33,7 +35,9 @@ public sealed class LevelGenerator : Component
     public int loadedLevelNumber;
     public bool restartBlocksKey;
     public bool isBuildMode;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int generateRopesCount;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int generatePinsCount;
     public float generateRodPosition;
 
@@ -71,8 +75,10 @@ public sealed class LevelGenerator : Component
         }
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool IsBuildMode() => isBuildMode;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float GenerateRodPosition() => generateRodPosition;
 
     public void OnRestart() => restartBlocksKey = true;
@@ -316,6 +322,7 @@ public sealed class LevelGenerator : Component
 
     public int LevelBestMovesCount() => levelStages.Sum(s => s.bestMovesCount);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int LevelMaxTime() => levelStages.Sum(s => s.maxTime);
 
     public Vector3 GetRodCenterPosition() =>

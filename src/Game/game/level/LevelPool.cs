@@ -1,6 +1,8 @@
 using Game;
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>
 /// The level's pool: gem, two rope templates (by blueprint byte), pin, rope-base effect, smoke, key; the rod and
 /// the rope head come from the skins manager's current skins, or the default templates without one.
@@ -27,6 +29,7 @@ public sealed class LevelPool : ObjectPool
     /// <summary>Rope templates carry no reusable component: every build makes its ropes anew.</summary>
     protected override bool IsPooled(int slot) => slot != ROPE_SLOT && slot != ROPE_ALTERNATIVE_SLOT;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public SceneObject? GetGem(SceneObject? parent) => FromSlot(GEM_SLOT, parent);
 
     /// <summary>A new copy of the rope template every time: ropes are never taken from the idle lists.</summary>

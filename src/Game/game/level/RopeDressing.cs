@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.World;
 using Utils;
 
+namespace Game.game.level;
+
 /// <summary>
 /// Colours and head skins of a stage's ropes, found by the rope object's authored child names. Body,
 /// base pin, head-pin marker, knot and head of rope i share palette colour cᵢ, picked from the stage and
@@ -24,6 +26,7 @@ public static class RopeDressing
     /// <summary>Rope i (by index) gets its palette colour on every part; false with an error when the palette is too short.</summary>
     public static bool SetRopesMaterials(IReadOnlyList<SceneObject> ropes, int stage, int commonLevelNumber, PaletteManager palette)
     {
+        palette.FollowEquippedRopeSkin();
         int seed = MaterialSeed(stage, commonLevelNumber);
         int count = ropes.Count;
         var bodies = KRandom.Randoms(palette.RopeMaterials, count, seed);

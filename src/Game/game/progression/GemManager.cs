@@ -3,6 +3,8 @@ using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// The gem balance, kept in "gems.bin". Other code changes it only through the add and spend events.
 /// Single gems picked up during a level are written at the level's end, or when the application pauses
@@ -25,6 +27,7 @@ public sealed class GemManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE, ReadChecked);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus))
         {
@@ -56,6 +59,7 @@ public sealed class GemManager : Component
         else Load();
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetGemCount() => gemCount;
 
     public int GetCurrentLevelCollectedGemCount() => currentLevelGemsCollected;
@@ -135,14 +139,17 @@ public sealed class GemManager : Component
     /// <summary>The balance of the first sound copy of the file; none sound gives 0, written only once it changes.</summary>
     public void Load()
     {
-        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
-        {
-            save.RequireVersion(SAVE_VERSION);
-            int gems = save.ReadInt(0);
-            save.Require(gems >= 0, $"the gem balance {gems} is negative");
-            return gems;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE, ReadChecked);
         gemCount = load.Found ? load.Value : 0;
         unsaved = false;
+    }
+
+    /// <summary>The stored balance, judged as a load judges it.</summary>
+    private static int ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_VERSION);
+        int gems = save.ReadInt(0);
+        save.Require(gems >= 0, $"the gem balance {gems} is negative");
+        return gems;
     }
 }

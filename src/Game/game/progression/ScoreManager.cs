@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>The run score with a multiplier that grows with the level number, and the high score; kept in "score.bin".</summary>
 public sealed class ScoreManager : Component
 {
@@ -23,6 +25,7 @@ public sealed class ScoreManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE, ReadChecked);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus))
         {
@@ -49,8 +52,11 @@ public sealed class ScoreManager : Component
         else Load();
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetScore() => score;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetHighscore() => highscore;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetScoreMultiplier() => scoreMultiplier;
     public bool IsHighscore() => scoreBeforeFail > 0 && scoreBeforeFail >= highscore;
     public void UpdateHighscore() => highscore = Math.Max(highscore, score);
@@ -122,13 +128,16 @@ public sealed class ScoreManager : Component
     /// <summary>The scores of the first sound copy of the file; none sound gives 0, written only once they change.</summary>
     public void Load()
     {
-        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
-        {
-            save.RequireVersion(SAVE_VERSION);
-            var scores = (score: save.ReadInt(0), highscore: save.ReadInt(0));
-            save.Require(scores.score >= 0 && scores.highscore >= 0, $"the scores {scores.score} and {scores.highscore} are not both positive");
-            return scores;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE, ReadChecked);
         (score, highscore) = load.Found ? load.Value : (0, 0);
+    }
+
+    /// <summary>The stored scores, judged as a load judges them.</summary>
+    private static (int score, int highscore) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_VERSION);
+        var scores = (score: save.ReadInt(0), highscore: save.ReadInt(0));
+        save.Require(scores.score >= 0 && scores.highscore >= 0, $"the scores {scores.score} and {scores.highscore} are not both positive");
+        return scores;
     }
 }

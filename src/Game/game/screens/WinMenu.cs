@@ -339,11 +339,12 @@ public sealed class WinMenu : UiElement
     public void OnChestRoomButtonPressed()
     {
         Ui.Hide(chestRoomOffer!, fade: false, animated: true);
-        UiManagerBase.main?.Invoke("ShowChestRoomMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowChestRoomMenu));
     }
 
     public void ShowChestRoomOffer() => Ui.Show(chestRoomOffer!);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void ShowInstagramOffer() => Ui.Show(instagramOffer!);
 
     /// <summary>The ranking panel: shown, then opened with the totals before and after this level.</summary>

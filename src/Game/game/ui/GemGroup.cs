@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// The gem balance. A large gain waits for the first gem particle to arrive (at most 2 s) and then counts up,
 /// ticking a pickup sound whose pitch rises with every absorbed particle and pulsing the icon.
@@ -74,12 +76,13 @@ public sealed class GemGroup : UiElement
 
     public bool IsShowing() => SceneObject.ActiveInHierarchy;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void ForceFinishAnimations()
     {
         if (text != null) Tweens.Kill(text, true);
     }
 
-    public void OnPlusClicked() => UiManagerBase.main?.Invoke("ShowShop");
+    public void OnPlusClicked() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowShop));
 
     protected override void Update()
     {

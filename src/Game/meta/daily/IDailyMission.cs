@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 /// <summary>
 /// One daily mission: a target drawn from its difficulty, the progress towards it and whether its reward was paid.
 /// A type counts its bus events through <see cref="AddEventListener{T}(System.Action)"/>, whose handlers run only while the
@@ -31,7 +33,9 @@ public abstract class IDailyMission
 
     public int Progress => progress;
     public int Target => target;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool RewardCollected { get => rewardCollected; set => rewardCollected = value; }
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int Difficulty => difficulty;
     public bool IsCompleted => progress >= target;
 

@@ -1,3 +1,5 @@
+namespace Game.meta.roulette;
+
 /// <summary>The authored prize wheel: the waiting period, the ad spins allowed in it and one prize per sector.</summary>
 public sealed class RouletteConfig
 {
@@ -8,5 +10,6 @@ public sealed class RouletteConfig
     /// <summary>Short periods: ready 20 s after start-up and 30 s after each free spin.</summary>
     public bool testMode;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public Roulette.PrizeData[] GetPrizes() => prizes;
 }

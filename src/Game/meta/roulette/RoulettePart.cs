@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.roulette;
+
 /// <summary>One sector of the wheel: its prize, and the grey overlay of a sector won in this period.</summary>
 public sealed class RoulettePart : Component
 {
@@ -34,6 +36,7 @@ public sealed class RoulettePart : Component
 
     public SceneObject? GetGemPosition() => SceneObject.Find("Gem/Icon");
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static Color GetGrayscale(Color color)
     {
         float m = (color.R + color.G + color.B) / 3f;

@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 /// <summary>An unlock condition: progress towards a target; reaching it finishes the condition once per run.</summary>
 public abstract class SkinChallenge
 {
@@ -9,8 +11,6 @@ public abstract class SkinChallenge
     public abstract void OnFinished();
 
     public int GetProgress() => progress;
-
-    public bool IsFinished() => finished;
 
     public void SetProgress(int value)
     {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Utils;
 
+namespace Game.meta.skins;
+
 /// <summary>
 /// The skin packs the game dresses its rod, rope heads and ropes in: every skin's locked and seen flags, each pack's
 /// current skin and one unlock condition per skin, kept in "skins.bin". Older versions kept one file per pack; those
@@ -36,6 +38,7 @@ public sealed partial class SkinsManager : Component
     protected override void Start()
     {
         skinPacks = (SkinPack[])config.GetSkinPacks().Clone();
+        SaveEntryChecks.Register(SAVE_FILE_NAME, save => SkinsSaveFile.Check(this, save));
         var bus = EventManager.instance;
         if (Obj.Exists(bus))
         {
@@ -170,6 +173,7 @@ public sealed partial class SkinsManager : Component
 
     public string GetSkinPackId(int index) => skinPacks[index].id;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetSkinPackIndex(string id)
     {
         for (int i = 0; i < skinPacks.Length; i++)
@@ -229,6 +233,7 @@ public sealed partial class SkinsManager : Component
 
     public bool SkinsMenuHasAppearAnimation() => config.skinsMenuAppearAnimation;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public UnlockableSkin? GetCustomSkin(string type, string id)
     {
         var pack = GetSkinPack(type);

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.Vendors.SavedGames;
 
+namespace Game.services.cloud;
+
 /// <summary>
 /// Signs the local user in to the game services when the application starts, and offers sign-in, sign-out and
 /// the reset of the game with the cloud's saves. The service is given by the scene that builds the manager.
@@ -17,8 +19,10 @@ public sealed class PGSManager : Component
     /// <summary>That attempt succeeded.</summary>
     public bool lastSignInSuccessful;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool IsSignInOver() => lastSignInOver;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool WasSignInSuccessful() => lastSignInSuccessful;
 
     protected override void Start()

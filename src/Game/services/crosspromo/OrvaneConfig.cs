@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 /// <summary>
 /// The cross-promotion's authored settings: its switches, the default store and download addresses, the default
 /// list whose videos ship with the game, the content endpoints, and the limits put on what a server may send.
@@ -21,6 +23,9 @@ public sealed class OrvaneConfig
 
     /// <summary>A promotion video is a few seconds long; anything larger is refused.</summary>
     public long maxVideoBytes = 20L << 20;
+
+    /// <summary>All downloaded videos together; a video that would take the folder past this is not kept.</summary>
+    public long maxVideoFolderBytes = 100L << 20;
 
     /// <summary>How long a request may take before it counts as no answer.</summary>
     public float requestTimeoutSeconds = 15f;

@@ -2,6 +2,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>One row of the daily missions screen: the mission's text, bar and prize, and its claim and ad buttons.</summary>
 public sealed class DailyMissionItem : Component
 {
@@ -141,9 +143,9 @@ public sealed class DailyMissionItem : Component
                 Shown(claimButton, !special);
                 if (special)
                 {
+                    // the full bar and the label stay beside the claim, so the row still says what it pays for
                     Shown(adButton, true);
-                    if (progressBar != null) Ui.FadeOut(progressBar, 1f);
-                    if (description != null) Ui.FadeOut(description, 1f);
+                    FadeIn();
                 }
                 else adButton?.SetActive(false);
                 break;

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>
 /// The daily missions screen: three mission rows and the special row, the clock to the next series and the reroll
 /// bought with a rewarded ad. Each row pays once (the manager's collected flag is the guard); a reroll draws the
@@ -87,7 +89,8 @@ public sealed class DailyMissionsMenu : UiElement
             return;
         }
         int gems = manager.GetMissionByIndex(index).GetReward(manager.config.gemCountBase);
-        TimedPrize.PayGems(gems, Analytics.GemSource.DAILY_MISSIONS, row?.GetGemPosition(), GEM_PARTICLES);
+        // every timed reward reports under the wheel's source, the one analytics groups them by
+        TimedPrize.PayGems(gems, Analytics.GemSource.ROULETTE, row?.GetGemPosition(), GEM_PARTICLES);
         Journey.Send("DailyMissionsRewardSmall");
     }
 
