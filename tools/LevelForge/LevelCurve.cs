@@ -7,7 +7,8 @@ namespace LevelForge;
 /// over the levels, every tenth level is a spike and the two after it are breathers. Levels that must play their own
 /// file (<see cref="LevelShape.FirstMultiStageLevel"/>) keep it; from there the stages of those numbers are ranked by
 /// <see cref="Score"/> and given to the levels ranked by the target; a spike whose line never has to add a crossing
-/// trades its stage for a little harder one whose line does. Warm-up stages open the levels they were made for.
+/// trades its stage for a little harder one whose line does, and runs of five levels of one rope count and par are
+/// broken up. Warm-up stages open the levels they were made for.
 /// </summary>
 public static class LevelCurve
 {
@@ -42,6 +43,7 @@ public static class LevelCurve
         for (int n = 1; n < first; n++) main[n] = n;
         for (int i = 0; i < levels.Count; i++) main[levels[i]] = files[i];
         TradeSpikesForCrossingLines(main, files, commonRows);
+        BreakPlateaus(main, commonRows);
 
         var warmUps = LevelShape.WarmUpLevels();
         var table = new int[last][];
@@ -74,6 +76,25 @@ public static class LevelCurve
             int holder = Array.IndexOf(main, harder);
             if (harder == 0 || IsSpike(holder) || Score(rows[harder]) - Score(rows[own]) > SpikeTradeMargin) continue;
             (main[level], main[holder]) = (harder, own);
+        }
+    }
+
+    /// <summary>
+    /// Five levels in a row whose own stages share their rope count and par play as one: the middle one trades its
+    /// stage with the nearest level around the run whose stage differs. Spikes, the levels before them and their
+    /// breathers keep theirs, so the spikes stay above their neighbours.
+    /// </summary>
+    private static void BreakPlateaus(int[] main, IReadOnlyDictionary<int, PhysicsRow> rows)
+    {
+        (int, int) Shape(int level) => (rows[main[level]].Ropes, rows[main[level]].Par);
+        static bool Movable(int level) => level % 10 is >= 2 and <= 8;
+        for (int first = LevelShape.FirstMultiStageLevel; first + 4 < main.Length; first++)
+        {
+            int middle = first + 2;
+            if (!Movable(middle) || Enumerable.Range(first, 5).Select(Shape).Distinct().Count() > 1) continue;
+            int other = Enumerable.Range(1, 6).SelectMany(d => new[] { first + 4 + d, first - d })
+                .FirstOrDefault(l => l >= LevelShape.FirstMultiStageLevel && l < main.Length && Movable(l) && Shape(l) != Shape(middle));
+            if (other != 0) (main[middle], main[other]) = (main[other], main[middle]);
         }
     }
 
