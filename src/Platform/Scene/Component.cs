@@ -40,6 +40,8 @@ public abstract class Component : EngineObject
     internal bool Awoken;
     internal bool Started;
     internal bool IsLive;
+    /// <summary>In the engine's list of components to start before their first frame.</summary>
+    internal bool WaitsToStart;
     internal int Slot = -1;
 
     protected internal virtual void Awake() { }

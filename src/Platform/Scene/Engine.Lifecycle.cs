@@ -37,7 +37,11 @@ public sealed partial class Engine
     {
         component.IsLive = true;
         pendingLive.Add(component);
-        if (!component.Started && !pendingStart.Contains(component)) pendingStart.Add(component);
+        if (!component.Started && !component.WaitsToStart)
+        {
+            component.WaitsToStart = true;
+            pendingStart.Add(component);
+        }
         Call(component, static c => c.OnEnable());
     }
 
@@ -96,6 +100,10 @@ public sealed partial class Engine
         pendingLive.Clear();
     }
 
+    /// <summary>
+    /// Starts the live components that have not started. One that stopped being live first leaves the list and joins
+    /// it again when it is next made live: pooled and hidden objects would otherwise be walked in every phase.
+    /// </summary>
     private void FlushStarts()
     {
         if (pendingStart.Count == 0) return;
@@ -106,8 +114,18 @@ public sealed partial class Engine
             component.Started = true;
             Call(component, static c => c.Start());
         }
-        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        int kept = 0;
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var component = pendingStart[i];
+            if (component.Started || component.IsDestroyed || !component.IsLive) component.WaitsToStart = false;
+            else pendingStart[kept++] = component;
+        }
+        pendingStart.RemoveRange(kept, pendingStart.Count - kept);
     }
+
+    /// <summary>Live components not started yet, waiting for the next phase.</summary>
+    internal int ComponentsWaitingToStart => pendingStart.Count;
 
     /// <summary>Whether the component, its object or an object above it was destroyed and goes at the end of the frame.</summary>
     private static bool WaitsForDestruction(Component component)
