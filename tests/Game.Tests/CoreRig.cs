@@ -124,6 +124,7 @@ internal sealed class CoreRig : IDisposable
             if (Directory.Exists(cloud)) DeleteFolder(cloud);
         }
         if (temporaryAssets != null) DeleteFolder(temporaryAssets);
+        ChildProcesses.AssertNoneLeft();
     }
 
     private static void DeleteFolder(string folder)

@@ -186,7 +186,10 @@ internal sealed class GameRig : IDisposable
     /// <summary>No head is gliding or dropping, no freed rope is still rolling up, and the camera does not move.</summary>
     public bool Settled() => Bench.PlayStillness.Settled();
 
-    /// <summary>The application quits (its save writer stops) and its managers go with the rig, so no later case reads them through a stale slot.</summary>
+    /// <summary>
+    /// The application quits (its save writer stops) and its managers go with the rig, so no later case reads them
+    /// through a stale slot; the core rig then checks that nothing it started (a video decoder) outlives it.
+    /// </summary>
     public void Dispose()
     {
         Engine.Quit();
