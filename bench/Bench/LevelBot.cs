@@ -160,8 +160,10 @@ internal sealed class LevelBot
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>A tap where the player sees the game: a full-window ad in front (it closes itself) is waited out first.</summary>
     private void Tap(Vector2 at)
     {
+        Expect(() => !Engine.IsCovered, 1200, "a full-window ad never closed");
         var script = host.Display.Script;
         script.MoveMouse(at);
         script.SetMouseButton(0, true);
