@@ -11,7 +11,7 @@ public sealed class SkinsMenuFrameBenchmark : IBenchmark
     public BenchmarkResult Run()
     {
         using var game = new RealGame();
-        UiManagerBase.main!.Invoke("ShowSkinsMenu");
+        UiManagerBase.main!.Invoke(nameof(UiManager.ShowSkinsMenu));
         game.RunSeconds(0.5f);
         var pages = SkinsMenuPagesManager.instance ?? throw new InvalidOperationException("the skins menu was not built");
         pages.OnTabClicked(SkinsManager.HeadPack);

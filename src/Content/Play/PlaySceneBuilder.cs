@@ -30,7 +30,7 @@ public static class PlaySceneBuilder
         managers.AddComponent<DebugShortcuts>();
         managers.AddComponent<GameSaveManager>().Init();
         managers.AddComponent<ChallengesManager>();
-        managers.AddComponent<global::Progression>().config = progression ?? Config.ProgressionConfigs.Build();
+        managers.AddComponent<global::Game.game.progression.Progression>().config = progression ?? Config.ProgressionConfigs.Build();
         var levels = managers.AddComponent<LevelManager>();
         var input = managers.AddComponent<Input>();
         var meshes = new LevelMeshes();

@@ -49,7 +49,7 @@ public static class RoadMapChunkTemplate
             new SceneObject("Guide" + k, guides).Transform.LocalPosition = place;
         }
         new SceneObject("Decorations", chunk);
-        KSceneObject.SetLayer(chunk, global::RoadMap.LAYER_NAME, true);
+        KSceneObject.SetLayer(chunk, global::Game.meta.roadmap.RoadMap.LAYER_NAME, true);
         return chunk;
     }
 

@@ -9,5 +9,5 @@ public static class RoadMapLayer
 
     public static int Mask => 1 << Index;
 
-    public static void Define() => Layers.Define(Index, global::RoadMap.LAYER_NAME);
+    public static void Define() => Layers.Define(Index, global::Game.meta.roadmap.RoadMap.LAYER_NAME);
 }

@@ -22,7 +22,7 @@ public static class RoadMapViewBuilder
     public const int CanvasSortingOrder = 500;
     public static readonly Color Backdrop = Color.FromBytes(0x9E, 0xC9, 0xE8);
 
-    public static global::RoadMap Build()
+    public static global::Game.meta.roadmap.RoadMap Build()
     {
         RoadMapLayer.Define();
         var root = new SceneObject("RoadMap");
@@ -31,9 +31,9 @@ public static class RoadMapViewBuilder
         BuildPlayerMarker(root);
         new SceneObject("Sphere0", root);
         new SceneObject("Sphere1", root);
-        KSceneObject.SetLayer(root, global::RoadMap.LAYER_NAME, true);
+        KSceneObject.SetLayer(root, global::Game.meta.roadmap.RoadMap.LAYER_NAME, true);
         BuildCanvas(root, camera);
-        return root.AddComponent<global::RoadMap>();
+        return root.AddComponent<global::Game.meta.roadmap.RoadMap>();
     }
 
     /// <summary>

@@ -16,19 +16,19 @@ public static class LeaderboardsPanel
     /// <summary>Three below the player and the rest above: enough to keep the list full while it scrolls.</summary>
     public const int RivalRowCount = 10;
     /// <summary>Three places below the player, the player's and three above.</summary>
-    public const float ListHeight = 7 * global::Leaderboards.MOVEMENT_PER_RANK;
+    public const float ListHeight = 7 * global::Game.leaderboards.Leaderboards.MOVEMENT_PER_RANK;
     public const float ListY = -20f;
 
     private static readonly Color RivalRow = Color.White;
     private static readonly Color PlayerRow = Blue;
     private static readonly Color FieldColor = new(1f, 1f, 1f, 0.22f);
 
-    public static global::Leaderboards Build(RectTransform parent)
+    public static global::Game.leaderboards.Leaderboards Build(RectTransform parent)
     {
         // Below the middle of the screen, clear of the banner and of the level's move counter.
         var root = Node(parent, "Leaderboards", 0.5f, 0.5f, 0, -175, 560, 460);
         Group(root);
-        var leaderboards = root.AddComponent<global::Leaderboards>();
+        var leaderboards = root.AddComponent<global::Game.leaderboards.Leaderboards>();
 
         var panel = Fill(root, "Panel");
         Panel(panel, PanelColor, 30);

@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// The animated ranking of the win screen. The player's row stays in the middle of the list, starting at the
 /// place of the previous total; the points just won fade in; then for three seconds the player's rank and score

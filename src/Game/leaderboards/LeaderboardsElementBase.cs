@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// One row of the leaderboard: rank, flag, name and score. A row placed beyond the top of the ladder (rank 0
 /// or less) is invisible. The texts are rewritten only when the value shown changes.

@@ -1,6 +1,8 @@
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// The player's row, fixed in the middle of the list: its rank and score count up to the new place, with a
 /// short swell while the rank changes, and its name is a field the player can retype.

@@ -1,3 +1,5 @@
+namespace Game.leaderboards;
+
 /// <summary>A rival's row; it remembers whether it already stands below the player's row.</summary>
 public sealed class LeaderboardsElementRival : LeaderboardsElementBase
 {

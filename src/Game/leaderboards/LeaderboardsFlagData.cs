@@ -1,5 +1,7 @@
 using Platform.UI;
 
+namespace Game.leaderboards;
+
 /// <summary>One rival flag and how often it is drawn relative to the others.</summary>
 public sealed class LeaderboardsFlagData
 {

@@ -1,3 +1,5 @@
+namespace Game.leaderboards;
+
 /// <summary>The authored flags of the simulated rivals; at least one must have a weight above 0.</summary>
 public sealed class LeaderboardsFlagsConfig
 {

@@ -2,6 +2,8 @@ using Platform.Scene;
 using Platform.UI;
 using Utils;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// The simulated global ranking: the player's name and total points, kept in "leaderboards.bin", and a fixed
 /// ladder of rivals computed on the device. The ladder is implicit: places run from <see cref="startingRank"/> at

@@ -1,3 +1,5 @@
+namespace Game.leaderboards;
+
 public static partial class LeaderboardsNameGenerator
 {
     /// <summary>English adjectives in alphabetical order, lower case but for a few proper ones; the draw reads 1,310 entries.</summary>

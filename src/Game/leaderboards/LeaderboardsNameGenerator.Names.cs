@@ -1,3 +1,5 @@
+namespace Game.leaderboards;
+
 public static partial class LeaderboardsNameGenerator
 {
     /// <summary>Given names (one appears twice), then the forms of address "mr" and "mrs"; the draw reads 215 entries.</summary>

@@ -1,6 +1,8 @@
 using Platform.Time;
 using Utils;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// Player-like rival names made up from a seed: a given name, an adjective and a year, one or two of them,
 /// joined by a separator or not, in one letter case, sometimes with the first letters cut off. Every call

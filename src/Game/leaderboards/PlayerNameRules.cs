@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
 
+namespace Game.leaderboards;
+
 /// <summary>
 /// What a player's name may hold: printable text of a bounded length. Typed or stored names pass through here,
 /// so control characters, direction marks and other invisible formatting never reach the save file or the screen.

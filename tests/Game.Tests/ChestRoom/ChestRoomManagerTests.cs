@@ -1,6 +1,6 @@
 using Platform.Logging;
 using Utils;
-using static ChestRoomManager;
+using static Game.meta.chestroom.ChestRoomManager;
 
 namespace Game.Tests.ChestRoom;
 

@@ -25,18 +25,18 @@ public sealed class PromotionOnScreenTests
         Assert.True(player.FramesShown >= 10, $"the video showed {player.FramesShown} frames");
 
         var group = rig.Canvas.Find("OrvaneAd")!.GetComponent<CanvasGroup>()!;
-        UiManagerBase.main!.Invoke("ShowSettingsMenu");
+        UiManagerBase.main!.Invoke(nameof(UiManager.ShowSettingsMenu));
         Assert.Equal(0f, group.Alpha);
         // the hidden card takes no tap: the menu over it owns the place
         rig.Seconds(0.5f);
         rig.TapElement("OrvaneAd");
         rig.Seconds(0.5f);
         Assert.Empty(rig.Engine.Device.Links.Opened);
-        UiManagerBase.main.Invoke("HideSettingsMenu");
+        UiManagerBase.main.Invoke(nameof(UiManager.HideSettingsMenu));
         Assert.Equal(1f, group.Alpha);
-        UiManagerBase.main.Invoke("ShowShop");
+        UiManagerBase.main.Invoke(nameof(UiManager.ShowShop));
         Assert.Equal(0f, group.Alpha);
-        UiManagerBase.main.Invoke("HideShop");
+        UiManagerBase.main.Invoke(nameof(UiManager.HideShop));
         Assert.Equal(1f, group.Alpha);
 
         rig.Seconds(1f);

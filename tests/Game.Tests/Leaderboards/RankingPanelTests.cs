@@ -77,12 +77,12 @@ public class RankingPanelTests
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 
-    private static global::Leaderboards Reopen(GameRig rig, int previous, int current)
+    private static global::Game.leaderboards.Leaderboards Reopen(GameRig rig, int previous, int current)
     {
         var manager = LeaderboardsManager.instance!;
         manager.playerPreviousScore = previous;
         manager.playerCurrentScore = current;
-        var panel = rig.Canvas.Find(Panel)!.GetComponent<global::Leaderboards>()!;
+        var panel = rig.Canvas.Find(Panel)!.GetComponent<global::Game.leaderboards.Leaderboards>()!;
         panel.Init();
         return panel;
     }

@@ -1,4 +1,4 @@
-using static LeaderboardsNameGenerator;
+using static Game.leaderboards.LeaderboardsNameGenerator;
 
 namespace Game.Tests.Leaderboards;
 

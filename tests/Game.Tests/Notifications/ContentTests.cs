@@ -1,4 +1,4 @@
-using static NotificationConfig;
+using static Game.services.notifications.NotificationConfig;
 
 namespace Game.Tests.Notifications;
 

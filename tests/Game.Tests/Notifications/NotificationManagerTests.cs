@@ -1,7 +1,7 @@
 using Platform.Logging;
 using Platform.Vendors.Notifications;
-using static NotificationManager;
-using Type = NotificationManager.Type;
+using static Game.services.notifications.NotificationManager;
+using Type = Game.services.notifications.NotificationManager.Type;
 
 namespace Game.Tests.Notifications;
 

@@ -204,7 +204,7 @@ internal sealed class PlayRig : IDisposable
         LevelManager.instance = null;
         GemManager.instance = null;
         ScoreManager.instance = null;
-        global::Progression.instance = null;
+        global::Game.game.progression.Progression.instance = null;
         ChallengesManager.instance = null;
         LevelGenerator.instance = null;
         LevelPool.instance = null;

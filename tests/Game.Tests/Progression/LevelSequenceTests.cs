@@ -1,5 +1,5 @@
 using Platform.Logging;
-using static LevelManager.LevelType;
+using static Game.game.progression.LevelManager.LevelType;
 
 namespace Game.Tests.Progression;
 

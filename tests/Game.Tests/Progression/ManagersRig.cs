@@ -20,7 +20,7 @@ internal sealed class ManagersRig : IDisposable
         Queue = managers.AddComponent<GameSaveManager>();
         Queue.Init();
         Challenges = managers.AddComponent<ChallengesManager>();
-        managers.AddComponent<global::Progression>().config = config;
+        managers.AddComponent<global::Game.game.progression.Progression>().config = config;
         Levels = managers.AddComponent<LevelManager>();
         Gems = managers.AddComponent<GemManager>();
         Score = managers.AddComponent<ScoreManager>();

@@ -15,13 +15,13 @@ public sealed class RoadMapViewTests
     }
 
     private static SceneObject IdleHolder() =>
-        RoadMapManager.instance!.SceneObject.Find(typeof(RoadMapManager).FullName + "Objects")!;
+        RoadMapManager.instance!.SceneObject.Find(nameof(RoadMapManager) + "Objects")!;
 
     private static int ChunkInstances()
     {
         var idle = new List<RoadMapChunk>();
         IdleHolder().GetComponentsInChildren(idle, includeInactive: true);
-        return idle.Count + global::RoadMap.instance!.chunks.Count;
+        return idle.Count + global::Game.meta.roadmap.RoadMap.instance!.chunks.Count;
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public sealed class RoadMapViewTests
         Load(rig, "level 11");
         Assert.True(rig.RoadMapShown);
         Assert.Equal(1, occluded);
-        Assert.Equal("11", global::RoadMap.instance!.GetChunk(1)!.GetButton(11)!.Find("Top/Current/Text")!.GetComponent<Platform.World.WorldText>()!.Text);
+        Assert.Equal("11", global::Game.meta.roadmap.RoadMap.instance!.GetChunk(1)!.GetButton(11)!.Find("Top/Current/Text")!.GetComponent<Platform.World.WorldText>()!.Text);
 
         rig.Tap(new Vector2(GameRig.Width * 0.1f, GameRig.Height * 0.5f));
         rig.Seconds(0.5f);
@@ -76,7 +76,7 @@ public sealed class RoadMapViewTests
     {
         using var rig = new GameRig();
         Load(rig, "level 3");
-        var map = global::RoadMap.instance!;
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
         int instances = ChunkInstances();
         Assert.InRange(instances, 1, RoadMapManager.CHUNK_POOL_SIZE);
         int maxShown = 0;
@@ -101,7 +101,7 @@ public sealed class RoadMapViewTests
     }
 
     /// <summary>The nearest ground surface of the shown chunks a ray meets, and whether that surface lies level.</summary>
-    private static (bool hit, bool level) FirstGroundHit(global::RoadMap map, Platform.World.Ray ray)
+    private static (bool hit, bool level) FirstGroundHit(global::Game.meta.roadmap.RoadMap map, Platform.World.Ray ray)
     {
         float nearest = float.MaxValue;
         bool level = false;
@@ -153,7 +153,7 @@ public sealed class RoadMapViewTests
     {
         using var rig = new GameRig();
         Load(rig, "level 3");
-        var map = global::RoadMap.instance!;
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
         for (int frame = 0; frame < scrollFrames; frame++)
         {
             rig.Device.State.Scroll = new Vector2(0f, 1f);
@@ -175,7 +175,7 @@ public sealed class RoadMapViewTests
     public void Each_level_is_dressed_in_its_worlds_decorations_which_go_back_to_the_pool_at_every_restart()
     {
         using var rig = new GameRig();
-        var generator = global::LevelGenerator.instance!;
+        var generator = global::Game.game.level.LevelGenerator.instance!;
         var decorations = rig.Engine.ActiveScene.Find("Game")!.GetComponent<DecorationGenerator>()!;
         Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
         int idle = IdleHolder().ChildCount;

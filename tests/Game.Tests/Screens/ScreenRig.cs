@@ -28,7 +28,7 @@ internal sealed class ScreenRig : IDisposable
         GemManager.instance = null;
         ScoreManager.instance = null;
         Preferences.instance = null;
-        global::Progression.instance = null;
+        global::Game.game.progression.Progression.instance = null;
         UiManagerBase.main = null;
         CommonUi.instance = null;
         Kovari.Framework.CommonUI.BonusWinMenu.instance = null;
@@ -37,7 +37,7 @@ internal sealed class ScreenRig : IDisposable
         var managers = new SceneObject("Managers");
         Bus = managers.AddComponent<EventManager>();
         Queries = managers.AddComponent<MessageManager>();
-        managers.AddComponent<global::Progression>().config.commonLevelCount = 30;
+        managers.AddComponent<global::Game.game.progression.Progression>().config.commonLevelCount = 30;
         Levels = managers.AddComponent<LevelManager>();
         Gems = managers.AddComponent<GemManager>();
         managers.AddComponent<ScoreManager>();
@@ -146,7 +146,7 @@ internal sealed class ScreenRig : IDisposable
     /// <summary>The text of a label below a screen, by path.</summary>
     public static string TextOf(Component screen, string path) => screen.SceneObject.Find(path)!.GetComponent<Label>()!.Text;
 
-    public static bool Shown(Component screen, string path) => global::Ui.IsActive(screen.SceneObject.Find(path)!);
+    public static bool Shown(Component screen, string path) => global::Game.core.ui.Ui.IsActive(screen.SceneObject.Find(path)!);
 
     /// <summary>Clicks a button below a screen as the pointer would: only while it takes presses.</summary>
     public static void Click(Component screen, string path) =>

@@ -144,7 +144,7 @@ public class RateOfferTests
         Assert.Equal(store, rig.Rate.StoreRatingRequested);
         Assert.False(rig.Offers.IsRateOfferPending());
         rig.RunSeconds(0.5f);
-        Assert.False(global::Ui.IsActive(rig.Rate.SceneObject));
+        Assert.False(global::Game.core.ui.Ui.IsActive(rig.Rate.SceneObject));
     }
 
     [Fact]
@@ -174,6 +174,6 @@ public class RateOfferTests
         Assert.Equal("No Internet connection", TextOf(rig.Message, "Box/Text"));
         Assert.True(rig.Ui.HandleBackButtonPress());
         rig.RunSeconds(0.5f);
-        Assert.False(global::Ui.IsActive(rig.Message.SceneObject));
+        Assert.False(global::Game.core.ui.Ui.IsActive(rig.Message.SceneObject));
     }
 }

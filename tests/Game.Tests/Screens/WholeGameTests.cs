@@ -17,7 +17,7 @@ public class WholeGameTests
     private static bool Visible(string path)
     {
         var target = Find(path);
-        return global::Ui.IsActive(target) && CanvasGroup.EffectiveAlpha(target) > 0.99f;
+        return global::Game.core.ui.Ui.IsActive(target) && CanvasGroup.EffectiveAlpha(target) > 0.99f;
     }
 
     /// <summary>After the reward the ranking plays; then the player taps NEXT once it has popped in.</summary>
@@ -61,7 +61,7 @@ public class WholeGameTests
         Assert.Equal("2", Find("FailMenu/Banner/Texts/LevelNumber").GetComponent<Label>()!.Text);
 
         rig.Tap(ScreenPoint("FailMenu/DeclineButton"));
-        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("FailMenu")), 600), "the fail screen never led on");
+        Assert.True(rig.RunUntil(() => !global::Game.core.ui.Ui.IsActive(Find("FailMenu")), 600), "the fail screen never led on");
         rig.Seconds(1f);
         Assert.Equal(2, rig.Levels.commonLevelNumber);
         Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
@@ -90,7 +90,7 @@ public class WholeGameTests
         using var rig = new PlayRig(withScreens: true);
         int gems = GemManager.instance!.gemCount;
         rig.Seconds(1f);
-        Assert.True(global::Ui.IsActive(Find("StartMenu/StartOverlay")));
+        Assert.True(global::Game.core.ui.Ui.IsActive(Find("StartMenu/StartOverlay")));
         rig.Tap(new Vector2(PlayRig.Width / 2f, PlayRig.Height / 2f));
         Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.PLAYING, 120), "the tap did not start the level");
         rig.PressPut(1, 3);
@@ -104,7 +104,7 @@ public class WholeGameTests
         var win = rig.Wins[0];
         int reward = win.reward + (win.perfect ? win.perfectReward : 0);
         Assert.True(reward > 0);
-        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("WinMenu")), 600), "the win screen never led on");
+        Assert.True(rig.RunUntil(() => !global::Game.core.ui.Ui.IsActive(Find("WinMenu")), 600), "the win screen never led on");
         rig.Seconds(1f);
         Assert.Equal(gems + reward, GemManager.instance!.gemCount);
         Assert.Equal(2, rig.Levels.commonLevelNumber);
@@ -138,7 +138,7 @@ public class WholeGameTests
         rig.Tap(ScreenPoint("WinMenu/ClaimNoThanksButton"));
         rig.Tap(ScreenPoint("WinMenu/ClaimButton"));
         TapNextAfterRanking(rig);
-        Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY && !global::Ui.IsActive(Find("WinMenu")), 900));
+        Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == 2 && rig.Game.state == GameManager.State.READY_TO_PLAY && !global::Game.core.ui.Ui.IsActive(Find("WinMenu")), 900));
         Assert.Equal(gems + factor * reward, GemManager.instance!.gemCount);
         Assert.Single(network.Calls, call => call.StartsWith("open rewarded", StringComparison.Ordinal));
         Assert.True(rig.Core.Logged(Platform.Logging.LogLevel.Debug, "Rewarded ad requested: level-reward-multiplier"));
@@ -148,7 +148,7 @@ public class WholeGameTests
     {
         foreach (var child in root.Children)
         {
-            if (child.Name.StartsWith(prefix, StringComparison.Ordinal) && global::Ui.IsActive(child)) return child;
+            if (child.Name.StartsWith(prefix, StringComparison.Ordinal) && global::Game.core.ui.Ui.IsActive(child)) return child;
             if (FindActiveByPrefix(child, prefix) is { } found) return found;
         }
         return null;
@@ -187,8 +187,8 @@ public class WholeGameTests
         Assert.False(ChallengesMenu.IsChallengeLocked(1));
         Assert.True(ChallengesMenu.IsChallengeLocked(2));
         Assert.True(rig.RunUntil(() => Visible("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2"), 600), "the challenges screen did not come back");
-        Assert.False(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2/Lock")));
-        Assert.True(global::Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1/CheckMark")));
+        Assert.False(global::Game.core.ui.Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge2/Lock")));
+        Assert.True(global::Game.core.ui.Ui.IsActive(Find("ChallengesMenu/ScrollRect/ListParent/Challenges/Challenge1/CheckMark")));
     }
 
     [Fact]
@@ -220,14 +220,14 @@ public class WholeGameTests
 
         // The bonus banner holds the start until it has gone.
         Assert.True(rig.RunUntil(() => Visible("BonusLevelGroup"), 300), "the bonus banner never showed");
-        Assert.True(rig.RunUntil(() => !global::Ui.IsActive(Find("BonusLevelGroup")), 600), "the bonus banner never went");
+        Assert.True(rig.RunUntil(() => !global::Game.core.ui.Ui.IsActive(Find("BonusLevelGroup")), 600), "the bonus banner never went");
         int before = rig.Wins.Count;
         StartByTap(rig);
         solutions.PlayLevel(rig, "bonus level 1");
         Assert.True(rig.RunUntil(() => rig.Wins.Count > before, 600), "the bonus level was not won");
         Assert.True(rig.RunUntil(() => Visible("BonusWinMenu/NoThanksButton"), 900), "the bonus-win screen never offered a way on");
         Assert.Equal("BONUS\nLEVEL", Find("BonusWinMenu/Banner/Texts/Text").GetComponent<Label>()!.Text);
-        Assert.False(global::Ui.IsActive(Find("WinMenu")));
+        Assert.False(global::Game.core.ui.Ui.IsActive(Find("WinMenu")));
         Assert.Equal(2, rig.Levels.bonusLevelNumber);
         Assert.False(rig.Levels.bonusActivated);
 
@@ -235,7 +235,7 @@ public class WholeGameTests
         Assert.True(rig.RunUntil(() => rig.Generator.loadedLevelType == LevelManager.LevelType.COMMON && rig.Game.state == GameManager.State.READY_TO_PLAY
             && !SceneTransitionManager.instance!.IsOverlayShown, 900), "the next common level never came");
         Assert.Equal(common + 1, rig.Levels.commonLevelNumber);
-        Assert.False(global::Ui.IsActive(Find("BonusWinMenu")));
+        Assert.False(global::Game.core.ui.Ui.IsActive(Find("BonusWinMenu")));
         Assert.Empty(rig.Core.Errors);
     }
 }

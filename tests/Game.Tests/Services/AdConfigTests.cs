@@ -1,5 +1,5 @@
 using Platform.Scene;
-using static AdManager;
+using static Game.services.ads.AdManager;
 
 namespace Game.Tests.Services;
 

@@ -67,7 +67,7 @@ internal sealed class GameRig : IDisposable
     public bool WaitFor(Func<bool> condition, double realSeconds = 20) => Core.Host.WaitFor(condition, realSeconds);
 
     /// <summary>Whether the canvas element at that path is shown to the player.</summary>
-    public bool Shown(string path) => Canvas.Find(path) is { } element && global::Ui.IsActive(element);
+    public bool Shown(string path) => Canvas.Find(path) is { } element && global::Game.core.ui.Ui.IsActive(element);
 
     public string TextOf(string path) => Canvas.Find(path)!.GetComponent<Label>()!.Text;
 
@@ -85,12 +85,12 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>The road map, when this initialisation opened it over the level.</summary>
-    public bool RoadMapShown => global::RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible();
+    public bool RoadMapShown => global::Game.meta.roadmap.RoadMap.instance is { } map && Obj.Exists(map) && map.IsVisible();
 
     /// <summary>Where the current level's button of the open road map is on screen.</summary>
     public Vector2 CurrentLevelOnRoadMap()
     {
-        var map = global::RoadMap.instance!;
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
         var button = map.GetChunk((Level - 1) / 10)!.GetButton(Level)!;
         var p = map.cam!.WorldToScreenPoint(button.Transform.Position);
         return new Vector2(p.X, p.Y);

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.audio;
+
 /// <summary>The way to the sound player: the one audio manager and the <see cref="SfxManager"/> on its object.</summary>
 public sealed class AudioManager : Component
 {

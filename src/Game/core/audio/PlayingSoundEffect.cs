@@ -1,5 +1,7 @@
 using Platform.Audio;
 
+namespace Game.core.audio;
+
 /// <summary>The handle of a sound that was started.</summary>
 public sealed class PlayingSoundEffect
 {

@@ -2,6 +2,8 @@ using Platform.Files;
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.audio;
+
 /// <summary>
 /// The player's settings (sound, music, notifications, vibration, language) in the platform's preference
 /// store. Every change is reported to analytics and written through at once.

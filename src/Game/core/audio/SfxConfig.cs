@@ -1,3 +1,5 @@
+namespace Game.core.audio;
+
 /// <summary>An authored sound table; the framework's own has the id "default".</summary>
 public sealed class SfxConfig
 {

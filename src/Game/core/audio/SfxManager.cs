@@ -4,6 +4,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Utils;
 
+namespace Game.core.audio;
+
 /// <summary>
 /// Plays short sound effects by table and id on a fixed set of 32 sources. A sound started less than the
 /// configured interval ago is refused; with the sound setting off everything plays at volume 0.

@@ -1,5 +1,7 @@
 using Platform.Audio;
 
+namespace Game.core.audio;
+
 /// <summary>The sound player's authored settings.</summary>
 public sealed class SfxManagerConfig
 {

@@ -1,5 +1,7 @@
 using Platform.Audio;
 
+namespace Game.core.audio;
+
 /// <summary>A sound of a table: its id, volume and the clips one of which plays each time.</summary>
 public sealed class SoundEffect
 {

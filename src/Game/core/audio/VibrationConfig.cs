@@ -1,3 +1,5 @@
+namespace Game.core.audio;
+
 /// <summary>The haptics' configuration asset; it has no settings of its own.</summary>
 public sealed class VibrationConfig
 {

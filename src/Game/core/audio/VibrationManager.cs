@@ -1,6 +1,8 @@
 using Platform.Haptics;
 using Platform.Scene;
 
+namespace Game.core.audio;
+
 /// <summary>
 /// Named haptic patterns on the device's vibrator. A pattern plays only with the vibration setting on and
 /// at least half a second of real time after the previous one started.

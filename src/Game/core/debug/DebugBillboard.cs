@@ -3,6 +3,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
 
+namespace Game.core.debug;
+
 /// <summary>Turns its object every frame to face straight away from the main camera.</summary>
 public sealed class DebugBillboard : Component
 {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.debug;
+
 public sealed partial class DebugConsole
 {
     /// <summary>The framework's own commands: a soft restart of the game scene and the UI on and off.</summary>

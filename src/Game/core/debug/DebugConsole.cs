@@ -1,6 +1,8 @@
 using Platform.DevConsole;
 using Platform.Scene;
 
+namespace Game.core.debug;
+
 /// <summary>
 /// Places the in-game log console in the start-up scene and lets every module register its commands.
 /// Registering does not need the console object: commands live in the engine's registry from the first call on.

@@ -1,5 +1,7 @@
 using Platform.Input;
 
+namespace Game.core.debug;
+
 public sealed partial class DebugShortcuts
 {
     /// <summary>A key bound to a command (a command line or an action) and, optionally, a variant for the key with Shift.</summary>

@@ -2,6 +2,8 @@ using System.Text;
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.core.debug;
+
 /// <summary>
 /// Binds keys to console command lines or to actions, each with an optional Shift variant, and runs them
 /// while the console window is closed. The lists are class-wide for the run (one set per engine) and made

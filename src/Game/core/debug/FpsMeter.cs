@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.UI;
 
+namespace Game.core.debug;
+
 /// <summary>
 /// A UI text that shows the frames per second, refreshed twice a second. The texts of 0 to 120 are made once, so a refresh only picks one.
 /// </summary>

@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
 
+namespace Game.core.debug;
+
 /// <summary>A camera image effect that shows the camera's picture in black and white.</summary>
 public sealed class GrayscaleEffect : Component
 {

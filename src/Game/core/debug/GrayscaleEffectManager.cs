@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.core.debug;
+
 /// <summary>The key C switches the picture of every active camera to black and white and back.</summary>
 public sealed class GrayscaleEffectManager : Component
 {

@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.core.debug;
+
 /// <summary>A visible cursor for screen recordings: it follows the pointer and shrinks while pressed; M shows and hides it.</summary>
 public sealed class RecordingCursor : Component
 {

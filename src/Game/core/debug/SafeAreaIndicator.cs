@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.debug;
+
 /// <summary>A UI rectangle that covers exactly the screen's safe area, to check layouts on screens with notches.</summary>
 public sealed class SafeAreaIndicator : Component
 {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.debug;
+
 /// <summary>
 /// Puts a developer tool's set-up on the loading queue of this run, or runs it at once where there is no queue
 /// (a demo scene) or it has finished (a tool placed later), so the tools work in any scene.

@@ -2,6 +2,8 @@ using System.Globalization;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.debug;
+
 /// <summary>One slider row of the tunables panel: a named number that code tunes at run time through a setter.</summary>
 public sealed class Tunable : Component
 {

@@ -2,6 +2,8 @@ using System.Text;
 using Platform.Drawing;
 using Platform.Scene;
 
+namespace Game.core.debug;
+
 /// <summary>
 /// A panel of labelled sliders through which code tunes numbers at run time, with a button that shares the values as text.
 /// The panel and its camera stay off until the first tunable is added.

@@ -1,3 +1,5 @@
+namespace Game.core.events;
+
 public sealed partial class EventManager
 {
     /// <summary>One subscription: its owner decides how long it lives; exactly one callback is set.</summary>

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.events;
+
 public sealed partial class EventManager
 {
     private interface IListenerList

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.events;
+
 /// <summary>
 /// The typed publish/subscribe bus. Listeners of one event class run in the order they were added;
 /// a listener whose owner is gone is dropped at the next publication of its class.
@@ -37,7 +39,7 @@ public sealed partial class EventManager : Component
             var listener = list[i];
             if (data == null && listener.CallbackWithData != null)
             {
-                KDebug.LogErrorFor(this, "Event " + typeof(T).FullName + " has no additional data but " + listener.Owner + " is listening for it");
+                KDebug.LogErrorFor(this, "Event " + ClassName.FullOf(typeof(T)) + " has no additional data but " + listener.Owner + " is listening for it");
                 continue;
             }
             try

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.events;
+
 /// <summary>
 /// The registry of named queries: one provider per name and answer type. A provider's exception
 /// reaches the asker unchanged; providers are never removed or replaced.

@@ -1,3 +1,5 @@
+namespace Game.core.input;
+
 /// <summary>How the on-screen joystick behaves; held by the application configuration.</summary>
 public sealed partial class KJoystick
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Scene;
 
+namespace Game.core.input;
+
 /// <summary>
 /// An optional on-screen joystick: forms where the finger goes down (or rests at a fixed place) and turns
 /// the finger's drag, or the gamepad stick, into a direction and a strength. Refreshed at the start of

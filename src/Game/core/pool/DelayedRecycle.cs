@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.pool;
+
 /// <summary>A return to the pool that waits: seconds left, on real or scaled time.</summary>
 internal sealed class DelayedRecycle
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.core.pool;
+
 /// <summary>
 /// Pools of idle instances per template, reachable also by a string id. Configured entries are pre-warmed
 /// in a loading step, trimmed back at every game-scene initialisation and, where configured, refilled in
@@ -39,7 +41,7 @@ public abstract class ObjectPool : Component
         poolById = new Dictionary<string, List<SceneObject>>();
         idToTemplate = new Dictionary<string, ObjectTemplate>();
         delayedRecycles = new List<DelayedRecycle>();
-        objectsParent = new SceneObject(GetType().FullName + "Objects", SceneObject);
+        objectsParent = new SceneObject(ClassName.FullOf(GetType()) + "Objects", SceneObject);
         objectsParent.SetActive(false);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(InitPool, GetType(), 0);
         else KDebug.LogErrorFor(this, GetType().Name + " found no loading queue; nothing is pre-warmed");

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.pool;
+
 /// <summary>One configured entry of a pool, as authored.</summary>
 public sealed class PooledTemplate
 {

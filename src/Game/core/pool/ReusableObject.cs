@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.pool;
+
 /// <summary>
 /// Marks an object as poolable: remembers the template it was made from and hears when it is handed out
 /// and when it is returned. Pooled object types override the hooks to reset their state.

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.core.rendering;
+
 /// <summary>
 /// Keeps the 3D picture affordable: measures each frame's GPU time and lowers or raises the render scale so that
 /// a frame fits the budget, never letting the rendered density fall below the configured minimum. The decisions

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.World;
 
+namespace Game.core.rendering;
+
 /// <summary>At the first initialisation of the game scene, lights forced to per-vertex lighting are given back to the renderer's choice.</summary>
 public sealed class LightManager : Component
 {

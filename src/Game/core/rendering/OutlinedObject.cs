@@ -3,6 +3,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
 
+namespace Game.core.rendering;
+
 /// <summary>
 /// Outlines the meshes of its object and its children: appends copies of the packaged outline materials
 /// (a mask pass and a fill pass) to every renderer, and gives each mesh smoothed normals in UV channel 3,

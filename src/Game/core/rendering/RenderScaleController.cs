@@ -1,5 +1,7 @@
 using Platform.Host;
 
+namespace Game.core.rendering;
+
 /// <summary>
 /// The decisions of dynamic resolution, apart from the engine so that a recorded series of frame times can replay them:
 /// drops are immediate, raises need a long run of calm frames, and the scale never lets the rendered density fall

@@ -1,3 +1,5 @@
+namespace Game.core.rendering;
+
 /// <summary>What one control step of the render-scale controller did.</summary>
 public enum ScaleDecision
 {

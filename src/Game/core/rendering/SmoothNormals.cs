@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.core.rendering;
+
 /// <summary>One averaged normal for all vertices that share a position exactly, as the outline shaders expand along.</summary>
 public static class SmoothNormals
 {

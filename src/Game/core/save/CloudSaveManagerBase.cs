@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Scene;
 
+namespace Game.core.save;
+
 /// <summary>
 /// The cloud store that save files consult while it reports itself available: existence tests, loads and
 /// deletions go to it, and it receives a copy of every save. The live-services subsystem implements it.

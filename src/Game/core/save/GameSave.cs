@@ -2,6 +2,8 @@ using System.Text;
 using Internal;
 using Platform.Scene;
 
+namespace Game.core.save;
+
 /// <summary>
 /// Reads or writes one save file: an Int32 version, then the owner's fields, little-endian, strings as a
 /// 7-bit length prefix and UTF-8 bytes. Reads never throw: a field that cannot be read gives its fallback.

@@ -1,5 +1,7 @@
 using Platform.Files;
 
+namespace Game.core.save;
+
 /// <summary>
 /// One file of the save folder read whole for a load or a backup: only a regular file no larger than
 /// <see cref="MaxBytes"/> is opened, and its checksum file, when it has one, must match what was read.

@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>
 /// Writes a whole small file through a fresh temporary file moved over it in one step, so a cut-off write
 /// leaves the old file. The temporary file is removed first: whatever stood there (a named pipe) is never opened.

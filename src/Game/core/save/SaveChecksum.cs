@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 
+namespace Game.core.save;
+
 /// <summary>
 /// The checksum file kept beside a save file and beside its backup: "sha256:" and the contents' digest in hex.
 /// It is a file of its own so that the save keeps its layout byte for byte. A save without one (written by an

@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>
 /// The copies of one save in the order a load tries them: the cloud store's while it is available, the local
 /// file, then its backup. A copy that cannot be used carries the reason instead of bytes; an empty local file is

@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>
 /// The files that stand beside a save in the save folder: its backup (the name followed by "1"), the checksum
 /// of the save and of the backup (the file's name followed by ".sum") and the temporary file of a write in

@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>The values a checked load read, and the copy they came from.</summary>
 public readonly record struct SaveLoad<T>(SaveSource Source, T Value)
 {

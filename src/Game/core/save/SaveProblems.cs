@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.save;
+
 /// <summary>
 /// Failures of the save folder, each logged once per run: a folder that cannot be written fails every write the
 /// same way, and one line per file and cause says all there is to say.

@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>A field could not be read from a save file: it ends early or holds a bad length prefix.</summary>
 internal sealed class SaveReadException : Exception
 {

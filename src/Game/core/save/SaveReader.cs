@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Text;
 
+namespace Game.core.save;
+
 /// <summary>
 /// Reads the fields of a save file from memory. A failed read moves to the end of the data, so every
 /// later read fails too; a length prefix is checked against the data before anything is allocated.

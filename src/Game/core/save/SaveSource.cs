@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>Where a checked load found its values.</summary>
 public enum SaveSource
 {

@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>Whether progress can be kept at all: the save folder can be made and a file written in it.</summary>
 public static class SaveStorage
 {

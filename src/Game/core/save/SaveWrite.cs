@@ -1,3 +1,5 @@
+namespace Game.core.save;
+
 /// <summary>
 /// One file write in flight: the bytes go to a fresh temporary file on a worker thread; when that is done the
 /// main thread closes it and moves it over the save in one step, so a save is never left half written, then

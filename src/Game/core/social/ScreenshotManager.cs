@@ -4,6 +4,8 @@ using Platform.Input;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.core.social;
+
 /// <summary>
 /// Writes numbered PNG screenshots into "Screenshots" of the persistent-data folder. A capture lasts until its file
 /// exists and has settled, or until it times out when the file never appears (storage full): then it logs an error

@@ -1,5 +1,7 @@
 using Platform.Vendors.Links;
 
+namespace Game.core.social;
+
 /// <summary>
 /// The web sites' addresses (a setting) and the links built from them: the share link of each target store,
 /// the store and rating pages as app links or intents with their web fallbacks, and the Instagram profile.

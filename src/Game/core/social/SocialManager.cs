@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Utils;
 
+namespace Game.core.social;
+
 /// <summary>
 /// Shares the game (the app icon or a fresh screenshot, with a text that carries the target store's link) and
 /// opens the Instagram account in its app or, failing that, on the web site. One request runs at a time;

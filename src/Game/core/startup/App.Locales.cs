@@ -1,6 +1,8 @@
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.startup;
+
 public sealed partial class App
 {
     /// <summary>The service's locales that the configuration enables, in configuration order; unknown names are left out.</summary>

@@ -1,3 +1,5 @@
+namespace Game.core.startup;
+
 public sealed partial class App
 {
     /// <summary>The store a build targets; it selects store and rating links, the share text and cross-promotion.</summary>

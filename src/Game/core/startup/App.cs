@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// Publishes the authored application configuration when it is created; every module reads the
 /// settings through the static getters, once the start-up scene's components exist.

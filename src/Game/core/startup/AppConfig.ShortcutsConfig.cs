@@ -1,3 +1,5 @@
+namespace Game.core.startup;
+
 public sealed partial class AppConfig
 {
     /// <summary>Switches of the groups of debug key shortcuts; the console commands are registered regardless.</summary>

@@ -1,6 +1,8 @@
 using Platform.Drawing;
 using Platform.Tweening;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// The application-wide switches the game's authors set for a build. The field values below are the
 /// defaults of a new record; the content sets the authored ones. Nothing writes the record at run time.

@@ -1,3 +1,5 @@
+namespace Game.core.startup;
+
 /// <summary>A language enabled for the build, named as the localisation service names its locales ("en").</summary>
 public sealed class AppConfigLocale
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// The start-up screen's progress bar and percentage: 90 % of the bar follows the loading queue, the
 /// last 10 % the game scene's load. The fill moves towards its target in steps spread over the frames of

@@ -1,3 +1,5 @@
+namespace Game.core.startup;
+
 /// <summary>Names the loading step that a class queues under its own full name.</summary>
 public sealed class LoadingDependency
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.startup;
+
 /// <summary>Announces a change of the selected language on the bus, once the new language's tables are loaded.</summary>
 public sealed class LocaleChangeListener : Component
 {

@@ -1,6 +1,8 @@
 using Platform.Localization;
 using Platform.Scene;
 
+namespace Game.core.startup;
+
 /// <summary>The safe lookup of a localised text: whatever goes wrong, the caller's fallback reaches the screen.</summary>
 public static class LocalizationUtils
 {

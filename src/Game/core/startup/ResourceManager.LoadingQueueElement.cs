@@ -1,3 +1,5 @@
+namespace Game.core.startup;
+
 public sealed partial class ResourceManager
 {
     /// <summary>One named initialisation step of the loading queue.</summary>

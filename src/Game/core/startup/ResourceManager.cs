@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// The loading queue: named initialisation steps that managers queue when they start, run once during
 /// the start-up transition, one step per 0.01 s of real time. Also a runtime queue of deferred actions.
@@ -39,7 +41,7 @@ public sealed partial class ResourceManager : Component
     }
 
     /// <summary>The step name of a class: namespace, a point and the class name, or the bare name without a namespace.</summary>
-    public static string StepName(Type type) => type.Namespace == null ? type.Name : type.Namespace + "." + type.Name;
+    public static string StepName(Type type) => ClassName.Of(type);
 
     /// <summary>Queues a step that runs by priority (higher first, ties in queuing order), or by queuing order at 0.</summary>
     public void AddToLoadingQueue(Action action, string name, uint priority)

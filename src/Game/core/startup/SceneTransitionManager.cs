@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Utils;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// Owns the full-screen overlay that fades in and out. Takes the application from the start-up scene into
 /// the game scene (fade away from the loading screen, run the loading queue, load the game scene behind the

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.core.startup;
+
 /// <summary>
 /// Brings the start-up scene up: waits for the preferences, sets frame rate, vertical sync, ambient
 /// light and screen sleep, queues its warm-up steps and starts the transition to the game scene.

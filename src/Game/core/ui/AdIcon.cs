@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>The ad badge: its picture on most stores, its "Text" child instead on Google Play.</summary>
 public sealed class AdIcon : Component
 {

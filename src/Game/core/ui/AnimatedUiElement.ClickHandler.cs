@@ -4,6 +4,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 public sealed partial class AnimatedUiElement
 {
     /// <summary>

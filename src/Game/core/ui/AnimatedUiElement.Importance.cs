@@ -1,3 +1,5 @@
+namespace Game.core.ui;
+
 public sealed partial class AnimatedUiElement
 {
     /// <summary>How much an element asks for attention: not at all, a pulse, or a wiggle.</summary>

@@ -1,3 +1,5 @@
+namespace Game.core.ui;
+
 public sealed partial class AnimatedUiElement
 {
     /// <summary>What the element's sequence last played.</summary>

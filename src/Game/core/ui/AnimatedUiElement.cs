@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Gives a UI object its pop-in and pop-out, a press squeeze, a toggle pulse and, when important, an endless
 /// attention loop; all on real time. One sequence plays at a time (starting one stops the last); the squeeze

@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>Recolours the image and the text on its object (each when present).</summary>
 public sealed class ColoredUiElement : Component
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.core.ui;
+
 /// <summary>Two quick beats a second, from every enable on; the loop is left running when disabled.</summary>
 public sealed class HeartbeatAnimation : Component
 {

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>Draws the image's sprite at another pixels per unit, through a copy set as the image's override sprite.</summary>
 public sealed class ImagePpuModifier : Component
 {

@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Scene;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// A UI component that derives a value from its rectangle's size: it refreshes when it starts, once more after the
 /// first layout pass has sized the canvas, and whenever asked.

@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>A light strip, the child "Light", sweeping across its parent button once every 2.75 s.</summary>
 public sealed class LightEffect : Component
 {

@@ -3,6 +3,8 @@ using System.Reflection;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>The loading screen: fills its parent and shows the application's version, clear of the unsafe borders.</summary>
 public sealed class LoadingUi : Component
 {

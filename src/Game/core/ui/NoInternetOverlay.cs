@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Probes public web sites in the background while the configuration requires an internet connection and,
 /// when the last probe cycle found none, covers the screen at the next level initialisation and keeps the

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.core.ui;
+
 /// <summary>Turns once per period, without end; disabled, it stops and returns to the angle it first had.</summary>
 public sealed class RotatingUiElement : Component
 {

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>Rounds the corners of a sliced image by its pixels-per-unit multiplier, in step with its smaller side.</summary>
 public sealed class RoundedImage : LayoutFollower
 {

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>An outline image that keeps the corner radius of the rounded image it surrounds, in canvas units.</summary>
 public sealed class RoundedOutline : LayoutFollower
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Moves or insets a UI rectangle away from the screen's unsafe borders: a rectangle anchored to an edge moves
 /// by that edge's inset, one stretched along it changes its offset there. The inset adds to the current values.

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>Repeats a raw image's texture along x in step with the element's aspect ratio.</summary>
 public sealed class TiledTextureRawImage : Component
 {

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// The on/off switch: its bases "On" and "Off", the knob "Toggle" and the label "Text". It only shows the state;
 /// the screen that owns the setting changes it in its own click handler and sets the switch when shown.

@@ -3,6 +3,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Utils;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Shows and hides canvas groups, at once or with a fade, with the pop animations of the animated elements
 /// below them. Every animation runs on real time and is a tween aimed at the group, so that a later show or

@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.core.ui;
+
 /// <summary>Rotations of UI objects about their z axis, in degrees.</summary>
 public static class UiAngles
 {

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// A screen, panel or overlay below the UI canvas. The UI manager shows and hides it through the canvas group
 /// on its object and runs these hooks; the base hooks do nothing.

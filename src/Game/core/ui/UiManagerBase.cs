@@ -4,6 +4,8 @@ using System.Runtime.ExceptionServices;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.core.ui;
+
 /// <summary>
 /// Owns the UI canvas and the stack of shown screens: shows and hides screens by class, by path or directly,
 /// resets them at every attempt, and runs the concrete manager's public commands by name for modules that do
@@ -271,6 +273,9 @@ public abstract class UiManagerBase : Component
     /// <summary>The default threshold grown with the screen's density (never below the default; unknown density keeps it).</summary>
     public static int DragThresholdFor(int defaultThreshold, float dpi) =>
         Math.Max(defaultThreshold, (int)(dpi * defaultThreshold / REFERENCE_DPI));
+
+    /// <summary>Whether <see cref="Invoke(string, object?[])"/> on a manager of that class finds the command.</summary>
+    internal static bool IsCommand(Type managerType, string methodName) => FindCommands(managerType).ContainsKey(methodName);
 
     private static Dictionary<string, MethodInfo> FindCommands(Type type)
     {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.core.util;
+
 /// <summary>Carries its scene object (as a root) over every later scene load.</summary>
 public sealed class DoNotDestroyOnLoad : Component
 {

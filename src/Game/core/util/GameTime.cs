@@ -2,6 +2,8 @@ using Platform.Input;
 using Platform.Scene;
 using Platform.Time;
 
+namespace Game.core.util;
+
 /// <summary>
 /// Frame times capped at 1/15 s, so one long frame (a load, a breakpoint) cannot throw the game
 /// forward, and the times accumulated from them. One set of values serves the whole application.

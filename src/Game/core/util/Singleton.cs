@@ -15,7 +15,7 @@ public static class Singleton
     /// </summary>
     public static void SetInstance<T>(T newInstance, ref T? instance) where T : class
     {
-        if (!Obj.IsGone(instance)) KDebug.LogError(MultipleInstancesMessage + newInstance.GetType().FullName);
+        if (!Obj.IsGone(instance)) KDebug.LogError(MultipleInstancesMessage + ClassName.FullOf(newInstance.GetType()));
         instance = newInstance;
     }
 

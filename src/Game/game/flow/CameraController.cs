@@ -4,6 +4,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.game.flow;
+
 /// <summary>
 /// Frames the level on the main camera when it is built, eases into a closer framing while a skin is
 /// previewed, and blanks the world while a full-screen menu covers it.

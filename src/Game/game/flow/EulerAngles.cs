@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.game.flow;
+
 /// <summary>Euler angles in degrees, applied about z, then x, then y, to and from a rotation.</summary>
 internal static class EulerAngles
 {

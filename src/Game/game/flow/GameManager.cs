@@ -1,6 +1,8 @@
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.game.flow;
+
 /// <summary>
 /// The game's state machine for one attempt: follows the level's bus events, starts the level on the
 /// starting tap, answers "IsPlaying", plays the win and fail feedback and turns a restart request into a

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.game.flow;
+
 /// <summary>
 /// The referee of one attempt: counts moves against the level's limit and fails the level when it is
 /// used up, moves from stage to stage, and wins the level after its last stage or when it is skipped.

@@ -3,6 +3,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.World;
 
+namespace Game.game.flow;
+
 /// <summary>
 /// Frames the level on the main camera at every level set-up, so that the rod, the pins and the ropes between them
 /// lie in the part of the screen the HUD leaves free: the view widens until the level fits that band (and the

@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.flow;
+
 /// <summary>The moves-left widget of the in-level HUD: the level's limit counted down, light red near the end.</summary>
 public sealed class MoveCount : Component
 {

@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.World;
 
+namespace Game.game.input;
+
 /// <summary>
 /// Turns the primary pointer into rope moves: press a head then a pin, or drag a head and release it
 /// over a pin. A picked head rises and follows the pointer; a put glides it to its new pin and drops it

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.input;
+
 /// <summary>
 /// Restricts the first common level: on its first stage only pins 3 and 4 accept a dragged head and
 /// only rope 1 shows its grab marker.

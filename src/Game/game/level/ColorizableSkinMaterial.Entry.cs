@@ -1,3 +1,5 @@
+namespace Game.game.level;
+
 public sealed partial class ColorizableSkinMaterial
 {
     /// <summary>A material slot and whether it takes the dark head colour.</summary>

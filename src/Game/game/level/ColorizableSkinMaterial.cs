@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>
 /// On a head-skin template: which material slots of the skin's renderers take the rope head's colour.
 /// Slots count across the first and then the second mesh renderer of the skin.

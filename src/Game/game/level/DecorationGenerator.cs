@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>
 /// Scatters the current world's decoration around the stages of each level (five a stage, outside the table)
 /// and gives them back to the road-map manager's pool when the level ends.

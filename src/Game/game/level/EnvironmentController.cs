@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>The level scene's environment; its progress is always 0.</summary>
 public sealed class EnvironmentController : Component
 {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>A gem pickup; the pool holds its template, though no build places one.</summary>
 public sealed class GemController : ReusableObject
 {

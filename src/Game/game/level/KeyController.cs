@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.game.level;
+
 /// <summary>The pooled key: bobs up and down and rocks from side to side while it waits to be found.</summary>
 public sealed class KeyController : ReusableObject
 {

@@ -6,6 +6,8 @@ using Platform.Scene;
 using Kovari.Framework.CommonUI;
 using Utils;
 
+namespace Game.game.level;
+
 /// <summary>
 /// Turns a level number into its stages: picks the stage files, reads and checks them (mirrored in some blocks of
 /// levels), builds each stage's rod, pins and ropes under "Level" and places the key.

@@ -1,6 +1,8 @@
 using Game;
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>
 /// The level's pool: gem, two rope templates (by blueprint byte), pin, rope-base effect, smoke, key; the rod and
 /// the rope head come from the skins manager's current skins, or the default templates without one.

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>One stage of the level being played, as read from its file and built.</summary>
 public sealed class LevelStage
 {

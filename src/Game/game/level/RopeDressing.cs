@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.World;
 using Utils;
 
+namespace Game.game.level;
+
 /// <summary>
 /// Colours and head skins of a stage's ropes, found by the rope object's authored child names. Body,
 /// base pin, head-pin marker, knot and head of rope i share palette colour cᵢ, picked from the stage and

@@ -1,3 +1,5 @@
+namespace Game.game.level;
+
 /// <summary>An authored level: the stage file numbers of its stages, in order.</summary>
 public sealed class StageData
 {

@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
 
+namespace Game.game.level;
+
 /// <summary>
 /// The decoded stage record: best moves (u8), max moves (i8), max time (i8), R (u8), P (u8), R head pins (u8),
 /// rodY (f32), blueprint (u8), N (u8), S (u8), then per rope S positions (3 x f32) and S rest positions (4 x f32),

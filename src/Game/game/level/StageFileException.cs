@@ -1,3 +1,5 @@
+namespace Game.game.level;
+
 /// <summary>A stage file that cannot be used, with the reason.</summary>
 public sealed class StageFileException : Exception
 {

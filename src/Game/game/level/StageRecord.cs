@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.game.level;
+
 /// <summary>One decoded stage file: move counts, ropes and pins, the rod's height and each rope's particles.</summary>
 public sealed class StageRecord
 {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.level;
+
 /// <summary>Shows the table under each stage of the level being played and hides the tables of stages it does not have.</summary>
 public sealed class StageTables : Component
 {

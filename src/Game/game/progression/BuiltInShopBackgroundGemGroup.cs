@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>Slides the shop's gem pattern to the right and jumps it back by one tile, so it seems endless.</summary>
 public sealed class BuiltInShopBackgroundGemGroup : Component
 {

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>A gem slot's button: asks the shop for the slot at its place in the list.</summary>
 public sealed class BuiltInShopGemButton : Component
 {

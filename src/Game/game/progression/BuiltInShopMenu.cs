@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>The built-in shop: gem slots, the first of which grants free gems for a rewarded ad.</summary>
 public sealed class BuiltInShopMenu : UiElement
 {
@@ -44,7 +46,7 @@ public sealed class BuiltInShopMenu : UiElement
 
     public void OnBackPressed() => Hide();
 
-    public void Hide() => UiManagerBase.main?.Invoke("HideShop");
+    public void Hide() => UiManagerBase.main?.Invoke(nameof(UiManager.HideShop));
 
     public void OnGemsPressed(int index)
     {

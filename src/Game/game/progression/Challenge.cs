@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 /// <summary>
 /// One challenge's state. Its bus listeners answer only while it is the active one, so a win or a
 /// fail reaches the challenge being tried and no other.

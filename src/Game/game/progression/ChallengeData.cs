@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 /// <summary>A provider of the text that describes one challenge.</summary>
 public abstract class ChallengeData
 {

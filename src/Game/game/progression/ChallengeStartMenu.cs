@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 /// <summary>The screen on a challenge level before it starts; its home button leads back to the challenges.</summary>
 public sealed class ChallengeStartMenu : UiElement
 {
@@ -6,7 +8,7 @@ public sealed class ChallengeStartMenu : UiElement
         ScreenActions.RestartGameScene();
         var challenges = ChallengesManager.instance;
         if (challenges == null || !challenges.IsAnyChallengeActive()) return;
-        UiManagerBase.main?.Invoke("ShowChallengeAfterSceneLoad", challenges.GetActiveChallengeNumber());
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowChallengeAfterSceneLoad), challenges.GetActiveChallengeNumber());
         challenges.GetActiveChallenge()!.SetTryOver();
     }
 }

@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 /// <summary>A challenge finished by winning its level once.</summary>
 public sealed class ChallengeWinLevel : Challenge
 {

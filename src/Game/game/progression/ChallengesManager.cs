@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// The fifteen challenges, the one being tried and "challenges.bin". While a challenge is active the
 /// level sequence builds its level; the try ends at the scene end after a win, a fail or leaving it.

@@ -1,5 +1,7 @@
 using Platform.Drawing;
 
+namespace Game.game.progression;
+
 /// <summary>Which challenges are open, which wait for an ad, and the colours of the list.</summary>
 public sealed partial class ChallengesMenu
 {

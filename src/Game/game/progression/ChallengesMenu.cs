@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// The list of the fifteen challenges with their locks, and the two popups: start an open challenge, or
 /// unlock an ad-locked one by watching an ad.
@@ -42,12 +44,12 @@ public sealed partial class ChallengesMenu : UiElement
         else
         {
             ScreenActions.PlayClick();
-            UiManagerBase.main?.Invoke("HideChallengesMenu");
+            UiManagerBase.main?.Invoke(nameof(UiManager.HideChallengesMenu));
         }
         return true;
     }
 
-    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke("HideChallengesMenu");
+    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.HideChallengesMenu));
 
     public void OnChallengeBoxCancelPressed() => HideChallenge();
 

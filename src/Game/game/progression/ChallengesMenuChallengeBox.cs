@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>The popup that starts an open challenge.</summary>
 public sealed class ChallengesMenuChallengeBox : Component
 {

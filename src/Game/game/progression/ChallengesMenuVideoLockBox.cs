@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>The popup that unlocks an ad-locked challenge for a watched rewarded ad.</summary>
 public sealed class ChallengesMenuVideoLockBox : Component
 {

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.progression;
+
 /// <summary>The start screen's badge that invites the player to the challenges until the first is started.</summary>
 public sealed class ChallengesNotificationController : Component
 {

@@ -3,6 +3,8 @@ using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// The gem balance, kept in "gems.bin". Other code changes it only through the add and spend events.
 /// Single gems picked up during a level are written at the level's end, or when the application pauses

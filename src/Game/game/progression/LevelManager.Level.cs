@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 public sealed partial class LevelManager
 {
     /// <summary>One authored common level.</summary>

@@ -1,3 +1,5 @@
+namespace Game.game.progression;
+
 public sealed partial class LevelManager
 {
     public enum LevelType

@@ -3,6 +3,8 @@ using Platform.DevConsole;
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// The player's place in the game: which level is built at every soft restart (a challenge, a due bonus
 /// level or the next common level, past the authored ones in a fixed shuffled replay order), kept in

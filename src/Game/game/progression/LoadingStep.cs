@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>How the game's managers queue their initialisation.</summary>
 internal static class LoadingStep
 {

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>
 /// When the game invites the player to rate it and to follow its Instagram account, kept in "offers.bin".
 /// The rating offer comes once; the Instagram offer at the first win screen from level 6, again from

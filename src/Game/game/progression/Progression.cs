@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>Holds the authored progression configuration for the managers that read it.</summary>
 public sealed class Progression : Component
 {

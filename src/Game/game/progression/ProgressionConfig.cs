@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Game.game.progression;
+
 /// <summary>The authored shape of the level sequence: how many levels of each kind, which are played once, bonus spacing.</summary>
 public sealed class ProgressionConfig
 {

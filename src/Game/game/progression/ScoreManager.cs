@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.progression;
+
 /// <summary>The run score with a multiplier that grows with the level number, and the high score; kept in "score.bin".</summary>
 public sealed class ScoreManager : Component
 {

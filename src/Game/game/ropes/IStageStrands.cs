@@ -1,3 +1,5 @@
+namespace Game.game.ropes;
+
 /// <summary>What the untangle test reads of a stage: particle x by rope, head pins and which ropes are gone.</summary>
 public interface IStageStrands
 {

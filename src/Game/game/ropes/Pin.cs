@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.World;
 
+namespace Game.game.ropes;
+
 /// <summary>One pin of a stage: its index, the rope whose head is on it, the key flag and its click area.</summary>
 public sealed class Pin : ReusableObject
 {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.ropes;
+
 /// <summary>One pin manager per stage; keeps the pin–rope links of the current stage up to date from the bus.</summary>
 public sealed class PinManager : Component
 {

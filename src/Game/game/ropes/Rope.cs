@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.World;
 
+namespace Game.game.ropes;
+
 /// <summary>
 /// One rope object: finds its parts by name, keeps the head marker and the knot on the simulated strand every frame
 /// and gives the strand's rendered particles to the free test and to the tube that draws it.

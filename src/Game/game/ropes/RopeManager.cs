@@ -5,6 +5,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.game.ropes;
+
 /// <summary>
 /// Runs the free test of the current stage in every physics step while a test window is open, gathers free ropes
 /// into removal batches (a combo for two to four), rolls them up and counts the stages down.

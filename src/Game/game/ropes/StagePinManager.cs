@@ -1,6 +1,8 @@
 using System.Numerics;
 using Platform.Scene;
 
+namespace Game.game.ropes;
+
 /// <summary>The pins of one stage, indexed by pin index.</summary>
 public sealed class StagePinManager
 {

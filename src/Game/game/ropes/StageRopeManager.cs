@@ -3,6 +3,8 @@ using System.Numerics;
 using Platform.Ropes;
 using Platform.Scene;
 
+namespace Game.game.ropes;
+
 /// <summary>The ropes of one stage: their removed flags, the remaining count, the test window and the free test.</summary>
 public sealed class StageRopeManager
 {

@@ -1,3 +1,5 @@
+namespace Game.game.ropes;
+
 /// <summary>
 /// The free test: a rope is free when, particle by particle along its whole strand, it lies strictly right of every
 /// lower-index rope and strictly left of every higher-index rope still in play, and its head's pin keeps the same

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.screens;
+
 /// <summary>The one holder of the common-UI configuration.</summary>
 public sealed class CommonUi : Component
 {

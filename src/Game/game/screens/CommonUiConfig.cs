@@ -1,5 +1,7 @@
 using Platform.UI;
 
+namespace Game.game.screens;
+
 /// <summary>The common-UI module's configuration: the start screen's bottom bar and overlay, the in-level and win screens' options, the leaderboard.</summary>
 public sealed class CommonUiConfig
 {

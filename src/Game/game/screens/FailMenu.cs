@@ -145,7 +145,7 @@ public sealed class FailMenu : UiElement
         ScreenActions.RestartGameScene();
         var challenges = ChallengesManager.instance;
         if (challenges != null && challenges.IsAnyChallengeActive() && challenges.GetActiveChallengeNumber() != -1)
-            UiManagerBase.main?.Invoke("ShowChallengeAfterSceneLoad", challenges.GetActiveChallengeNumber());
+            UiManagerBase.main?.Invoke(nameof(UiManager.ShowChallengeAfterSceneLoad), challenges.GetActiveChallengeNumber());
     }
 
     private void OnStart() => reviveUseCount = 0;

@@ -1,5 +1,7 @@
 using Platform.UI;
 
+namespace Game.game.screens;
+
 /// <summary>The level number label, or the challenge number during a challenge.</summary>
 public sealed class LevelNumberIndicator : UiElement
 {

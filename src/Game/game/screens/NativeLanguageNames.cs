@@ -1,3 +1,5 @@
+namespace Game.game.screens;
+
 /// <summary>
 /// Each language's name for itself, by locale code. The program runs without the platform's culture data,
 /// so the names the language button shows are kept here.

@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.game.screens;
+
 /// <summary>The level progress bar: the level numbers at its ends and a marker at the best progress reached on this level.</summary>
 public sealed class ProgressBar : UiElement
 {

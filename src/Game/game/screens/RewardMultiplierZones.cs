@@ -1,5 +1,7 @@
 using Platform.Drawing;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// The zones of the win screen's multiplier scale: the factor under the swinging pointer and which zone
 /// labels light up. Zone labels are named by their factor digit and, off the middle, the side ("L", "R").

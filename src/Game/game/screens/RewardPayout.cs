@@ -1,5 +1,7 @@
 using Platform.UI;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// The one guard over a screen's reward: every button that pays joins it, the first payment wins and
 /// every joined button stops taking presses, so no road through the screen pays twice.

@@ -2,6 +2,8 @@ using System.Collections;
 using Platform.Routines;
 using Platform.Scene;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// One rewarded-ad request of a screen. Exactly one answer reaches the screen: the ad service's success or
 /// failure, or, when the service says nothing in time, a failure of our own with a message to the player,
@@ -76,6 +78,6 @@ public sealed class RewardedAdRequest
         if (IsAnswered) yield break;
         KDebug.LogWarning("The rewarded ad gave no answer in time; the request is given up");
         Fail();
-        UiManagerBase.main?.Invoke("ShowMessage", LocalizationUtils.GetLocalizedString("Kovari.Framework.CommonUI", NoAnswerMessageKey, NoAnswerMessageFallback));
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowMessage), LocalizationUtils.GetLocalizedString("Kovari.Framework.CommonUI", NoAnswerMessageKey, NoAnswerMessageFallback));
     }
 }

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.screens;
+
 /// <summary>What the screens ask of the rest of the game: the soft restart, gem bursts, the click sound.</summary>
 internal static class ScreenActions
 {

@@ -40,13 +40,13 @@ public sealed class SettingsMenu : UiElement
 
     public override bool HandleBackButton()
     {
-        UiManagerBase.main?.Invoke("HideSettingsMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.HideSettingsMenu));
         return true;
     }
 
-    public void OnCloseClicked() => UiManagerBase.main?.Invoke("HideSettingsMenu");
+    public void OnCloseClicked() => UiManagerBase.main?.Invoke(nameof(UiManager.HideSettingsMenu));
 
-    public void OnBackgroundPressed() => UiManagerBase.main?.Invoke("HideSettingsMenu");
+    public void OnBackgroundPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.HideSettingsMenu));
 
     public void OnSoundButtonPressed()
     {

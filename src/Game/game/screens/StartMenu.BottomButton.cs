@@ -1,3 +1,5 @@
+namespace Game.game.screens;
+
 public sealed partial class StartMenu
 {
     public enum BottomButton

@@ -1,3 +1,5 @@
+namespace Game.game.screens;
+
 public sealed partial class StartMenu
 {
     /// <summary>One button of the bottom bar: its kind and the common level from which it is unlocked.</summary>

@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Utils;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// The start screen shown while a level waits for its first tap: a bar of configurable bottom buttons with level
 /// locks and badges that slides in after a delay, and the handlers of its fixed buttons.
@@ -51,12 +53,12 @@ public sealed partial class StartMenu : UiElement
         AnimateButtonsBar(false, false);
     }
 
-    public void OnSettingsButtonPressed() => UiManagerBase.main?.Invoke("ShowSettingsMenu");
-    public void OnSkinsButtonPressed() => UiManagerBase.main?.Invoke("ShowSkinsMenu");
-    public void OnChallengesButtonPressed() => UiManagerBase.main?.Invoke("ShowChallengesMenu");
-    public void OnRouletteButtonPressed() => UiManagerBase.main?.Invoke("ShowRouletteMenu");
-    public void OnRewardButtonPressed() => UiManagerBase.main?.Invoke("ShowDailyRewardMenu");
-    public void OnMissionsButtonPressed() => UiManagerBase.main?.Invoke("ShowDailyMissionsMenu");
+    public void OnSettingsButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowSettingsMenu));
+    public void OnSkinsButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowSkinsMenu));
+    public void OnChallengesButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowChallengesMenu));
+    public void OnRouletteButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowRouletteMenu));
+    public void OnRewardButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowDailyRewardMenu));
+    public void OnMissionsButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowDailyMissionsMenu));
 
     public void OnShareButtonPressed() => SocialManager.instance?.ShareSimple();
 

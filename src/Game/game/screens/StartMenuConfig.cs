@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.game.screens;
+
 /// <summary>The start screen's button templates (one per bottom-button kind) and its two UI materials.</summary>
 public sealed class StartMenuConfig
 {

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// The start screen's buttons of the timed rewards (missions, calendar, wheel) with their badges, which follow the
 /// clock: a day or a spin that falls due while the start screen is up lights its badge within half a second.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.game.screens;
+
 /// <summary>The full-screen "tap to start" overlay: its text pulses from 0.75 s after each level set-up until the level starts.</summary>
 public sealed class StartOverlay : Component
 {

@@ -3,6 +3,8 @@ using Platform.Drawing;
 using Platform.UI;
 using Platform.World;
 
+namespace Game.game.screens;
+
 /// <summary>
 /// A rounded-rectangle outline drawn outside (or inside) its rectangle, optionally with a filled centre, its
 /// texture's u running once around the outline. The mesh is rebuilt when the rectangle changes size.

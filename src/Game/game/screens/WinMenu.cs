@@ -339,7 +339,7 @@ public sealed class WinMenu : UiElement
     public void OnChestRoomButtonPressed()
     {
         Ui.Hide(chestRoomOffer!, fade: false, animated: true);
-        UiManagerBase.main?.Invoke("ShowChestRoomMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowChestRoomMenu));
     }
 
     public void ShowChestRoomOffer() => Ui.Show(chestRoomOffer!);

@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// The gem balance. A large gain waits for the first gem particle to arrive (at most 2 s) and then counts up,
 /// ticking a pickup sound whose pitch rises with every absorbed particle and pulsing the icon.
@@ -79,7 +81,7 @@ public sealed class GemGroup : UiElement
         if (text != null) Tweens.Kill(text, true);
     }
 
-    public void OnPlusClicked() => UiManagerBase.main?.Invoke("ShowShop");
+    public void OnPlusClicked() => UiManagerBase.main?.Invoke(nameof(UiManager.ShowShop));
 
     protected override void Update()
     {

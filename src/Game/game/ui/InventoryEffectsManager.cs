@@ -6,6 +6,8 @@ using Platform.Scene;
 using Platform.UI;
 using Platform.World;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// Plays the gem bursts that fly into the gem counter (a pool of particle systems, each pulled by its own force
 /// field at the counter) and the key that flies from its pin in the level to the key counter. Arrivals are found

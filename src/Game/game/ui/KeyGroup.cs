@@ -1,6 +1,8 @@
 using System.Globalization;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>The keys held, as "N/3"; a key that arrives (one more than shown) is heard.</summary>
 public sealed class KeyGroup : UiElement
 {

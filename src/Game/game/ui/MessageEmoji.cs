@@ -4,6 +4,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Tweening;
 
+namespace Game.game.ui;
+
 /// <summary>The combo emoji pop-up: one of its pictures wobbles for a moment, with particles, then it hides itself.</summary>
 public sealed class MessageEmoji : UiElement
 {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Platform.Routines;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>The combo text pop-up: grows in with its animated element and hides itself after a second.</summary>
 public sealed class MessageText : UiElement
 {

@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Utils;
 
+namespace Game.game.ui;
+
 /// <summary>The run score with its highscore, and the verbal reward pop-up with its added points.</summary>
 public sealed class ScoreGroup : UiElement
 {

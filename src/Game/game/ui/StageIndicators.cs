@@ -2,6 +2,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>One dot per stage of a multi-stage level (child i for stage i, its "Overlay" lit by alpha), lit as the stages are reached.</summary>
 public sealed class StageIndicators : Component
 {

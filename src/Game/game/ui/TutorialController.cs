@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// The tutorial hand of the first level: from the starting tap it moves from pin 1 to pin 3 of the first stage,
 /// over and over, until the player makes the move (or the level is won), and then fades out.

@@ -5,6 +5,8 @@ using Platform.Tweening;
 using Kovari.Framework.CommonUI;
 using Platform.UI;
 
+namespace Game.game.ui;
+
 /// <summary>
 /// The game's UI manager: which screens, counters and overlays are up at each moment of a level attempt, and the
 /// UI commands (its public methods) that other modules send by name. The meta-game screens (skins, roulette, daily
@@ -101,7 +103,7 @@ public sealed class UiManager : UiManagerBase
         Hide<LevelNumberIndicator>(false, false);
         SetLevelHudShown(false);
         OrvaneAdManager.HideAd();
-        ShowScreen("SkinsMenu", false, true);
+        ShowScreen(nameof(SkinsMenu), false, true);
         GemCounterOn();
         KeyCounterOffIfShowing();
     }
@@ -116,7 +118,7 @@ public sealed class UiManager : UiManagerBase
         ShowStartMenu(0f);
         Show<LevelNumberIndicator>(false, true);
         SetLevelHudShown(true);
-        HideScreen("SkinsMenu", false, false);
+        HideScreen(nameof(SkinsMenu), false, false);
         OrvaneAdManager.ShowAd();
         if (!wasBonusLevel) KeyCounterOn();
     }
@@ -146,7 +148,7 @@ public sealed class UiManager : UiManagerBase
     public void ShowRouletteMenu()
     {
         Hide<StartMenu>(true, true);
-        ShowScreen("RouletteMenu", true, true);
+        ShowScreen(nameof(RouletteMenu), true, true);
         Hide<LevelNumberIndicator>(false, true);
         OrvaneAdManager.HideAd();
         KeyCounterOffIfShowing();
@@ -155,7 +157,7 @@ public sealed class UiManager : UiManagerBase
     public void HideRouletteMenu()
     {
         ShowStartMenu(0f);
-        HideScreen("RouletteMenu", true, true);
+        HideScreen(nameof(RouletteMenu), true, true);
         Show<LevelNumberIndicator>(false, true);
         OrvaneAdManager.ShowAd();
         KeyCounterOn();
@@ -163,7 +165,7 @@ public sealed class UiManager : UiManagerBase
 
     public void ShowChestRoomMenu()
     {
-        ShowScreen("ChestRoomMenu", true, true);
+        ShowScreen(nameof(ChestRoomMenu), true, true);
         GemCounterOn();
         KeyCounterOff();
         Hide<WinMenu>(true, true);
@@ -171,7 +173,7 @@ public sealed class UiManager : UiManagerBase
 
     public void ShowDailyRewardMenu()
     {
-        ShowScreen("DailyRewardMenu", true, true);
+        ShowScreen(nameof(DailyRewardMenu), true, true);
         Hide<StartMenu>(false, true);
         Hide<LevelNumberIndicator>(false, true);
         OrvaneAdManager.HideAd();
@@ -181,7 +183,7 @@ public sealed class UiManager : UiManagerBase
     public void HideDailyRewardMenu()
     {
         ShowStartMenu(0f);
-        HideScreen("DailyRewardMenu", true, true);
+        HideScreen(nameof(DailyRewardMenu), true, true);
         Show<LevelNumberIndicator>(false, true);
         OrvaneAdManager.ShowAd();
         KeyCounterOn();
@@ -193,7 +195,7 @@ public sealed class UiManager : UiManagerBase
         Hide<LevelNumberIndicator>(true, false, 3f);
         KeyCounterOffIfShowing();
         OrvaneAdManager.HideAd();
-        ShowScreen("DailyMissionsMenu", true, true);
+        ShowScreen(nameof(DailyMissionsMenu), true, true);
     }
 
     public void HideDailyMissionsMenu()
@@ -202,7 +204,7 @@ public sealed class UiManager : UiManagerBase
         Show<LevelNumberIndicator>(true, false, 3f);
         KeyCounterOn();
         OrvaneAdManager.ShowAd();
-        HideScreen("DailyMissionsMenu", true, true);
+        HideScreen(nameof(DailyMissionsMenu), true, true);
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+namespace Game.meta.chestroom;
+
 /// <summary>The chest room as authored: a visit's prizes in order, the per-scene key chances and the skins menu's chest pages.</summary>
 public sealed class ChestRoomConfig
 {

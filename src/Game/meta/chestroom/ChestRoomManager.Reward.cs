@@ -1,3 +1,5 @@
+namespace Game.meta.chestroom;
+
 public sealed partial class ChestRoomManager
 {
     public enum RewardType

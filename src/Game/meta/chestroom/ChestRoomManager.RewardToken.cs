@@ -1,3 +1,5 @@
+namespace Game.meta.chestroom;
+
 public sealed partial class ChestRoomManager
 {
     /// <summary>One prize of a visit, made from the configured reward of the same position.</summary>

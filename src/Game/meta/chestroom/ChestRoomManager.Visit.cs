@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.meta.chestroom;
+
 public sealed partial class ChestRoomManager
 {
     /// <summary>

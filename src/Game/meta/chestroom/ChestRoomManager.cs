@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Utils;
 
+namespace Game.meta.chestroom;
+
 /// <summary>
 /// The keys found in levels and the chest room they open: the key count (never above 3 through play) in
 /// "chestroom.bin", the roll that decides once per scene whether a key may appear, and the prizes of one visit,

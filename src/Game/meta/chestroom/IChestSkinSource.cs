@@ -1,3 +1,5 @@
+namespace Game.meta.chestroom;
+
 /// <summary>Where the chest room's skin prizes come from: the locked skins of the skins menu's chest pages.</summary>
 public interface IChestSkinSource
 {

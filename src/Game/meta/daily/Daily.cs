@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.meta.daily;
+
 /// <summary>The daily module's root: the way every other part of the game reaches the missions and the calendar.</summary>
 public sealed class Daily : Component
 {

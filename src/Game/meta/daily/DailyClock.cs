@@ -1,5 +1,7 @@
 using Platform.Time;
 
+namespace Game.meta.daily;
+
 /// <summary>The local calendar time of the timed features, and the rules they share about it.</summary>
 public static class DailyClock
 {

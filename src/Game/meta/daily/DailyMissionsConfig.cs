@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 /// <summary>The authored settings of the daily missions: period, gems per difficulty point, the special prize's skins.</summary>
 public sealed class DailyMissionsConfig
 {

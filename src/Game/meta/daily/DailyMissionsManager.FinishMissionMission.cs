@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 public sealed partial class DailyMissionsManager
 {
     /// <summary>The special mission: finish the other missions of the series.</summary>

@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 public sealed partial class DailyMissionsManager
 {
     /// <summary>A skin named as a prize: its pack and id.</summary>

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Utils;
 
+namespace Game.meta.daily;
+
 /// <summary>
 /// The daily missions: three missions per period drawn by the series number (so the same at every launch), a special
 /// mission that asks for the three, and their progress, kept in "daily-missions.bin". Kinds and difficulties are not

@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 public sealed partial class DailyReward
 {
     public enum RewardType

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.meta.daily;
+
 /// <summary>
 /// The daily reward calendar: the days are claimed in order, one per period, and nothing follows the last. Its state,
 /// the time from which the next day can be claimed and the days claimed, is kept in "daily-reward.bin".

@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 /// <summary>The authored calendar: one entry per day, the skins offered first, and the period between two days.</summary>
 public sealed class DailyRewardConfig
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.daily;
+
 /// <summary>
 /// One daily mission: a target drawn from its difficulty, the progress towards it and whether its reward was paid.
 /// A type counts its bus events through <see cref="AddEventListener{T}(System.Action)"/>, whose handlers run only while the

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.meta.daily;
+
 /// <summary>How the timed features pay: gems with their burst and their analytics source, or a skin unlocked.</summary>
 internal static class TimedPrize
 {

@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Utils;
 
+namespace Game.meta.roadmap;
+
 /// <summary>
 /// The slow squash and stretch of a road-map decoration, each at its own pace. It rides on the pooled
 /// decoration and keeps its tween callbacks, so placing a decoration again costs no allocation.

@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
+namespace Game.meta.roadmap;
+
 /// <summary>
 /// The road map: a full-window 3D strip of the main-line levels, ten to a chunk in their worlds' colours, with a
 /// marker over the current level. It opens at levels 3 and 7 and then at every level ending in 1 or 5; the player
@@ -281,7 +283,7 @@ public sealed class RoadMap : Component
         var hit = ray.GetPoint(enter);
         if (Vector2.Distance(new Vector2(hit.X, hit.Z), inputTargetPosition) >= inputTargetRadius) return;
         AudioManager.Sfx?.Play("click");
-        UiManagerBase.main?.Invoke("OnRoadMapHide");
+        UiManagerBase.main?.Invoke(nameof(UiManager.OnRoadMapHide));
         EventManager.instance?.Call<Events.UI.WorldNoLongerOccluded>(null);
         closedAtFrame = Engine.Time.FrameCount;
         SceneObject.SetActive(false);

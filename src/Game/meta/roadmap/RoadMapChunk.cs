@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.World;
 
+namespace Game.meta.roadmap;
+
 /// <summary>
 /// Ten levels of the road map on a patch of ground in their world's colour, with a gradient into the next
 /// world's and decorations scattered between the path and the buttons. Pooled by the road-map manager.

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.meta.roadmap;
+
 /// <summary>The authored worlds of the road map, the special worlds, the tinted shared materials and the chunk model.</summary>
 public sealed class RoadMapConfig
 {

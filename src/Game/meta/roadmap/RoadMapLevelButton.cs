@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.World;
 
+namespace Game.meta.roadmap;
+
 /// <summary>One level's place on the road map: finished, current (with its pulsing circle) or locked.</summary>
 public sealed class RoadMapLevelButton : Component
 {

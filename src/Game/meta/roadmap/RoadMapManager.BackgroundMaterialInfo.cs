@@ -1,5 +1,7 @@
 using Platform.World;
 
+namespace Game.meta.roadmap;
+
 public sealed partial class RoadMapManager
 {
     /// <summary>A shared material tinted with the world's background colour.</summary>

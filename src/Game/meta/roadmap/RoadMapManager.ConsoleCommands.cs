@@ -1,6 +1,8 @@
 using Platform.Input;
 using Platform.Scene;
 
+namespace Game.meta.roadmap;
+
 public sealed partial class RoadMapManager
 {
     private const string ConsoleGroup = "roadmap";

@@ -1,6 +1,8 @@
 using Platform.Drawing;
 using Platform.Scene;
 
+namespace Game.meta.roadmap;
+
 public sealed partial class RoadMapManager
 {
     /// <summary>A colour theme of ten main-line levels: camera, materials, UI tint and the decoration scattered around.</summary>

@@ -2,6 +2,8 @@ using Platform.Drawing;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.roadmap;
+
 /// <summary>
 /// The worlds of the main line: colour themes of ten levels that repeat in a cycle. At every game-scene
 /// initialisation it picks the current world and tints the main camera, the shared materials and every

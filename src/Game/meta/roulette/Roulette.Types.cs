@@ -1,3 +1,5 @@
+namespace Game.meta.roulette;
+
 public sealed partial class Roulette
 {
     public enum PrizeType

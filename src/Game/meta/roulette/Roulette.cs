@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Utils;
 
+namespace Game.meta.roulette;
+
 /// <summary>
 /// The prize wheel's state: when the free spin is due, how many periods have begun, the sectors won in this period,
 /// and the prize of a spin still turning, kept in "roulette.bin". The prize is drawn and saved when the spin starts,
@@ -158,7 +160,7 @@ public sealed partial class Roulette : Component
 
     private static void SpinFromConsole()
     {
-        UiManagerBase.main?.Invoke("ShowRouletteMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowRouletteMenu));
         Engine.Current.FindObjectOfType<RouletteMenu>()?.OnSpinPressed();
     }
 

@@ -1,3 +1,5 @@
+namespace Game.meta.roulette;
+
 /// <summary>The authored prize wheel: the waiting period, the ad spins allowed in it and one prize per sector.</summary>
 public sealed class RouletteConfig
 {

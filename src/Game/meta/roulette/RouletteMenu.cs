@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Platform.World;
 
+namespace Game.meta.roulette;
+
 /// <summary>
 /// The prize wheel's screen: 8 sectors, the free spin, the spin paid by a rewarded ad, the clock to the next free spin
 /// and the halo. The prize is drawn and saved when the spin starts; the 5 s turn only shows it, on unscaled time.

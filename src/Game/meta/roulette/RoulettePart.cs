@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.roulette;
+
 /// <summary>One sector of the wheel: its prize, and the grey overlay of a sector won in this period.</summary>
 public sealed class RoulettePart : Component
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 /// <summary>An unlock condition of one skin: finishing it unlocks that skin.</summary>
 public abstract class SampleSkinChallenge : SkinChallenge
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 /// <summary>The skin is bought or granted: one step finishes it.</summary>
 public sealed class SampleSkinChallengeBuy : SampleSkinChallenge
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 /// <summary>An unlock condition: progress towards a target; reaching it finishes the condition once per run.</summary>
 public abstract class SkinChallenge
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 /// <summary>The authored skin packs and whether the skins menu slides its panel in and out.</summary>
 public sealed class SkinsConfig
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 public sealed partial class SkinsManager
 {
     /// <summary>

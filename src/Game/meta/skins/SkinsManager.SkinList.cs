@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 public sealed partial class SkinsManager
 {
     /// <summary>A pack's skins in menu order; the first is the default skin.</summary>

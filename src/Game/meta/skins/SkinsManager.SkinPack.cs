@@ -1,5 +1,7 @@
 using System.Numerics;
 
+namespace Game.meta.skins;
+
 public sealed partial class SkinsManager
 {
     /// <summary>An authored pack: its skins, page prices, how the menu shows them, and its file from before "skins.bin".</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Utils;
 
+namespace Game.meta.skins;
+
 /// <summary>
 /// The skin packs the game dresses its rod, rope heads and ropes in: every skin's locked and seen flags, each pack's
 /// current skin and one unlock condition per skin, kept in "skins.bin". Older versions kept one file per pack; those

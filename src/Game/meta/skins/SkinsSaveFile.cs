@@ -1,3 +1,5 @@
+namespace Game.meta.skins;
+
 /// <summary>
 /// The layout of "skins.bin" and of the per-pack files of older versions. Records are matched by id, so skins the
 /// configuration adds keep their defaults and stored ones it no longer has are skipped. A damaged file is applied

@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.meta.skins;
+
 /// <summary>One look of a skin pack: its id and model template, and the run-time locked and seen flags.</summary>
 public sealed class UnlockableSkin
 {

@@ -1,5 +1,7 @@
 using System.Text;
 
+namespace Game.services.cloud;
+
 /// <summary>
 /// The container "monolith.bin" that carries every save file to the cloud: the header "MONOLITH", the Int32 version
 /// 1, the Int32 entry count, then each entry's name, Int32 length and bytes, in <see cref="GameSave"/>'s primitives.

@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.Vendors.SavedGames;
 
+namespace Game.services.cloud;
+
 /// <summary>
 /// Signs the local user in to the game services when the application starts, and offers sign-in, sign-out and
 /// the reset of the game with the cloud's saves. The service is given by the scene that builds the manager.

@@ -1,6 +1,8 @@
 using System.Collections;
 using Platform.Vendors.SavedGames;
 
+namespace Game.services.cloud;
+
 public sealed partial class PGSSaveManager
 {
     /// <summary>The first pause after a failed commit; each failure in a row doubles it, up to <see cref="MAX_RETRY_SECONDS"/>.</summary>

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.Vendors.SavedGames;
 
+namespace Game.services.cloud;
+
 public sealed partial class PGSSaveManager
 {
     private static readonly WaitRealSeconds lateArrivalInterval = new(0.1f);

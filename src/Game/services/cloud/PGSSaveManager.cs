@@ -3,6 +3,8 @@ using Internal;
 using Platform.Scene;
 using Platform.Vendors.SavedGames;
 
+namespace Game.services.cloud;
+
 /// <summary>
 /// The cloud-save store: every save file mirrored into one saved game, "monolith.bin" (see <see cref="Monolith"/>).
 /// It reads the container once per sign-in, restores it when the cloud's progress is ahead of this machine's

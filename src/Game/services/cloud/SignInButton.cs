@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.services.cloud;
+
 /// <summary>
 /// The start screen's button that signs in to the cloud or out of it. Its label "Text" reads "Sign in" or
 /// "Sign out"; its spinner "Wait" shows instead while a sign-in or a bulk load is running.

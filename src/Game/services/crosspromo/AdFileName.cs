@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 /// <summary>
 /// Which ad ids may name a file: a remote list must not be able to write outside the promotions' folder, so only a
 /// simple name of letters, digits, "-", "_" and "." (not "." or "..") is taken.

@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.UI;
 using Platform.Video;
 
+namespace Game.services.crosspromo;
+
 /// <summary>
 /// The promotion on screen: the promoted game's video playing in "VideoParent/Video", its name in "Name", an opacity
 /// group the menus fade, and a click that opens the game's page. It reports its impression after a second.

@@ -4,6 +4,8 @@ using Platform.Http;
 using Platform.Routines;
 using Utils;
 
+namespace Game.services.crosspromo;
+
 public sealed partial class OrvaneAdManager
 {
     /// <summary>How much of a failed answer's body goes into an error report.</summary>

@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 public sealed partial class OrvaneAdManager
 {
     /// <summary>One promoted game: its name and page, its video, its weight, and what the player did with it.</summary>

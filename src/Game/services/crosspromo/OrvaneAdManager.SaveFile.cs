@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 public sealed partial class OrvaneAdManager
 {
     /// <summary>Reads "orvane.bin"; no file, an old version or a damaged one starts from the shipped defaults.</summary>

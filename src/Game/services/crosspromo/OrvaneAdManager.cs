@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Utils;
 
+namespace Game.services.crosspromo;
+
 /// <summary>
 /// Cross-promotion: a short video of another of our games, with its name, shown in the game's UI between levels;
 /// a click opens that game's page. The list comes from a content endpoint (cached with its ETag in "orvane.bin"),

@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 /// <summary>The cross-promotion's three reports: an ad ready to show, an ad seen for a second, an ad clicked.</summary>
 public static class OrvaneAnalytics
 {

@@ -1,3 +1,5 @@
+namespace Game.services.crosspromo;
+
 /// <summary>
 /// The cross-promotion's authored settings: its switches, the default store and download addresses, the default
 /// list whose videos ship with the game, the content endpoints, and the limits put on what a server may send.

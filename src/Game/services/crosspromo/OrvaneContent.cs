@@ -1,5 +1,7 @@
 using System.Text.Json;
 
+namespace Game.services.crosspromo;
+
 /// <summary>
 /// The content list as the server sends it: a JSON object whose keys are all optional ("str", "dl", "ads"). A body
 /// that is not such an object, too deep, or with a "prob" that is not a 32-bit integer is refused whole; a list

@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.chestroom.menu;
+
 /// <summary>
 /// One chest of the chest room: it pops in, turns now and then and breathes while it waits; tapped, its key flies
 /// into the lock, the chest squashes, shakes and opens with a glow, and the chest shrinks away to make room for the

@@ -5,6 +5,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.chestroom.menu;
+
 /// <summary>
 /// The chest room: nine chests, three keys and, in the top bar, the skins that can be won in this visit. Each tap on
 /// a closed chest uses a key and reveals its prize, which the chest room manager has granted and saved already.

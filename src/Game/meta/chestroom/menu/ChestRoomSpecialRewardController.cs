@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.chestroom.menu;
+
 /// <summary>Sways or turns a skin model shown in the chest room (the prizes of the top bar and the opened chests).</summary>
 public sealed class ChestRoomSpecialRewardController : Component
 {

@@ -2,6 +2,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>One row of the daily missions screen: the mission's text, bar and prize, and its claim and ad buttons.</summary>
 public sealed class DailyMissionItem : Component
 {

@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>
 /// The daily missions screen: three mission rows and the special row, the clock to the next series and the reroll
 /// bought with a rewarded ad. Each row pays once (the manager's collected flag is the guard); a reroll draws the

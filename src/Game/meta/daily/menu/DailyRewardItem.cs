@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>One day of the calendar screen: its day text, its prize and whether it is claimed or today's.</summary>
 public sealed class DailyRewardItem : Component
 {

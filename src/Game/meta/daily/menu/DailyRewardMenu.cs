@@ -3,6 +3,8 @@ using Platform.Routines;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>
 /// The calendar screen: a tile per day, the claim button and the clock to the next day. A claim is paid once: the
 /// calendar's own claim is the guard, so a second tap or a tap on today's tile after the button pays nothing.

@@ -2,6 +2,8 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>A prize model swinging about the vertical axis from -30° to 30° and back, 4 s each way, on unscaled time.</summary>
 public sealed class SkinSwing : Component
 {

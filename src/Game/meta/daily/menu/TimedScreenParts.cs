@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.daily.menu;
+
 /// <summary>What the timed-reward screens share: the ticking clock hand, a prize skin's turning model and its burst.</summary>
 internal static class TimedScreenParts
 {

@@ -1,3 +1,5 @@
+namespace Game.meta.daily.missions;
+
 public sealed partial class DailyMissions
 {
     /// <summary>Lose levels; each fail is added at once, as it also ends the level.</summary>

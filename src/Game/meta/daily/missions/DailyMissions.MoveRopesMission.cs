@@ -1,3 +1,5 @@
+namespace Game.meta.daily.missions;
+
 public sealed partial class DailyMissions
 {
     /// <summary>Put rope heads on other pins.</summary>

@@ -1,3 +1,5 @@
+namespace Game.meta.daily.missions;
+
 public sealed partial class DailyMissions
 {
     /// <summary>Win levels perfectly; the win that counts also commits, so it is added at once.</summary>

@@ -1,3 +1,5 @@
+namespace Game.meta.daily.missions;
+
 public sealed partial class DailyMissions
 {
     /// <summary>Untangle and remove ropes.</summary>

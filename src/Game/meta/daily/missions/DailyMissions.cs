@@ -1,5 +1,7 @@
 using Platform.Scene;
 
+namespace Game.meta.daily.missions;
+
 /// <summary>
 /// The rope game's mission types. They are registered when this component starts, before the loading queue runs,
 /// so they take the first seven places of the registry at every launch.

@@ -3,6 +3,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.skins.menu;
+
 /// <summary>
 /// The skins screen: a tab per skin pack and, for the chosen pack, a paged view of its skins, nine a page. Its tabs,
 /// pages and cells (with their models) are built once, at the first entry into the game scene; the pages manager
@@ -137,7 +139,7 @@ public sealed class SkinsMenu : UiElement
     {
         if (SkinsMenuPagesManager.instance?.buyInProgress == true) return true;
         AudioManager.Sfx?.Play("click");
-        UiManagerBase.main?.Invoke("HideSkinsMenu");
+        UiManagerBase.main?.Invoke(nameof(UiManager.HideSkinsMenu));
         return true;
     }
 
@@ -145,7 +147,7 @@ public sealed class SkinsMenu : UiElement
 
     public void PlayDisappearAnimation() => Slide(false);
 
-    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke("HideSkinsMenu");
+    public void OnBackButtonPressed() => UiManagerBase.main?.Invoke(nameof(UiManager.HideSkinsMenu));
 
     public void OnNextPageButtonPressed() => SkinsMenuPagesManager.instance?.SetNextPage();
 

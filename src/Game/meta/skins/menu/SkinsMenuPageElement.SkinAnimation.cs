@@ -1,3 +1,5 @@
+namespace Game.meta.skins.menu;
+
 public sealed partial class SkinsMenuPageElement
 {
     /// <summary>The idle animation of a pack's cells in the skins menu.</summary>

@@ -4,6 +4,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.skins.menu;
+
 /// <summary>
 /// One skin's cell in the skins menu: its model turning, swaying or still, a lock overlay while locked, a "new" dot,
 /// and for the current skin a check mark, a glow and the selected outline colour. It reads the skin's state every
@@ -140,7 +142,7 @@ public sealed partial class SkinsMenuPageElement : Component
         if (skins == null) return;
         if (ReferenceEquals(skins.GetCurrentSkin(type), skin))
         {
-            UiManagerBase.main?.Invoke("HideSkinsMenu");
+            UiManagerBase.main?.Invoke(nameof(UiManager.HideSkinsMenu));
             return;
         }
         skins.SetCurrentSkin(type, id);

@@ -1,5 +1,7 @@
 using Utils;
 
+namespace Game.meta.skins.menu;
+
 public sealed partial class SkinsMenuPagesManager : IChestSkinSource
 {
     public const string ChestPageIndexQuery = "ChestRoomSkinsPageIndex";

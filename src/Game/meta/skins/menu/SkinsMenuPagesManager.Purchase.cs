@@ -6,6 +6,8 @@ using Platform.Tweening;
 using Platform.UI;
 using Utils;
 
+namespace Game.meta.skins.menu;
+
 public sealed partial class SkinsMenuPagesManager
 {
     public const float WAIT_MULTIPLIER = 1.2f;

@@ -5,6 +5,8 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.skins.menu;
+
 /// <summary>
 /// The skins menu's controller: which pack is shown and its page, the page indicator, the buy, ad and page buttons,
 /// the chest group on the chest room's pages, the purchase of a random locked skin of the page, and the tab badges.

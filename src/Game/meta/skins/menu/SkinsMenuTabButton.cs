@@ -3,6 +3,8 @@ using Platform.Drawing;
 using Platform.Tweening;
 using Platform.UI;
 
+namespace Game.meta.skins.menu;
+
 /// <summary>One pack's tab in the skins menu: its name, and colours that swap between the chosen tab and the others.</summary>
 public sealed class SkinsMenuTabButton : Component
 {

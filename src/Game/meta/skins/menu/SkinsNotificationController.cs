@@ -1,6 +1,8 @@
 using Platform.Scene;
 using Platform.UI;
 
+namespace Game.meta.skins.menu;
+
 /// <summary>
 /// The skins badge: the new skins of one pack (or of all) plus one when a skin can be bought now. One sits on each tab
 /// of the skins menu; the start screen's skins button shows <see cref="GetCount"/>.

@@ -1,5 +1,0 @@
-public sealed partial class NotificationConfig
-{
-    /// <summary>Notifications per notification day and per 7-day window.</summary>
-    public readonly record struct Limit(int day, int week);
-}
