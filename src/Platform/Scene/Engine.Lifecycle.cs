@@ -64,23 +64,28 @@ public sealed partial class Engine
         catch (Exception e) { Log.Exception(e, component); }
     }
 
-    /// <summary>A frame callback for every live component; application callbacks also reach those not started yet.</summary>
-    private void ForEachLive(Action<Component> callback, bool frameCallback = true)
+    /// <summary>A frame callback for every live, started component whose type overrides it.</summary>
+    private void ForEachLive(Action<Component> callback, FrameCallbacks which)
     {
         for (int i = 0; i < live.Count; i++)
         {
             var component = live[i];
-            if (component == null || !component.IsLive) continue;
+            if (component == null || !component.IsLive || (component.Overrides & which) == 0) continue;
             // Only what was torn down before its first frame is live without having started; it gets no frame.
-            if (frameCallback && !component.Started) continue;
+            if (!component.Started) continue;
             Call(component, callback);
         }
     }
 
+    /// <summary>An application callback for every live component, also those not started yet.</summary>
     private void Broadcast(Action<Component> callback)
     {
         FlushPendingLive();
-        ForEachLive(callback, frameCallback: false);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var component = live[i];
+            if (component != null && component.IsLive) Call(component, callback);
+        }
     }
 
     /// <summary>Components that became live join the update lists at the start of the next phase, by execution order.</summary>
