@@ -5,10 +5,9 @@ namespace Bench;
 
 /// <summary>
 /// A thousand levels won in a row through the real scenes by their recorded solutions, headless, with the desktop ad
-/// network filling every request (banners, and the interstitials between levels, which close themselves once they
-/// may): the live heap after a full collection and the live scene objects and components (all of them, and those
-/// around the level's own objects, which differ from level to level), at level 50 and at level 1,000. They should
-/// stay flat.
+/// network filling every request (the interstitials between levels close themselves once they may): the live heap
+/// after a full collection and the live scene objects and components (all of them, and those around the level's own
+/// objects, which differ from level to level), at level 50 and at level 1,000. They should stay flat.
 /// </summary>
 public sealed class LevelMemoryBenchmark : IBenchmark
 {
@@ -22,14 +21,13 @@ public sealed class LevelMemoryBenchmark : IBenchmark
         var ads = new AdNetworkSettings { FillRate = 1f, AutoClose = true, Seed = 1 };
         using var game = new RealGame(draws: false, ads);
         var bot = new LevelBot(game);
-        int fullWindowAds = 0, levelsWithBanner = 0;
+        int fullWindowAds = 0;
         game.Engine.Device.Ads.CoversWindowChanged += covers => { if (covers) fullWindowAds++; };
         SceneCensus early = default;
         var clock = Stopwatch.StartNew();
         for (int level = 1; level <= Levels; level++)
         {
             bot.PlayLevel();
-            if (game.Engine.Device.Ads.IsBannerShown) levelsWithBanner++;
             if (level == Early) early = SceneCensus.Take(game.Engine);
         }
         double perLevel = clock.Elapsed.TotalMicroseconds / Levels;
@@ -37,7 +35,7 @@ public sealed class LevelMemoryBenchmark : IBenchmark
         return new BenchmarkResult(Name, perLevel, 0,
             $"level {Early}: {early}; level {Levels}: {late}; ratios heap {Ratio(late.Heap, early.Heap)}, objects {Ratio(late.Objects, early.Objects)}, components {Ratio(late.Components, early.Components)}, "
             + $"around the level {Ratio(late.ObjectsAroundLevel, early.ObjectsAroundLevel)} and {Ratio(late.ComponentsAroundLevel, early.ComponentsAroundLevel)}; "
-            + $"{fullWindowAds} full-window ads shown, a banner up after {levelsWithBanner} levels");
+            + $"{fullWindowAds} full-window ads shown");
     }
 
     private static string Ratio(double late, double early) => (late / early).ToString("0.00");
