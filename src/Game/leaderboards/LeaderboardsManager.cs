@@ -287,14 +287,15 @@ public sealed class LeaderboardsManager : Component
             Save();
             return;
         }
-        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save =>
-        {
-            save.RequireVersion(SAVE_FILE_VERSION);
-            var player = (name: save.ReadString(""), total: save.ReadInt(0));
-            save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
-            return player;
-        });
+        // Read whatever its version: a file of another build still holds the player's name and points.
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save => (name: save.ReadString(""), total: save.ReadInt(0)));
         var (name, total) = load.Found ? load.Value : ("", 0);
+        if (total < 0)
+        {
+            // only the total is out of range: it alone is repaired, the name is kept
+            KDebug.LogError($"The player's total of {total} points in \"{SAVE_FILE_NAME}\" is negative; it is read as 0");
+            total = 0;
+        }
         playerName = PlayerNameRules.Clean(name);
         playerPreviousScore = playerCurrentScore = total;
     }

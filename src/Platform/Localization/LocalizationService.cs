@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Platform.Files;
 using Platform.Logging;
 using Platform.Scene;
 
@@ -10,13 +11,17 @@ namespace Platform.Localization;
 /// (name and code, the first is the fallback), "Localization/&lt;code&gt;/&lt;table&gt;.json" holds one table's texts by key.
 /// A lookup takes the selected locale's text, else the fallback locale's, else answers
 /// "No translation found for ..." as the service's own fallback text. Selecting a locale loads its tables;
-/// the initialisation reports done from the next frame on.
+/// the initialisation reports done from the next frame on. The start-up locale is the one whose code the
+/// preference store keeps under <see cref="SelectedLocaleKey"/>, so a chosen language holds from the first frame.
 /// </summary>
 public sealed class LocalizationService
 {
     public const string Folder = "Localization";
     public const string LocalesFile = "Locales.json";
     public const string MissingPrefix = "No translation found for";
+
+    /// <summary>The preference key whose locale code selects the start-up locale.</summary>
+    public const string SelectedLocaleKey = "selected-locale";
 
     private readonly Engine engine;
     private readonly List<Locale> locales = new();
@@ -28,6 +33,7 @@ public sealed class LocalizationService
     {
         this.engine = engine;
         LoadLocales();
+        SelectStartupLocale();
     }
 
     public static LocalizationService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e => new LocalizationService(e));
@@ -80,6 +86,35 @@ public sealed class LocalizationService
         return arguments is { Length: > 0 } ? string.Format(CultureInfo.InvariantCulture, text, arguments) : text;
     }
 
+    /// <summary>
+    /// The texts of the fallback locale's tables that the locale lacks, as "table/key", in table and key order:
+    /// a locale is whole only when this is empty.
+    /// </summary>
+    public List<string> MissingKeys(string code)
+    {
+        var missing = new List<string>();
+        if (locales.Count == 0 || code == locales[0].Code) return missing;
+        foreach (var table in TableNames(locales[0].Code))
+        {
+            var own = Table(code, table);
+            foreach (var key in Table(locales[0].Code, table).Keys.Order(StringComparer.Ordinal))
+                if (!own.ContainsKey(key)) missing.Add(table + "/" + key);
+        }
+        return missing;
+    }
+
+    /// <summary>The tables packaged for a locale, and those set in memory, in name order.</summary>
+    private List<string> TableNames(string code)
+    {
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var folder = Path.Combine(engine.Paths.StreamingAssetsPath, Folder, code);
+        if (Directory.Exists(folder))
+            foreach (var file in Directory.EnumerateFiles(folder, "*.json")) names.Add(Path.GetFileNameWithoutExtension(file));
+        foreach (var (tableCode, table) in tables.Keys)
+            if (tableCode == code) names.Add(table);
+        return names.ToList();
+    }
+
     private Dictionary<string, string> Table(string code, string table)
     {
         if (tables.TryGetValue((code, table), out var entries)) return entries;
@@ -123,5 +158,13 @@ public sealed class LocalizationService
         }
         if (locales.Count == 0) locales.Add(new Locale("en", "en"));
         selected = locales[0];
+    }
+
+    private void SelectStartupLocale()
+    {
+        var code = PreferenceStore.Of(engine).GetString(SelectedLocaleKey);
+        if (code.Length == 0) return;
+        if (FindByCode(code) is { } locale) selected = locale;
+        else Log.Warning($"The saved language \"{code}\" is not among the locales; \"{selected!.Code}\" is shown");
     }
 }

@@ -116,18 +116,49 @@ public sealed class CrossPromotionTests
         rig.Manager.orvaneAdDataList[0].showCount = 7;
         rig.Manager.Save();
         Internal.GameSaveManager.instance!.Flush();
-        var expected = new List<byte>();
-        void Int(int v) => expected.AddRange(BitConverter.GetBytes(v));
-        void Str(string v) { expected.Add((byte)v.Length); expected.AddRange(PromotionRig.Text(v)); }
-        Int(2); Str(""); Str(""); Str("e"); expected.Add(0); Int(1);
-        Str("a.mp4"); Int(2); Str("Game g"); Str("g"); Str("g"); expected.Add(0); Int(7);
-        Assert.Equal(expected.ToArray(), File.ReadAllBytes(rig.Core.SavePath(OrvaneAdManager.SAVE_FILE)));
+        Assert.Equal(OrvaneBin(2, "", "e", clicked: false, showCount: 7), File.ReadAllBytes(rig.Core.SavePath(OrvaneAdManager.SAVE_FILE)));
 
         File.WriteAllBytes(rig.Core.SavePath(OrvaneAdManager.SAVE_FILE), new byte[] { 2, 0, 0, 0, 200, 1, 2 });
         File.Delete(rig.Core.SavePath(OrvaneAdManager.SAVE_FILE) + "1");
         rig.Manager.Load();
         Assert.Contains(rig.Core.Errors, e => e.Contains("\"orvane.bin\" is damaged"));
         Assert.Equal(0, Assert.Single(rig.Manager.orvaneAdDataList).showCount);
+    }
+
+    /// <summary>"orvane.bin" with one ad, "a.mp4" of game "g" at probability 2, under the version given.</summary>
+    private static byte[] OrvaneBin(int version, string path, string eTag, bool clicked, int showCount)
+    {
+        var bytes = new List<byte>();
+        void Int(int v) => bytes.AddRange(BitConverter.GetBytes(v));
+        void Str(string v) { bytes.Add((byte)v.Length); bytes.AddRange(PromotionRig.Text(v)); }
+        Int(version); Str(path); Str(path); Str(eTag); bytes.Add(0); Int(1);
+        Str("a.mp4"); Int(2); Str("Game g"); Str("g"); Str("g"); bytes.Add(clicked ? (byte)1 : (byte)0); Int(showCount);
+        return bytes.ToArray();
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(7, true)]
+    [InlineData(-1, true)]
+    [InlineData(1, false)]
+    [InlineData(0, false)]
+    public void Orvane_bin_of_any_version_but_0_and_1_keeps_its_clicks_and_show_counts(int version, bool kept)
+    {
+        using var server = new LoopbackHttpServer();
+        using var rig = new PromotionRig(server);
+        var config = rig.Config(PromotionRig.Ad("a.mp4", 2, "g"));
+        config.online = false;
+        rig.Start(config);
+        Internal.GameSaveManager.instance!.Flush();
+        // a file of another build, with no backup and no checksum beside it
+        string path = rig.Core.SavePath(OrvaneAdManager.SAVE_FILE);
+        foreach (var beside in new[] { path + ".sum", path + "1", path + "1.sum" }) File.Delete(beside);
+        File.WriteAllBytes(path, OrvaneBin(version, "http://127.0.0.1/kept/", "e", clicked: true, showCount: 9));
+        rig.Manager.Load();
+        var ad = Assert.Single(rig.Manager.orvaneAdDataList);
+        Assert.Equal(kept ? (true, 9, "e", "http://127.0.0.1/kept/") : (false, 0, "", rig.Manager.config.GetDefaultDownloadPath()),
+            (ad.clicked, ad.showCount, rig.Manager.eTag, rig.Manager.downloadPath));
+        Assert.DoesNotContain(rig.Core.Errors, e => e.Contains("damaged"));
     }
 
     [Theory]

@@ -114,7 +114,6 @@ public class LeaderboardsSaveTests
     [Theory]
     [InlineData(new byte[] { 0, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x0F })]
     [InlineData(new byte[] { 0, 0, 0, 0, 40, (byte)'a', (byte)'b' })]
-    [InlineData(new byte[] { 0, 0, 0, 0, 1, (byte)'a', 0xFF, 0xFF, 0xFF, 0xFF })]
     public void A_damaged_file_reads_as_no_name_and_no_points_with_a_logged_error_and_the_next_save_is_whole(byte[] damaged)
     {
         using var run = new Run(file: damaged);
@@ -124,6 +123,22 @@ public class LeaderboardsSaveTests
         run.Manager.SetPlayerName("Ida");
         run.AddScore(4);
         Assert.Equal(Bytes(0, 0, 0, 0, 3, (byte)'I', (byte)'d', (byte)'a', 4, 0, 0, 0), run.Saved());
+    }
+
+    [Theory]
+    [InlineData("another version", new byte[] { 7, 0, 0, 0, 3, (byte)'B', (byte)'o', (byte)'b', 5, 0, 0, 0 }, "Bob", 5, false)]
+    [InlineData("a negative version", new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 3, (byte)'B', (byte)'o', (byte)'b', 5, 0, 0, 0 }, "Bob", 5, false)]
+    [InlineData("a negative total", new byte[] { 0, 0, 0, 0, 1, (byte)'a', 0xFF, 0xFF, 0xFF, 0xFF }, "a", 0, true)]
+    public void A_file_of_any_version_keeps_the_name_and_a_negative_total_alone_is_repaired(string file, byte[] bytes, string name, int total, bool error)
+    {
+        using var run = new Run(file: bytes);
+        Assert.Equal((name, total, total), (run.Manager.GetPlayerName(), run.Manager.GetCurrentScore(), run.Manager.GetPreviousScore()));
+        Assert.True(error == run.Core.Errors.Any(), file + ": " + string.Join("; ", run.Core.Errors));
+        if (error) Assert.True(run.Core.Logged(LogLevel.Error, "points in \"leaderboards.bin\" is negative; it is read as 0"));
+        run.AddScore(2);
+        var saved = run.Saved();
+        Assert.Equal(new byte[] { 0, 0, 0, 0 }, saved[..4]);
+        Assert.Equal(total + 2, BitConverter.ToInt32(saved, saved.Length - 4));
     }
 
     [Fact]

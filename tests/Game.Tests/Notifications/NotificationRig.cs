@@ -22,6 +22,9 @@ internal sealed class NotificationRig : IDisposable
         WallClock.Use(Clock, Zone);
         Core = new CoreRig(dataFolder);
         Core.AddEventBus();
+        var analytics = new SceneObject("Analytics");
+        analytics.AddComponent<GameAnalyticsInterface>().client = AnalyticsService;
+        analytics.AddComponent<LiveServices.AnalyticsFixture.FixedLevelHooks>();
         Service = LocalNotificationService.Of(Core.Engine);
         Service.Desktop = null;
         if (permission != NotificationPermission.NotAsked)
@@ -56,8 +59,15 @@ internal sealed class NotificationRig : IDisposable
 
     public List<NotificationManager.Notification> Standard => Save.notifications.FindAll(n => n.type == NotificationManager.Type.STANDARD);
 
-    /// <summary>The design events sent, in order.</summary>
-    public List<string> Events => Core.LogLines.Entries.Select(e => e.Message).Where(m => m.StartsWith("Design event ")).Select(m => m["Design event ".Length..^2]).ToList();
+    /// <summary>What the analytics provider handed its service.</summary>
+    public LiveServices.RecordingAnalyticsClient AnalyticsService { get; } = new();
+
+    /// <summary>
+    /// The notifications' design events the analytics service received, in order; the value 1 each should carry
+    /// is left off, any other value stays on the id so that a case comparing ids sees it.
+    /// </summary>
+    public List<string> Events => AnalyticsService.Designs.Where(d => d.StartsWith("Notification:", StringComparison.Ordinal))
+        .Select(d => d.EndsWith(" 1", StringComparison.Ordinal) ? d[..^2] : d).ToList();
 
     public DateTime LocalNow => NotificationConfig.GetCurrentDateTime();
 

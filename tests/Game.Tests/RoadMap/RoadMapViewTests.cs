@@ -177,14 +177,48 @@ public sealed class RoadMapViewTests
         using var rig = new GameRig();
         var generator = global::Game.game.level.LevelGenerator.instance!;
         var decorations = rig.Engine.ActiveScene.Find("Game")!.GetComponent<DecorationGenerator>()!;
-        Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
+        Assert.Equal(DecorationGenerator.DECORATION_COUNT * generator.stageCount, decorations.PlacedCount);
         int idle = IdleHolder().ChildCount;
         for (int restart = 0; restart < 25; restart++) Load(rig, "restart");
-        Assert.Equal(DecorationGenerator.DECORATIONS_PER_STAGE * generator.stageCount, decorations.PlacedCount);
+        Assert.Equal(DecorationGenerator.DECORATION_COUNT * generator.stageCount, decorations.PlacedCount);
         Assert.Equal(idle, IdleHolder().ChildCount);
 
         Load(rig, "level 12");
         Assert.Equal("Orchard", RoadMapManager.instance!.GetCurrentWorld().name);
         Assert.Equal(RoadMapManager.instance.GetCurrentWorld().backgroundColor, Platform.Drawing.Camera.Main!.ClearColor);
+    }
+
+    [Fact]
+    public void Decorations_stand_apart_in_a_band_behind_the_stages_with_drawn_turns_and_sizes()
+    {
+        using var rig = new GameRig();
+        var holder = rig.Engine.ActiveScene.Find("Game/" + DecorationGenerator.HolderName)!;
+        var turns = new List<float>();
+        var sizes = new List<float>();
+        for (int restart = 0; restart < 12; restart++)
+        {
+            int stages = global::Game.game.level.LevelGenerator.instance!.stageCount;
+            var placed = Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).ToList();
+            Assert.Equal(DecorationGenerator.DECORATION_COUNT * stages, placed.Count);
+            float lo = DecorationGenerator.PLAYGROUND_RADIUS + DecorationGenerator.MIN_DECORATION_MARGIN;
+            float hi = Math.Max(lo, 2f * Platform.Drawing.Camera.Main!.OrthographicSize - DecorationGenerator.VIEW_HEIGHT_DECORATION_MARGIN);
+            float reach = hi * MathF.Cos(MathF.PI / 3f) + 0.001f;
+            foreach (var decoration in placed)
+            {
+                var at = decoration.Transform.Position;
+                Assert.InRange(at.Z, lo * MathF.Sin(MathF.PI / 3f) - 0.001f, hi + 0.001f);
+                Assert.InRange(at.X, -reach, stages * global::Game.game.level.LevelGenerator.STAGE_WIDTH + reach);
+                Assert.Equal(0f, at.Y);
+                foreach (var other in placed)
+                    if (other != decoration) Assert.True(Vector3.Distance(other.Transform.Position, at) >= DecorationGenerator.MIN_DECORATIONS_DISTANCE, "two decorations stand too close");
+                var q = decoration.Transform.LocalRotation;
+                turns.Add((2f * MathF.Atan2(q.Y, q.W) * 180f / MathF.PI + 360f) % 360f);
+                sizes.Add(decoration.Transform.LocalScale.X);
+            }
+            Load(rig, "restart");
+        }
+        Assert.All(sizes, s => Assert.InRange(s, 2f, 6f));
+        Assert.True(sizes.Min() < 2.5f && sizes.Max() > 5.5f, $"sizes from {sizes.Min()} to {sizes.Max()} are not drawn over (1 + u) x 4");
+        Assert.True(turns.Min() < 30f && turns.Max() > 330f, $"turns from {turns.Min()} to {turns.Max()} are not drawn over the circle");
     }
 }

@@ -50,4 +50,37 @@ public class LocalizationHelperTests
         Assert.Equal(new[] { "en" }, enabled.Select(l => l.Code));
         Assert.Null(App.FindLocale("fr"));
     }
+
+    [Fact]
+    public void A_language_missing_texts_of_the_fallback_tables_is_not_offered()
+    {
+        using var ui = new UiRig();
+        var service = LocalizationService.Of(ui.Engine);
+        service.AddLocale("xx", "xx");
+        service.SetEntry("xx", "Kovari.Framework.CommonUI", "settings-menu.on", "XX");
+        App.currentConfig.enabledLocales = new List<AppConfigLocale> { new("en"), new("xx") };
+        Assert.Equal(new[] { "en" }, App.GetEnabledLocales().Select(l => l.Code));
+        Assert.Contains(ui.Warnings, w => w.StartsWith("Language \"xx\" is not offered: ", StringComparison.Ordinal));
+        Assert.Contains("Kovari.Framework.CommonUI/settings-menu.off", service.MissingKeys("xx"));
+        Assert.DoesNotContain("Kovari.Framework.CommonUI/settings-menu.on", service.MissingKeys("xx"));
+    }
+
+    [Fact]
+    public void Every_daily_mission_describes_itself_from_the_tables_of_every_language()
+    {
+        using var ui = new UiRig();
+        var service = LocalizationService.Of(ui.Engine);
+        var types = typeof(IDailyMission).Assembly.GetTypes().Where(t => typeof(IDailyMission).IsAssignableFrom(t) && !t.IsAbstract
+            && t.GetConstructor(new[] { typeof(int), typeof(int), typeof(bool) }) != null).ToList();
+        Assert.NotEmpty(types);
+        foreach (var type in types)
+        {
+            var mission = (IDailyMission)Activator.CreateInstance(type, 1, 0, false)!;
+            service.SelectedLocale = service.FindByCode("en");
+            string english = mission.GetDescription();
+            service.SelectedLocale = service.FindByCode("de");
+            Assert.NotEqual(english, mission.GetDescription());
+        }
+        Assert.DoesNotContain(ui.Warnings, w => w.StartsWith(LocalizationService.MissingPrefix, StringComparison.Ordinal));
+    }
 }

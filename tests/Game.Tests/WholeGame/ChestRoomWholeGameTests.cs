@@ -118,4 +118,29 @@ public sealed class ChestRoomWholeGameTests
         Assert.True(ChestRoomManager.instance.IsChestAvailable());
         Assert.False(ChestRoomManager.instance.IsKeyAvailable());
     }
+
+    [Fact]
+    public void With_ads_switched_off_the_third_key_leads_to_next_though_a_rewarded_ad_was_loaded()
+    {
+        using var data = new TemporaryFolder();
+        // Rewarded ads fill at once; no interstitial comes after the level.
+        File.WriteAllText(Path.Combine(data.Path, "remote-config.json"), "{\"inter-level\":\"100000\"}");
+        using var rig = new GameRig(data.Path, ads: new Platform.Vendors.Ads.AdNetworkSettings { InitLatency = 0f, LoadLatency = 0f });
+        Assert.True(rig.RunUntil(AdManager.IsRewardedAdReady, 300), "no rewarded ad was loaded");
+        DebugConsole.Execute("setkeys 3");
+        bool visited = false;
+        rig.ChestRoomTaken = r =>
+        {
+            visited = true;
+            // switched off in the room, so that the win screen on the way in still plays as the bot expects
+            App.currentConfig.ads = false;
+            for (int i = 0; i < 3; i++) r.OpenChest(i);
+            Assert.True(r.RunUntil(() => r.Shown(GameRig.ChestRoom + "/NextButton"), 400), "the chest room did not offer NEXT");
+            Assert.False(r.Shown(GameRig.ChestRoom + "/KeyRefillButton"));
+            Assert.False(r.Shown(GameRig.ChestRoom + "/NoThanksButton"));
+            r.TapChestRoomButton("NextButton");
+        };
+        LevelBotTests.PlayLevel(rig, 0);
+        Assert.True(visited, "the win screen did not offer the chest room");
+    }
 }

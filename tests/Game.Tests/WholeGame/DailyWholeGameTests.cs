@@ -73,6 +73,7 @@ public sealed class DailyWholeGameTests : IDisposable
         rig.TapElement(row + "/ClaimButton");
         rig.Seconds(1f);
         Assert.Equal(gems + 25, GemManager.instance.gemCount);
+        Assert.Contains("25 Roulette", rig.GemsEarned());
         Assert.True(rig.Shown(row + "/CheckMark"));
         Assert.True(win.rewardCollected);
         // the special mission counted the finished one
@@ -95,6 +96,7 @@ public sealed class DailyWholeGameTests : IDisposable
         rig.TapElement("DailyRewardMenu/Rewards/Items/Day1");
         rig.Step();
         Assert.Equal(gems + 30, GemManager.instance.gemCount);
+        Assert.Equal(new[] { "30 Roulette" }, rig.GemsEarned());
         Assert.True(rig.Shown("DailyRewardMenu/Rewards/Items/Day1/CheckMark"));
         Assert.True(NotificationManager.IsScheduled(NotificationManager.Type.CUSTOM, DailyReward.NOTIFICATION_ID));
         rig.Seconds(2.5f);

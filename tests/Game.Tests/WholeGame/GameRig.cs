@@ -1,9 +1,11 @@
 using System.Numerics;
+using System.Text.Json;
 using Content;
 using Platform.Drawing;
 using Platform.Input;
 using Platform.Scene;
 using Platform.UI;
+using Platform.Vendors.Analytics;
 using Platform.Vendors.Notifications;
 using Platform.Vendors.SavedGames;
 
@@ -185,6 +187,22 @@ internal sealed class GameRig : IDisposable
 
     /// <summary>No head is gliding or dropping, no freed rope is still rolling up, and the camera does not move.</summary>
     public bool Settled() => Bench.PlayStillness.Settled();
+
+    /// <summary>Everything the run has reported to analytics so far, as its event log holds it.</summary>
+    public List<JsonElement> AnalyticsEvents()
+    {
+        Engine.FindObjectOfType<GameAnalyticsInterface>()!.eventLog!.Flush();
+        return ReadAnalyticsLog(Core.DataFolder);
+    }
+
+    /// <summary>The analytics event log of a data folder, one JSON object per report.</summary>
+    public static List<JsonElement> ReadAnalyticsLog(string data) =>
+        File.ReadAllLines(Path.Combine(data, AnalyticsEventLog.FolderName, AnalyticsEventLog.FileName)).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+
+    /// <summary>The gems earned as analytics received them: "amount itemId" ("25 Roulette").</summary>
+    public List<string> GemsEarned() => AnalyticsEvents()
+        .Where(e => e.GetProperty("kind").GetString() == "resource" && e.GetProperty("flow").GetString() == "Source")
+        .Select(e => e.GetProperty("amount").GetDouble().ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + e.GetProperty("itemId").GetString()).ToList();
 
     /// <summary>
     /// The application quits (its save writer stops) and its managers go with the rig, so no later case reads them

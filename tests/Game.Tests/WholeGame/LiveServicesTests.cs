@@ -138,15 +138,9 @@ public sealed class LiveServicesTests
 
     private static void Flush(GameRig rig) => rig.Engine.FindObjectOfType<GameAnalyticsInterface>()!.eventLog!.Flush();
 
-    /// <summary>Everything the run has logged so far.</summary>
-    private static List<JsonElement> Events(GameRig rig)
-    {
-        Flush(rig);
-        return ReadLog(rig.Core.DataFolder);
-    }
+    private static List<JsonElement> Events(GameRig rig) => rig.AnalyticsEvents();
 
-    private static List<JsonElement> ReadLog(string data) =>
-        File.ReadAllLines(Path.Combine(data, AnalyticsEventLog.FolderName, AnalyticsEventLog.FileName)).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    private static List<JsonElement> ReadLog(string data) => GameRig.ReadAnalyticsLog(data);
 
     private static List<string> Designs(IEnumerable<JsonElement> events) => events.Where(e => Kind(e) == "design").Select(e => Text(e, "eventId")).ToList();
 

@@ -90,6 +90,44 @@ public sealed class ScreenButtonsTests
         Assert.Empty(rig.Core.Errors);
     }
 
+    [Fact]
+    public void Every_language_the_game_configures_has_every_text_of_the_game_s_tables_and_is_offered()
+    {
+        using var rig = new GameRig();
+        var service = Platform.Localization.LocalizationService.Of(rig.Engine);
+        var configured = App.currentConfig.EnabledLocales.Select(e => App.FindLocale(e.localeName)?.Code).ToList();
+        Assert.Equal(new[] { "en", "de" }, configured);
+        foreach (var code in configured) Assert.Equal(Array.Empty<string>(), service.MissingKeys(code!));
+        Assert.Equal(configured, App.GetEnabledLocales().Select(l => l.Code));
+    }
+
+    [Fact]
+    public void A_language_chosen_in_the_settings_is_the_one_the_next_start_draws_from_its_first_frame()
+    {
+        using var folder = new TemporaryFolder();
+        using (var first = new GameRig(folder.Path))
+        {
+            first.Seconds(0.5f);
+            first.TapElement("StartMenu/SettingsButton");
+            Assert.True(first.RunUntil(() => first.Shown("SettingsMenu"), 60));
+            first.Seconds(0.5f);
+            first.TapElement("SettingsMenu/Panel/Language/Button");
+            first.Seconds(0.2f);
+            Assert.Equal("de", Preferences.instance!.GetLocale());
+        }
+
+        string? drawnFirst = null;
+        using var next = new GameRig(folder.Path, beforeStart: engine => drawnFirst = Platform.Localization.LocalizationService.Of(engine).SelectedLocale?.Code);
+        Assert.Equal("de", drawnFirst);
+        next.Seconds(0.5f);
+        next.TapElement("StartMenu/SettingsButton");
+        Assert.True(next.RunUntil(() => next.Shown("SettingsMenu"), 60));
+        next.Seconds(0.5f);
+        Assert.Equal("Deutsch", next.TextOf("SettingsMenu/Panel/Language/Button/Text"));
+        Assert.Equal("AN", next.TextOf("SettingsMenu/Panel/Sound/SoundButton/Text"));
+        Assert.Equal("de", Preferences.instance!.GetLocale());
+    }
+
     [Theory]
     [InlineData("fail")]
     [InlineData("level 4")]

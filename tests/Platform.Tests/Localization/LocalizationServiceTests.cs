@@ -40,4 +40,19 @@ public class LocalizationServiceTests
         Assert.Equal("Doubloon 2", service.GetString("Game", "double", 2));
         Assert.Equal("Triple", service.GetString("Game", "triple"));
     }
+
+    [Theory]
+    [InlineData("de", "de", false)]
+    [InlineData("", "en", false)]
+    [InlineData("xx", "en", true)]
+    public void The_start_up_locale_is_the_one_the_preferences_keep(string saved, string selected, bool warned)
+    {
+        using var test = new TestHost();
+        var store = Platform.Files.PreferenceStore.Of(test.Engine);
+        if (saved.Length > 0) store.SetString(LocalizationService.SelectedLocaleKey, saved);
+        var service = LocalizationService.Of(test.Engine);
+        Assert.Equal(selected, service.SelectedLocale!.Code);
+        Assert.True(service.InitializationDone);
+        Assert.Equal(warned, test.LogLines.Contains(Platform.Logging.LogLevel.Warning, "The saved language \"xx\""));
+    }
 }

@@ -10,7 +10,7 @@ namespace Game.core.audio;
 /// </summary>
 public sealed class Preferences : Component
 {
-    public const string LOCALE_KEY = "selected-locale";
+    public const string LOCALE_KEY = LocalizationService.SelectedLocaleKey;
     public const string SOUND_KEY = "sound";
     public const string MUSIC_KEY = "music";
     public const string NOTIFICATIONS_KEY = "notifications";

@@ -78,6 +78,6 @@ public sealed class RewardedAdRequest
         if (IsAnswered) yield break;
         KDebug.LogWarning("The rewarded ad gave no answer in time; the request is given up");
         Fail();
-        UiManagerBase.main?.Invoke(nameof(UiManager.ShowMessage), LocalizationUtils.GetLocalizedString("Kovari.Framework.CommonUI", NoAnswerMessageKey, NoAnswerMessageFallback));
+        UiManagerBase.main?.Invoke(nameof(UiManager.ShowMessage), LocalizationUtils.GetLocalizedString(AdManager.MessageTable, NoAnswerMessageKey, NoAnswerMessageFallback));
     }
 }

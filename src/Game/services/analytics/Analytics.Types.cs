@@ -33,8 +33,6 @@ public sealed partial class Analytics
         CHEST = 6,
         SOCIAL = 7,
         ROULETTE = 8,
-        DAILY_MISSIONS = 9,
-        DAILY_REWARD = 10,
     }
 
     /// <summary>What gems were spent on.</summary>

@@ -130,8 +130,6 @@ public sealed partial class Analytics : Component
         GemSource.CHEST => "Chest",
         GemSource.SOCIAL => "Social",
         GemSource.ROULETTE => "Roulette",
-        GemSource.DAILY_MISSIONS => "DailyMissions",
-        GemSource.DAILY_REWARD => "DailyReward",
         _ => null,
     };
 

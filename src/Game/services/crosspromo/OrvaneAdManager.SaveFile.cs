@@ -2,7 +2,10 @@ namespace Game.services.crosspromo;
 
 public sealed partial class OrvaneAdManager
 {
-    /// <summary>Reads "orvane.bin"; no file, an old version or a damaged one starts from the shipped defaults.</summary>
+    /// <summary>
+    /// Reads "orvane.bin"; no file, the old versions 0 and 1 or a damaged file start from the shipped defaults.
+    /// Every other version reads as this one, so a file of a later build keeps its clicks and show counts.
+    /// </summary>
     public void Load()
     {
         var save = GameSave.OpenExisting(SAVE_FILE);
@@ -29,7 +32,7 @@ public sealed partial class OrvaneAdManager
             entry.showCount = save.ReadInt(0);
             ads.Add(entry);
         }
-        if (save.HasReadError() || count < 0 || version != SAVE_VERSION || !ads.TrueForAll(a => AdFileName.IsSafe(a.adId)))
+        if (save.HasReadError() || count < 0 || !ads.TrueForAll(a => AdFileName.IsSafe(a.adId)))
         {
             KDebug.LogError($"\"{SAVE_FILE}\" is damaged (version {version}, {count} ads); the promotions start afresh", this);
             InitFirstTime();

@@ -3,12 +3,13 @@ namespace Game.services.notifications;
 /// <summary>The notifications' design events, each with value 1: permission answers, and notifications received and opened.</summary>
 public static class NotificationAnalytics
 {
-    public const string AUTHORIZATION = "Notification:Authorization:";
+    public const string NOTIFICATION = "Notification";
+    public const string AUTHORIZATION = "Authorization";
 
-    public static void SendEligible() => Send(AUTHORIZATION + "Eligible");
+    public static void SendEligible() => SendAuthorization("Eligible");
 
     /// <summary>"Authorized", "Declined", "AuthorizedLater" or "DeclinedLater".</summary>
-    public static void SendAuthorization(string outcome) => Send(AUTHORIZATION + outcome);
+    public static void SendAuthorization(string outcome) => Analytics.SendCustomEvent(NOTIFICATION, AUTHORIZATION, outcome, 1);
 
     public static void SendReceived(NotificationManager.Notification notification) => SendPair("Received", notification);
 
@@ -17,10 +18,7 @@ public static class NotificationAnalytics
     private static void SendPair(string what, NotificationManager.Notification notification)
     {
         string type = notification.type.ToString();
-        Send("Notification:Context:" + what + ":" + type + "_" + notification.contextId);
-        Send("Notification:Content:" + what + ":" + type + "_" + notification.contentId);
+        Analytics.SendCustomEvent(NOTIFICATION, "Context", what, type + "_" + notification.contextId, 1);
+        Analytics.SendCustomEvent(NOTIFICATION, "Content", what, type + "_" + notification.contentId, 1);
     }
-
-    /// <summary>The one place the events leave for the analytics facade (its custom-event report, value 1).</summary>
-    private static void Send(string eventId) => KDebug.LogDebug("Design event " + eventId + " 1");
 }

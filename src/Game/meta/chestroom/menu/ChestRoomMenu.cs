@@ -122,14 +122,11 @@ public sealed class ChestRoomMenu : UiElement
         {
             if (keysText != null) Ui.FadeOut(keysText, 1f);
             if (keysGroup != null) Ui.FadeOut(keysGroup, 1f);
-            if (keyRefilled < MAX_REFILLS && AdsOffered()) keyRefillClickedRoutine = StartRoutine(ShowRefillButtons());
+            if (keyRefilled < MAX_REFILLS && AdManager.AreAdsEnabled()) keyRefillClickedRoutine = StartRoutine(ShowRefillButtons());
             else ShowNextButton();
         }
         ForOtherChests(index, c => c.OnOtherClickOver());
     }
-
-    /// <summary>Ads are offered when they are on, or when one is loaded and waiting.</summary>
-    private static bool AdsOffered() => AdManager.AreAdsEnabled() || AdManager.IsRewardedAdReady();
 
     private void ShowPrize(SceneObject block, ChestRoomManager.RewardToken token)
     {

@@ -89,7 +89,8 @@ public sealed class DailyMissionsMenu : UiElement
             return;
         }
         int gems = manager.GetMissionByIndex(index).GetReward(manager.config.gemCountBase);
-        TimedPrize.PayGems(gems, Analytics.GemSource.DAILY_MISSIONS, row?.GetGemPosition(), GEM_PARTICLES);
+        // every timed reward reports under the wheel's source, the one analytics groups them by
+        TimedPrize.PayGems(gems, Analytics.GemSource.ROULETTE, row?.GetGemPosition(), GEM_PARTICLES);
         Journey.Send("DailyMissionsRewardSmall");
     }
 

@@ -66,7 +66,8 @@ public sealed class DailyRewardMenu : UiElement
             TimedScreenParts.BurstAt(SceneObject.Find("Effects/SkinEffect")?.GetComponent<Platform.World.ParticleSystem>(), tile?.SceneObject.Find("Skin/Item"));
             skinPaid = true;
         }
-        if (!skinPaid) TimedPrize.PayGems(day.count, Analytics.GemSource.DAILY_REWARD, tile?.GetGemPosition(), day.count / 3);
+        // every timed reward reports under the wheel's source, the one analytics groups them by
+        if (!skinPaid) TimedPrize.PayGems(day.count, Analytics.GemSource.ROULETTE, tile?.GetGemPosition(), day.count / 3);
         if (i == (items?.ChildCount ?? 0) - 1 && timeGroup != null) Ui.Hide(timeGroup, false, true, 1f);
         StartRoutine(HideLater());
     }
