@@ -113,8 +113,10 @@ internal sealed class CoreRig : IDisposable
 
     public bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);
 
+    /// <summary>The application quits with the rig (so its video decoders stop), and nothing it started may outlive the case.</summary>
     public void Dispose()
     {
+        Engine.Quit();
         Log.ClearSinks();
         if (ownsFolder)
         {
