@@ -32,6 +32,7 @@ public static class BenchmarkList
         new RoadMapFrameBenchmark(),
         new SkinsMenuFrameBenchmark(),
         new PromotionFrameBenchmark(),
+        new PromotionDownloadFrameBenchmark(),
         new GameFrameBenchmark(),
         new AnalyticsReportBenchmark(),
         new LevelMemoryBenchmark(),

@@ -15,7 +15,7 @@ public sealed class HeaviestLevelFrameBenchmark(bool draws) : IBenchmark
 
     public BenchmarkResult Run()
     {
-        using var game = new RealGame(draws);
+        using var game = new RealGame(draws: draws);
         game.Engine.Commands.Execute($"level {Level.Number}");
         if (!game.RunUntil(() => RealGame.Ready() && LevelManager.instance!.commonLevelNumber == Level.Number, 1200))
             throw new InvalidOperationException($"level {Level.Number} was not loaded");

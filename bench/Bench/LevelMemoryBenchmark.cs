@@ -19,7 +19,7 @@ public sealed class LevelMemoryBenchmark : IBenchmark
     public BenchmarkResult Run()
     {
         var ads = new AdNetworkSettings { FillRate = 1f, AutoClose = true, Seed = 1 };
-        using var game = new RealGame(draws: false, ads);
+        using var game = new RealGame(draws: false, ads: ads);
         var bot = new LevelBot(game);
         int fullWindowAds = 0;
         game.Engine.Device.Ads.CoversWindowChanged += covers => { if (covers) fullWindowAds++; };

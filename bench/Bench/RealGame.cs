@@ -20,11 +20,12 @@ internal sealed class RealGame : IDisposable
     private readonly BenchFolder data = new();
     private readonly SimulatedClock clock = new();
 
+    /// <param name="options">What the program hands the engine; by default the product's own, as the program started without options.</param>
     /// <param name="ads">The desktop ad network's settings; by default those a player's machine has.</param>
-    public RealGame(bool draws = true, AdNetworkSettings? ads = null)
+    public RealGame(Platform.Host.HostOptions? options = null, bool draws = true, AdNetworkSettings? ads = null)
     {
         Display = new SubmissionDisplay(Width, Height, draws);
-        Engine = new Engine(clock, Display, data.Paths);
+        Engine = new Engine(clock, Display, data.Paths, options ?? Content.Config.Product.Host);
         Platform.Logging.Log.ClearSinks();
         var notifications = LocalNotificationService.Of(Engine);
         notifications.Desktop = null;

@@ -1,32 +1,52 @@
+using Content.Config;
+using Platform.Host;
+
 namespace Desktop;
 
 /// <summary>
 /// The program's options: "--headless", "--frames N", "--data DIR", "--screenshot FILE", "--size WxH", "--dev",
 /// "--console" (opens the developer console at start), "--scene NAME" (starts that scene instead of the start-up scene),
 /// "--run LINE" (runs a console command line once loading is done; may be repeated), "--notification ID" (starts the
-/// game as if the player opened it from that notification), and the service settings of <see cref="SettingOptions"/>,
-/// each the same as its environment variable.
+/// game as if the player opened it from that notification), and the service settings "--remote-config URL",
+/// "--promo-url URL" and "--cloud DIR", each the same as its environment variable.
 /// </summary>
-public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null, IReadOnlyDictionary<string, string>? Settings = null)
+public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder, string? Screenshot, int Width, int Height, bool Dev, bool Console, string? Scene = null, IReadOnlyList<string>? Run = null, int? Notification = null, string? RemoteConfigUrl = null, string? PromoUrl = null, string? CloudFolder = null)
 {
     public const string Usage =
         "usage: RopeGame [--headless] [--frames N] [--data DIR] [--screenshot FILE.png] [--size WIDTHxHEIGHT] [--dev] [--console] [--scene NAME] [--run LINE]... [--notification ID] [--remote-config URL] [--promo-url URL] [--cloud DIR]";
 
-    /// <summary>Options that set a service's setting: the environment variable each one stands for, and what it takes.</summary>
-    public static readonly IReadOnlyDictionary<string, (string Variable, string Takes)> SettingOptions = new Dictionary<string, (string, string)>
+    /// <summary>
+    /// The engine's options, made here and nowhere else: what the command line gives wins over the product's
+    /// environment variable of the same meaning, which wins over the default.
+    /// </summary>
+    public HostOptions ToHostOptions(Func<string, string?> environment)
     {
-        ["--remote-config"] = (Platform.Vendors.RemoteConfig.RemoteConfigSettings.UrlVariable, "an address"),
-        ["--promo-url"] = (Content.Config.CrossPromotionConfigs.UrlVariable, "an address"),
-        ["--cloud"] = (Platform.Vendors.SavedGames.SavedGamesSettings.FolderVariable, "a folder"),
-    };
+        var fromEnvironment = Product.Host.ReadEnvironment(environment);
+        return fromEnvironment with
+        {
+            DataFolder = DataFolder ?? fromEnvironment.DataFolder,
+            CloudFolder = CloudFolder ?? fromEnvironment.CloudFolder,
+            RemoteConfigUrl = RemoteConfigUrl ?? fromEnvironment.RemoteConfigUrl,
+            PromoUrl = PromoUrl ?? fromEnvironment.PromoUrl,
+            Dev = Dev || fromEnvironment.Dev,
+        };
+    }
+
+    /// <summary>An address option needs an http or https address: the services fetch nothing else.</summary>
+    private static bool IsAddress(string option, string? value, out string? error)
+    {
+        if (string.IsNullOrWhiteSpace(value)) error = option + " needs an address";
+        else if (!Platform.Http.WebAddress.IsHttp(value, out _)) error = $"{option}: \"{value}\" {Platform.Http.WebAddress.NotHttp}";
+        else error = null;
+        return error == null;
+    }
 
     public static CommandLine? Parse(string[] args, out string? error)
     {
         error = null;
         bool headless = false, dev = false, console = false;
         int? frames = null, notification = null;
-        string? data = null, screenshot = null, scene = null;
-        var settings = new Dictionary<string, string>();
+        string? data = null, screenshot = null, scene = null, remoteConfig = null, promo = null, cloud = null;
         int width = 576, height = 1024;
         var run = new List<string>();
         for (int i = 0; i < args.Length; i++)
@@ -63,10 +83,17 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
                     if (string.IsNullOrWhiteSpace(line)) { error = "--run needs a console command line"; return null; }
                     run.Add(line);
                     break;
-                case var setting when SettingOptions.ContainsKey(setting):
-                    var value = Next();
-                    if (string.IsNullOrWhiteSpace(value)) { error = setting + " needs " + SettingOptions[setting].Takes; return null; }
-                    settings[SettingOptions[setting].Variable] = value;
+                case "--remote-config":
+                    remoteConfig = Next();
+                    if (!IsAddress(arg, remoteConfig, out error)) return null;
+                    break;
+                case "--promo-url":
+                    promo = Next();
+                    if (!IsAddress(arg, promo, out error)) return null;
+                    break;
+                case "--cloud":
+                    cloud = Next();
+                    if (string.IsNullOrWhiteSpace(cloud)) { error = "--cloud needs a folder"; return null; }
                     break;
                 case "--size":
                     var parts = (Next() ?? "").Split('x');
@@ -95,6 +122,6 @@ public sealed record CommandLine(bool Headless, int? Frames, string? DataFolder,
             return null;
         }
         if (headless && frames == null) frames = 600;
-        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification, settings);
+        return new CommandLine(headless, frames, data, screenshot, width, height, dev, console, scene, run, notification, remoteConfig, promo, cloud);
     }
 }

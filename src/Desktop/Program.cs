@@ -18,26 +18,26 @@ if (options == null)
 }
 
 Log.AddSink(new TextLogSink(Console.Error));
-// "--dev" asks for a developer build as the environment variable does: every shortcut group is on.
-if (options.Dev) Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, "1");
 Log.MinimumLevel = options.Dev ? LogLevel.Debug : LogLevel.Info;
-// A service setting given on the command line stands for its environment variable.
-foreach (var (variable, value) in options.Settings ?? new Dictionary<string, string>()) Environment.SetEnvironmentVariable(variable, value);
+var hostOptions = options.ToHostOptions(Environment.GetEnvironmentVariable);
 // The data folder is made by what writes there; one that cannot be made or written is told once and the game plays on.
-var paths = new PlatformPaths(options.DataFolder ?? PlatformPaths.DefaultPersistentDataPath(), PlatformPaths.DefaultStreamingAssetsPath);
+var paths = new PlatformPaths(PlatformPaths.PersistentDataPathFor(hostOptions), PlatformPaths.DefaultStreamingAssetsPath);
 GameContent.DrawArtAhead();
+// A polite kill quits as the window's close button does: what is owed is written before the process ends.
+using var quitSignals = new QuitSignals();
 
 if (options.Headless)
 {
-    var host = new HeadlessHost(paths, options.Width, options.Height);
+    var host = new HeadlessHost(paths, options.Width, options.Height, options: hostOptions);
     OpenedFrom(host.Engine);
     if (!GameContent.Start(host.Engine, options.Scene)) return 2;
     var headlessCommands = new StartupCommands(options, logOutput: true);
-    for (int i = 0; i < (options.Frames ?? 0) && !host.Engine.QuitRequested; i++)
+    for (int i = 0; i < (options.Frames ?? 0) && !host.Engine.QuitRequested && !quitSignals.Received; i++)
     {
         host.Step();
         headlessCommands.AfterFrame();
     }
+    LogQuitSignal();
     host.Engine.Quit();
     Console.WriteLine($"ran {host.Engine.Time.FrameCount} frames headless");
     return headlessCommands.Failed ? 1 : 0;
@@ -55,7 +55,7 @@ if (display == null)
     Console.Error.WriteLine("The window could not be opened: run under `xvfb-run -a`, or without a window with `--headless`.");
     return 1;
 }
-var engine = new Engine(new RealClock(), display, paths);
+var engine = new Engine(new RealClock(), display, paths, hostOptions);
 using var audio = RaylibAudioDevice.TryOpen();
 if (audio != null) AudioDevice.Use(engine, audio);
 engine.Device.Clipboard = new RaylibClipboard();
@@ -64,7 +64,7 @@ OpenedFrom(engine);
 if (!GameContent.Start(engine, options.Scene)) return 2;
 int frame = 0;
 var startupCommands = new StartupCommands(options, logOutput: false);
-while (!display.CloseRequested && !engine.QuitRequested)
+while (!display.CloseRequested && !engine.QuitRequested && !quitSignals.Received)
 {
     // In the background no frame runs: play time stands still and the pause is measured for sessions.
     engine.SetPaused(display.Minimized);
@@ -81,6 +81,7 @@ while (!display.CloseRequested && !engine.QuitRequested)
     startupCommands.AfterFrame();
     if (last) break;
 }
+LogQuitSignal();
 engine.Quit();
 if (options.Screenshot != null && !File.Exists(options.Screenshot))
 {
@@ -88,6 +89,11 @@ if (options.Screenshot != null && !File.Exists(options.Screenshot))
     return 1;
 }
 return startupCommands.Failed ? 1 : 0;
+
+void LogQuitSignal()
+{
+    if (quitSignals.Signal is { } signal) Log.Info($"{signal} received: quitting, with the saves, analytics and cloud commit written first");
+}
 
 // "--notification ID": the game opens as the device opens it from a tapped notification.
 void OpenedFrom(Engine started)

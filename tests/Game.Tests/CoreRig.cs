@@ -17,7 +17,7 @@ internal sealed class CoreRig : IDisposable
     private readonly bool ownsFolder;
     private readonly string? temporaryAssets;
 
-    public CoreRig(string? dataFolder = null, bool temporaryAssets = false)
+    public CoreRig(string? dataFolder = null, bool temporaryAssets = false, HostOptions? host = null)
     {
         ownsFolder = dataFolder == null;
         DataFolder = dataFolder ?? Directory.CreateTempSubdirectory("ropegame-core-").FullName;
@@ -33,7 +33,7 @@ internal sealed class CoreRig : IDisposable
         AbTest.ResetState();
         App.currentConfig = new AppConfig();
         GameTime.ResetState();
-        Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder));
+        Host = new HeadlessHost(new PlatformPaths(DataFolder, AssetFolder), options: host);
     }
 
     public HeadlessHost Host { get; }
@@ -99,16 +99,14 @@ internal sealed class CoreRig : IDisposable
         return queue;
     }
 
-    /// <summary>Runs frames until the queue has written everything (writes complete on worker threads).</summary>
+    /// <summary>
+    /// Runs frames until the queue has written everything. Writes complete on worker threads and each lands two files
+    /// on the disk, which a loaded machine may take seconds over: the deadline is on the real clock.
+    /// </summary>
     public void DrainSaves(GameSaveManager queue)
     {
-        for (int i = 0; i < 2000 && (queue.QueuedCount > 0 || queue.HasWriteInFlight); i++)
-        {
-            Host.Step();
-            Thread.Sleep(1);
-        }
-        Assert.Equal(0, queue.QueuedCount);
-        Assert.False(queue.HasWriteInFlight);
+        Assert.True(Host.WaitFor(() => queue.QueuedCount == 0 && !queue.HasWriteInFlight, realSeconds: 30),
+            $"{queue.QueuedCount} saves still queued, {(queue.HasWriteInFlight ? "one" : "none")} in flight");
     }
 
     public bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);

@@ -6,14 +6,16 @@ namespace Content.Config;
 /// <summary>The application configuration of the shipped build; unnamed settings keep their defaults.</summary>
 public static class AppConfigs
 {
-    public static AppConfig Build() => new()
+    /// <param name="developer">A developer build, with every debug shortcut group.</param>
+    public static AppConfig Build(bool developer) => new()
     {
         // The store whose web pages the desktop opens for the rate button and the share link.
         targetStore = App.Store.GOOGLE_PLAY,
         enabledLocales = new() { new AppConfigLocale("en"), new AppConfigLocale("de") },
         transitionColor = Color.FromBytes(0x2B, 0x4C, 0x7E),
         elasticEase = ElasticPop(),
-        shortcutsConfig = ShortcutGroups.For(ShortcutGroups.DeveloperBuildRequested()),
+        shortcutsConfig = ShortcutGroups.For(developer),
+        connectivityProbeUrls = ConnectivityProbes.FromEnvironment(),
     };
 
     /// <summary>The pop-in of UI elements: overshoots to about 1.1, settles back below 1, ends at rest.</summary>

@@ -1,17 +1,17 @@
+using Platform.Host;
+
 namespace Content.Config;
 
 /// <summary>
 /// The cross-promotion as authored: three of our other games with the videos that ship in "Orvane/", the trusted
-/// video host, and the content endpoint, which is a setting ("--promo-url URL" or ROPEGAME_PROMO; none: the
+/// video host, and the content endpoint, which is a setting ("--promo-url URL" or the product's PROMO variable; none: the
 /// default list alone).
 /// </summary>
 public static class CrossPromotionConfigs
 {
-    public const string UrlVariable = "ROPEGAME_PROMO";
-
-    public static OrvaneConfig Build()
+    public static OrvaneConfig Build(HostOptions options)
     {
-        string? url = Environment.GetEnvironmentVariable(UrlVariable)?.Trim();
+        string? url = options.PromoUrl?.Trim();
         return new OrvaneConfig
         {
             contentUrl = url ?? "",

@@ -16,7 +16,7 @@ public static class LiveServicesBuilder
 
     public static SceneObject Build(Engine engine)
     {
-        var settings = AnalyticsSettings.FromEnvironment();
+        var settings = AnalyticsSettings.FromEnvironment(engine.Options);
         var eventLog = new AnalyticsEventLog(engine.Paths.PersistentDataPath, settings);
         IAnalyticsClient client = new LoggedAnalyticsClient(eventLog, settings);
 
@@ -41,7 +41,7 @@ public static class LiveServicesBuilder
         services.AddComponent<RetentionManager>();
         services.AddComponent<SessionManager>();
 
-        services.AddComponent<RemoteConfigManager>().client = new HttpRemoteConfigClient(RemoteConfigSettings.FromEnvironment(), engine.Paths.PersistentDataPath);
+        services.AddComponent<RemoteConfigManager>().client = new HttpRemoteConfigClient(RemoteConfigSettings.FromEnvironment(engine.Options), engine.Paths.PersistentDataPath);
         services.AddComponent<RemoteConfigSyncManager>();
 
         // Nothing in the game assigns the tests yet (Initialize is not called); they are validated and wait.

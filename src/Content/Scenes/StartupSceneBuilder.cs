@@ -62,7 +62,7 @@ public static class StartupSceneBuilder
     private static void BuildCrossPromotion(Engine engine)
     {
         var holder = new SceneObject(nameof(OrvaneAdManager));
-        holder.AddComponent<OrvaneAdManager>().config = Config.CrossPromotionConfigs.Build();
+        holder.AddComponent<OrvaneAdManager>().config = Config.CrossPromotionConfigs.Build(engine.Options);
         engine.MarkPersistent(holder);
     }
 

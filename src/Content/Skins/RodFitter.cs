@@ -16,9 +16,6 @@ public sealed class RodFitter : ReusableObject
     private SceneObject? left, right;
     private int fittedCount;
 
-    /// <summary>The rope count the rod is sized for, 0 before the first fit.</summary>
-    public int FittedRopeCount => fittedCount;
-
     /// <summary>The bar's renderer, the mesh of a bar of a given whole length, and the two posts.</summary>
     public void Set(Func<float, Mesh> barMesh, MeshRenderer rodBar, SceneObject leftPost, SceneObject rightPost)
     {

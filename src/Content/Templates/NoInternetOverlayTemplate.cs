@@ -34,6 +34,8 @@ public static class NoInternetOverlayTemplate
         text.Bold = true;
 
         OverlayCamera.Add(canvas, NoInternetOverlay.CAMERA_PATH, root, 90);
-        return root.AddComponent<NoInternetOverlay>();
+        var overlay = root.AddComponent<NoInternetOverlay>();
+        overlay.websites = new List<string>(App.currentConfig.ConnectivityProbeUrls);
+        return overlay;
     }
 }

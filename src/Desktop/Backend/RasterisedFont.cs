@@ -36,7 +36,7 @@ internal sealed unsafe class RasterisedFont
     public static RasterisedFont? Rasterise(string path, int size, int[] codepoints)
     {
         byte[] file;
-        try { file = File.ReadAllBytes(path); }
+        try { file = Platform.Files.BoundedFile.Read(path, Platform.Files.BoundedFile.AssetMaxBytes, "a font").BytesOrThrow(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
         GlyphInfo* glyphs;
         fixed (byte* data = file)

@@ -31,7 +31,7 @@ public sealed class AudioClip
     {
         string path = Path.Combine(paths.StreamingAssetsPath, relativePath);
         byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
+        try { bytes = BoundedFile.Read(path, BoundedFile.AssetMaxBytes, "a packaged sound").BytesOrThrow(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Sound \"{relativePath}\" could not be read: {e.Message}");

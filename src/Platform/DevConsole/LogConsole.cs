@@ -47,8 +47,6 @@ public sealed class LogConsole : Component, IDrawable
 
     public string InputText => input.ToString();
 
-    public IReadOnlyList<string> History => history;
-
     public int DrawOrder => int.MaxValue - 100;
 
     public void Open()

@@ -3,8 +3,6 @@ namespace Platform.Files;
 /// <summary>Where the game keeps its data and where its packaged read-only assets are.</summary>
 public sealed class PlatformPaths
 {
-    public const string DataFolderVariable = "ROPEGAME_DATA";
-
     public PlatformPaths(string persistentDataPath, string streamingAssetsPath)
     {
         PersistentDataPath = WithoutTrailingSlash(persistentDataPath);
@@ -25,13 +23,12 @@ public sealed class PlatformPaths
     /// <summary>The packaged assets next to the program.</summary>
     public static string DefaultStreamingAssetsPath => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>The user's data folder for the game, unless the environment names another.</summary>
-    public static string DefaultPersistentDataPath()
+    /// <summary>The data folder the options name, or else the user's data folder for the product.</summary>
+    public static string PersistentDataPathFor(Host.HostOptions options)
     {
-        var fromEnvironment = Environment.GetEnvironmentVariable(DataFolderVariable);
-        if (!string.IsNullOrEmpty(fromEnvironment)) return fromEnvironment;
+        if (options.DataFolder is { } given) return given;
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
-        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), "ropegame-user");
-        return Path.Combine(root, "RopeGame");
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Path.GetTempPath(), options.ProductName.ToLowerInvariant() + "-user");
+        return Path.Combine(root, options.ProductName);
     }
 }

@@ -48,12 +48,6 @@ public sealed class PreferenceStore
         strings[key] = value;
     }
 
-    public void DeleteKey(string key)
-    {
-        ints.Remove(key);
-        strings.Remove(key);
-    }
-
     public void Save()
     {
         var document = new StoredPreferences { Ints = new(ints), Strings = new(strings) };
@@ -76,10 +70,11 @@ public sealed class PreferenceStore
 
     private void Read()
     {
-        if (!File.Exists(FilePath)) return;
+        var file = BoundedFile.Read(FilePath, BoundedFile.SettingsMaxBytes, "a preferences file");
+        if (file.Missing) return;
         try
         {
-            var document = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), StoredPreferencesContext.Default.StoredPreferences);
+            var document = JsonSerializer.Deserialize(file.BytesOrThrow(FilePath), StoredPreferencesContext.Default.StoredPreferences);
             if (document?.Ints != null) foreach (var (key, value) in document.Ints) ints[key] = value;
             if (document?.Strings != null) foreach (var (key, value) in document.Strings) strings[key] = value;
         }

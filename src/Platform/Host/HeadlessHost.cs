@@ -7,11 +7,11 @@ namespace Platform.Host;
 /// <summary>Runs the engine without a window on a simulated clock, a fixed time per frame, with scripted input.</summary>
 public sealed class HeadlessHost
 {
-    public HeadlessHost(PlatformPaths paths, int width = 576, int height = 1024, float frameSeconds = 1f / 60f)
+    public HeadlessHost(PlatformPaths paths, int width = 576, int height = 1024, float frameSeconds = 1f / 60f, HostOptions? options = null)
     {
         FrameSeconds = frameSeconds;
         Display = new HeadlessDisplay(width, height);
-        Engine = new Engine(Clock, Display, paths);
+        Engine = new Engine(Clock, Display, paths, options);
     }
 
     public Engine Engine { get; }

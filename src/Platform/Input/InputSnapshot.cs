@@ -34,16 +34,6 @@ public sealed class InputSnapshot
     public bool GetMouseButtonDown(int button) => current.MouseButtons[button] && !previous.MouseButtons[button];
     public bool GetMouseButtonUp(int button) => !current.MouseButtons[button] && previous.MouseButtons[button];
 
-    public bool AnyKeyDown
-    {
-        get
-        {
-            for (int i = 1; i < (int)KeyCode.Count; i++)
-                if (current.Keys[i] && !previous.Keys[i]) return true;
-            return false;
-        }
-    }
-
     /// <summary>Takes the next frame's state from the source.</summary>
     public void Capture(IInputSource source)
     {

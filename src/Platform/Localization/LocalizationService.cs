@@ -129,7 +129,8 @@ public sealed class LocalizationService
         if (!File.Exists(path)) return new Dictionary<string, string>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path)) ?? new Dictionary<string, string>();
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(BoundedFile.Read(path, BoundedFile.AssetMaxBytes, "a packaged table").BytesOrThrow(path))
+                ?? new Dictionary<string, string>();
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
@@ -143,7 +144,7 @@ public sealed class LocalizationService
         var path = Path.Combine(engine.Paths.StreamingAssetsPath, Folder, LocalesFile);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(BoundedFile.Read(path, BoundedFile.AssetMaxBytes, "a packaged table").BytesOrThrow(path));
             foreach (var entry in document.RootElement.EnumerateArray())
             {
                 var name = entry.GetProperty("name").GetString();

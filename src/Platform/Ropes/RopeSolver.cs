@@ -77,9 +77,6 @@ public sealed class RopeSolver : Component, IPhysicsStepper
     /// <summary>Simulated positions by solver index, as of the last step.</summary>
     public Vector3[] Positions => positions;
 
-    /// <summary>Drawn positions by solver index (w unused), blended between the last two steps.</summary>
-    public ReadOnlySpan<Vector4> RenderedPositions => rendered.AsSpan(0, count);
-
     public Vector4 GetRenderedPosition(int solverIndex) => rendered[solverIndex];
 
     public IReadOnlyList<SimRope> Ropes => ropes;

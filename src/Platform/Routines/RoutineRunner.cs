@@ -39,12 +39,6 @@ public sealed class RoutineRunner
             if (routines[i] is { } r && r.Owner == owner) r.Stop();
     }
 
-    internal void StopAllOf(SceneObject sceneObject)
-    {
-        for (int i = 0; i < routines.Count; i++)
-            if (routines[i] is { } r && r.Owner.SceneObject == sceneObject) r.Stop();
-    }
-
     internal void RunPhase(WaitKind phase)
     {
         // Routines started during the phase wait for its next turn (an end-of-frame wait started at the

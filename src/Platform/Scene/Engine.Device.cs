@@ -11,7 +11,7 @@ public sealed partial class Engine
 
     private DeviceServices CreateDevice()
     {
-        var services = new DeviceServices(Time, Paths, Display.Draws);
+        var services = new DeviceServices(Time, Paths, Options, Display.Draws);
         // another app in front sends the game to the background; it comes back when the player returns
         services.Links.AppOpened += () =>
         {

@@ -32,15 +32,15 @@ public sealed partial class Engine
     private readonly List<IDrawable> drawables = new();
     private readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     private readonly List<SceneLoadOperation> loads = new();
-    private readonly List<Component> callbackScratch = new();
     private int liveHoles;
     private bool drawablesSorted = true;
 
-    public Engine(IClock clock, IDisplay display, PlatformPaths paths)
+    public Engine(IClock clock, IDisplay display, PlatformPaths paths, HostOptions? options = null)
     {
         this.clock = clock;
         Display = display;
         Paths = paths;
+        Options = options ?? HostOptions.Unnamed;
         startSeconds = lastSeconds = clock.Seconds;
         Routines = new RoutineRunner(Time);
         PersistentScene = new Scene("DontDestroyOnLoad") { IsLoaded = true };

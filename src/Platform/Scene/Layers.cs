@@ -20,9 +20,6 @@ public static class Layers
         return -1;
     }
 
-    /// <summary>The layer's name, or empty text for an unnamed layer.</summary>
-    public static string LayerToName(int layer) => layer is >= 0 and < Count ? names[layer] ?? "" : "";
-
     /// <summary>Names a layer (an authoring step, done while the content is registered).</summary>
     public static void Define(int layer, string name)
     {

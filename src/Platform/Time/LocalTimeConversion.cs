@@ -19,9 +19,6 @@ public static class LocalTimeConversion
         return zone.GetUtcOffset(reading);
     }
 
-    public static DateTime ToLocal(DateTime utc, TimeZoneInfo zone) =>
-        DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone), DateTimeKind.Local);
-
     private static TimeSpan Max(TimeSpan[] offsets)
     {
         var max = offsets[0];

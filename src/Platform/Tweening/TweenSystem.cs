@@ -118,11 +118,6 @@ public sealed class TweenSystem : IFrameSystem
         return false;
     }
 
-    public void KillAll()
-    {
-        for (int i = 0; i < playing.Count; i++) if (!playing[i].Killed) Kill(playing[i], false);
-    }
-
     public void Tick(EngineTime time)
     {
         ticking++;

@@ -22,9 +22,6 @@ public sealed class CanvasGroup : Component
     /// <summary>Whether every enabled group from the object up (to the first that ignores its parents) is interactable.</summary>
     public static bool IsInteractable(SceneObject node) => AllGroups(node, static g => g.Interactable);
 
-    /// <summary>Whether every enabled group from the object up (to the first that ignores its parents) blocks raycasts.</summary>
-    public static bool BlocksRaycastsAt(SceneObject node) => AllGroups(node, static g => g.BlocksRaycasts);
-
     /// <summary>The opacity the groups give the object: the product up to the first group that ignores its parents.</summary>
     public static float EffectiveAlpha(SceneObject node)
     {

@@ -16,7 +16,7 @@ public sealed class Image : Graphic
     private FillMethod fillMethod;
     private int fillOrigin;
     private float fillAmount = 1f;
-    private bool fillClockwise = true;
+    private readonly bool fillClockwise = true;
     private bool preserveAspect;
     private float pixelsPerUnitMultiplier = 1f;
 
@@ -34,8 +34,6 @@ public sealed class Image : Graphic
     public int FillOrigin { get => fillOrigin; set => Set(ref fillOrigin, value); }
 
     public float FillAmount { get => fillAmount; set => Set(ref fillAmount, Math.Clamp(value, 0f, 1f)); }
-
-    public bool FillClockwise { get => fillClockwise; set => Set(ref fillClockwise, value); }
 
     public bool PreserveAspect { get => preserveAspect; set => Set(ref preserveAspect, value); }
 

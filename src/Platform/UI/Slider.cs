@@ -36,8 +36,6 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
         set => Value = MinValue + (MaxValue - MinValue) * Math.Clamp(value, 0f, 1f);
     }
 
-    public void SetValueWithoutNotify(float newValue) => Set(newValue, false);
-
     public void OnPointerDown(PointerEventData data) => Follow(data);
 
     public void OnBeginDrag(PointerEventData data) => Follow(data);

@@ -16,9 +16,6 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         set => Set(value, true);
     }
 
-    /// <summary>Sets the state without telling the listeners.</summary>
-    public void SetIsOnWithoutNotify(bool value) => Set(value, false);
-
     public void OnPointerClick(PointerEventData data)
     {
         if (IsInteractable()) IsOn = !isOn;

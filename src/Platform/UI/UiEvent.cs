@@ -5,8 +5,6 @@ public sealed class UiEvent
 {
     private readonly ListenerList<Action> listeners = new();
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Takes out one registration of the listener.</summary>

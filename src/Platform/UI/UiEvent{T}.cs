@@ -5,8 +5,6 @@ public sealed class UiEvent<T>
 {
     private readonly ListenerList<Action<T>> listeners = new();
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     /// <summary>Takes out one registration of the listener.</summary>

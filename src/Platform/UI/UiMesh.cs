@@ -28,8 +28,6 @@ public sealed class UiMesh
 
     public void AddVertex(in UiVertex vertex) => vertices.Add(vertex);
 
-    public UiVertex GetVertex(int index) => vertices[index];
-
     public void AddTriangle(int a, int b, int c)
     {
         indices.Add(a);

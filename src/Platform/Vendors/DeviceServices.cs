@@ -10,9 +10,9 @@ namespace Platform.Vendors;
 /// <summary>The phone's services the game reaches outside itself, as desktop stand-ins; the program swaps in the window's clipboard and the browser.</summary>
 public sealed class DeviceServices
 {
-    public DeviceServices(EngineTime time, PlatformPaths paths, bool hasWindow)
+    public DeviceServices(EngineTime time, PlatformPaths paths, Host.HostOptions options, bool hasWindow)
     {
-        Ads = new DesktopAdNetwork(time, () => AdNetworkSettings.Load(paths.PersistentDataPath, Environment.GetEnvironmentVariable), hasWindow);
+        Ads = new DesktopAdNetwork(time, () => AdNetworkSettings.Load(paths.PersistentDataPath, options), hasWindow);
         ShareSheet = new ShareSheet.ShareSheet(() => Clipboard);
         Review = new ReviewService(time);
     }

@@ -22,7 +22,7 @@ public static class MaterialAsset
         string path = Path.Combine(paths.StreamingAssetsPath, name + Extension);
         try
         {
-            var data = JsonSerializer.Deserialize<Data>(File.ReadAllText(path), Options);
+            var data = JsonSerializer.Deserialize<Data>(BoundedFile.Read(path, BoundedFile.AssetMaxBytes, "a packaged material").BytesOrThrow(path), Options);
             if (data == null) throw new JsonException("empty file");
             var material = new Material(Path.GetFileName(name));
             if (data.Shading != null)

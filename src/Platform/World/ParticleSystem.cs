@@ -75,16 +75,12 @@ public sealed class ParticleSystem : Component, IDrawable
     /// <summary>The live particles, for drawing; use <see cref="GetParticles"/> to change them.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, ParticleCount);
 
-    public IReadOnlyList<ParticleForceField> ExternalForces => forceFields;
-
     public void Seed(int seed) => random = new Random(seed);
 
     public void AddExternalForce(ParticleForceField field)
     {
         if (!forceFields.Contains(field)) forceFields.Add(field);
     }
-
-    public void RemoveExternalForce(ParticleForceField field) => forceFields.Remove(field);
 
     public void ClearExternalForces() => forceFields.Clear();
 

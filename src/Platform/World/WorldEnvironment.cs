@@ -31,10 +31,4 @@ public struct WorldEnvironment
         FogEnd = 160f,
     };
 
-    /// <summary>The ambient colour as one value (sky and ground alike).</summary>
-    public Color AmbientColor
-    {
-        readonly get => AmbientSky;
-        set { AmbientSky = value; AmbientGround = value * 0.7f; AmbientGround.A = 1; }
-    }
 }

@@ -21,8 +21,8 @@ internal sealed class CloudRig : IDisposable
         Directory.CreateDirectory(CloudFolder);
         if (cloudContainer != null) OtherMachineCommits(cloudContainer, TimeSpan.FromHours(1));
         Service = FolderSavedGamesService.Use(Core.Engine, (settings ?? Given)(CloudFolder));
-        GameSave.ReplaceLocal(LevelManager.SAVE_FILE, Progress(localLevel));
-        foreach (var (name, bytes) in localFiles ?? new Dictionary<string, byte[]>()) GameSave.ReplaceLocal(name, bytes);
+        SaveFiles.WriteNow(LevelManager.SAVE_FILE, Progress(localLevel));
+        foreach (var (name, bytes) in localFiles ?? new Dictionary<string, byte[]>()) SaveFiles.WriteNow(name, bytes);
         Core.StartManagers(managers =>
         {
             managers.AddComponent<GameTime>();

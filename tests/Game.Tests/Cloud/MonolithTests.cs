@@ -81,8 +81,8 @@ public class MonolithTests
             m.AddComponent<PGSSaveManager>().saveFileNames = CloudRig.Names;
         });
         LevelManager.instance!.commonLevelNumber = LevelManager.MAX_LEVEL_NUMBER;
-        GameSave.ReplaceLocal("progress.bin", CloudRig.Progress(LevelManager.MAX_LEVEL_NUMBER));
-        GameSave.ReplaceLocal("gems.bin", CloudRig.File(0, 40));
+        SaveFiles.WriteNow("progress.bin", CloudRig.Progress(LevelManager.MAX_LEVEL_NUMBER));
+        SaveFiles.WriteNow("gems.bin", CloudRig.File(0, 40));
         var before = Snapshot(rig.SavesFolder);
         var store = managers.GetComponent<PGSSaveManager>()!;
         var sound = CloudRig.Container(("progress.bin", CloudRig.Progress(9)), ("gems.bin", CloudRig.File(0, 500)), ("skins.bin", new byte[40]));

@@ -35,15 +35,7 @@ public class ShortcutGroupsTests
     [InlineData(null, false)]
     public void The_environment_variable_asks_for_a_developer_build(string? value, bool requested)
     {
-        var before = Environment.GetEnvironmentVariable(ShortcutGroups.DeveloperVariable);
-        try
-        {
-            Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, value);
-            Assert.Equal(requested, ShortcutGroups.DeveloperBuildRequested());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(ShortcutGroups.DeveloperVariable, before);
-        }
+        var options = Product.Host.ReadEnvironment(name => name == "ROPEGAME_DEV" ? value : null);
+        Assert.Equal(requested, options.Dev);
     }
 }

@@ -61,7 +61,7 @@ internal sealed class DailyRig : IDisposable
     {
         // Put in place with its checksum, as the game's own writes do, so the file is not taken for damage.
         Directory.CreateDirectory(Core.SavesFolder);
-        GameSave.ReplaceLocal(name, SkinsRig.Layout(0, fields));
+        SaveFiles.WriteNow(name, SkinsRig.Layout(0, fields));
     }
 
     public void Dispose()

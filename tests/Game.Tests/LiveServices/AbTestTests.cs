@@ -73,7 +73,7 @@ public sealed class AbTestTests
         save.WriteString("slow");
         save.WriteString("removed-test");
         save.WriteString("x");
-        GameSave.WriteNow(AbTest.SAVE_FILE_NAME, save.ToArray());
+        SaveFiles.WriteNow(AbTest.SAVE_FILE_NAME, save.ToArray());
         var ab = Start(test, new AbTestConfig { test1 = Test("pacing", -1, ("slow", 0, 3), ("fast", 10, 7)) });
         Assert.Equal("slow", ab.GetVariant("pacing"));
         Assert.Empty(test.Client.Calls);

@@ -101,7 +101,7 @@ public sealed class EngagementTests : IDisposable
         using var test = new AnalyticsFixture();
         var save = new GameSave(GameSave.Type.WRITE, 0);
         save.WriteInt(99);
-        GameSave.WriteNow(SessionManager.SAVE_FILE_NAME, save.ToArray());
+        SaveFiles.WriteNow(SessionManager.SAVE_FILE_NAME, save.ToArray());
         var sessions = test.Add<SessionManager>();
         test.Step();
         sessions.Load();
@@ -134,7 +134,7 @@ public sealed class EngagementTests : IDisposable
         save.WriteLong(start.Ticks);
         save.WriteLong(start.Ticks);
         save.WriteInt(days);
-        GameSave.WriteNow(RetentionManager.SAVE_FILE_NAME, save.ToArray());
+        SaveFiles.WriteNow(RetentionManager.SAVE_FILE_NAME, save.ToArray());
         calendar.Set(new DateTimeOffset(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), TimeSpan.Zero));
         var retention = test.Add<RetentionManager>();
         retention.Init();
@@ -201,13 +201,13 @@ public sealed class EngagementTests : IDisposable
         WritePlaytime(5, TimeSpan.FromSeconds(-1).Ticks);
         var session = new GameSave(GameSave.Type.WRITE, 0);
         session.WriteInt(41);
-        GameSave.WriteNow(SessionManager.SAVE_FILE_NAME, session.ToArray());
+        SaveFiles.WriteNow(SessionManager.SAVE_FILE_NAME, session.ToArray());
         var streak = new GameSave(GameSave.Type.WRITE, 0);
         var started = WallClock.LocalNow.AddDays(-2);
         streak.WriteLong(started.Ticks);
         streak.WriteLong(started.Ticks);
         streak.WriteInt(3);
-        GameSave.WriteNow(RetentionManager.SAVE_FILE_NAME, streak.ToArray());
+        SaveFiles.WriteNow(RetentionManager.SAVE_FILE_NAME, streak.ToArray());
         test.Client.Calls.Clear();
         test.Publish<Events.DataStorage.CloudSaveLoaded>();
 
@@ -239,7 +239,7 @@ public sealed class EngagementTests : IDisposable
         var save = new GameSave(GameSave.Type.WRITE, 0);
         save.WriteDouble(seconds);
         save.WriteLong(lastSentTicks);
-        GameSave.WriteNow(PlaytimeManager.SAVE_FILE_NAME, save.ToArray());
+        SaveFiles.WriteNow(PlaytimeManager.SAVE_FILE_NAME, save.ToArray());
     }
 
     private static (double, long) ReadPlaytime(AnalyticsFixture test)

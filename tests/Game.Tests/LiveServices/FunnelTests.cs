@@ -129,7 +129,7 @@ public sealed class FunnelTests
         var save = new GameSave(GameSave.Type.WRITE, 0);
         save.WriteInt(names.Length);
         foreach (var name in names) save.WriteString(name);
-        GameSave.WriteNow(file, save.ToArray());
+        SaveFiles.WriteNow(file, save.ToArray());
     }
 
     private static List<string> ReadNames(string path)

@@ -27,13 +27,24 @@ internal sealed class LoopbackHttpServer : IDisposable
 
     public string Address { get; }
 
+    /// <summary>An address on the loopback where nothing listens: connecting is refused.</summary>
+    public static string ClosedAddress()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/";
+    }
+
     /// <summary>The server's root, "http://127.0.0.1:PORT/".</summary>
     public string Root => Address[..(Address.LastIndexOf('/') + 1)];
 
     /// <summary>An answer by path; null answers as the fixed body does.</summary>
     public Func<string, Answer?>? Route { get; set; }
 
-    public sealed record Answer(int Status, byte[] Body, int DelayMilliseconds = 0);
+    /// <summary>A status and body, and a redirect's <paramref name="Location"/>.</summary>
+    public sealed record Answer(int Status, byte[] Body, int DelayMilliseconds = 0, string? Location = null);
 
     /// <summary>Paths asked for, in order.</summary>
     public List<string> Paths { get; } = new();
@@ -71,6 +82,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             if (answer.DelayMilliseconds > 0) await Task.Delay(answer.DelayMilliseconds);
             var response = context.Response;
             response.StatusCode = answer.Status;
+            if (answer.Location != null) response.RedirectLocation = answer.Location;
             if (ETag != null) response.Headers["ETag"] = ETag;
             await response.OutputStream.WriteAsync(answer.Body);
             response.Close();

@@ -155,6 +155,45 @@ public sealed class RemoteConfigTests
         Assert.False(File.Exists(client.CachePath));
     }
 
+    [Theory]
+    [InlineData("a reset connection", "failed")]
+    [InlineData("a redirect to a file", "was redirected to file:///etc/passwd")]
+    [InlineData("a redirect to another host", "away from its own address")]
+    [InlineData("invalid UTF-8", "refused")]
+    [InlineData("a lone surrogate", "refused")]
+    public void A_hostile_answer_is_logged_and_leaves_the_values_and_the_cache_as_they_were(string hostile, string message)
+    {
+        using var elsewhere = new LoopbackHttpServer();
+        elsewhere.Serve("{\"ad_max\":\"666\"}");
+        using var server = new LoopbackHttpServer();
+        using var resetting = new ResettingServer();
+        using var test = new CoreRig();
+        server.Route = _ => hostile switch
+        {
+            "a redirect to a file" => new LoopbackHttpServer.Answer(302, Array.Empty<byte>(), Location: "file:///etc/passwd"),
+            "a redirect to another host" => new LoopbackHttpServer.Answer(302, Array.Empty<byte>(), Location: elsewhere.Address),
+            "invalid UTF-8" => new LoopbackHttpServer.Answer(200, new byte[] { (byte)'{', (byte)'"', (byte)'k', (byte)'"', (byte)':', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)'}' }),
+            _ => new LoopbackHttpServer.Answer(200, Encoding.UTF8.GetBytes("{\"k\":\"\\ud800\"}")),
+        };
+        using var client = StartClient(test, hostile == "a reset connection" ? resetting.Address : server.Address);
+        Assert.Equal("0", client.GetValue("ad_max", "0"));
+        Assert.True(test.Errors.Any(e => e.Contains("Remote config") && e.Contains(message)), string.Join("\n", test.Errors));
+        Assert.Empty(elsewhere.Paths);
+        Assert.False(File.Exists(client.CachePath));
+    }
+
+    [Fact]
+    public void A_redirect_within_the_same_server_is_followed()
+    {
+        using var server = new LoopbackHttpServer();
+        using var test = new CoreRig();
+        server.Route = path => path == "/config.json" ? new LoopbackHttpServer.Answer(301, Array.Empty<byte>(), Location: "/moved.json") : null;
+        server.Serve("{\"ad_max\":\"5\"}");
+        using var client = StartClient(test, server.Address);
+        Assert.Equal("5", client.GetValue("ad_max", "0"));
+        Assert.Equal(new[] { "/config.json", "/moved.json" }, server.Paths);
+    }
+
     [Fact]
     public void With_the_server_down_the_cache_serves_and_the_testers_override_file_wins_over_it()
     {
@@ -193,7 +232,7 @@ public sealed class RemoteConfigTests
     {
         var options = Desktop.CommandLine.Parse(args, out var message);
         Assert.Equal(error, message);
-        Assert.Equal(address, options?.Settings?.GetValueOrDefault(RemoteConfigSettings.UrlVariable));
+        Assert.Equal(address, options?.RemoteConfigUrl);
     }
 
     private static RemoteConfigSettings Settings(string? address) => new(address, TimeSpan.FromSeconds(5), RemoteConfigSettings.DefaultMaxDocumentBytes, false, 0);

@@ -258,7 +258,7 @@ public class NotificationManagerTests
         using var rig = new NotificationRig(Wednesday10);
         Schedule("daily-reward", Wednesday10.AddHours(3), "t", "x", NotificationConfig.Feel.PRIZE);
         var before = rig.Service.Scheduled.Select(n => n.Id).ToList();
-        GameSave.ReplaceLocal(SAVE_FILE_NAME, restored);
+        SaveFiles.WriteNow(SAVE_FILE_NAME, restored);
         rig.Publish<Events.DataStorage.CloudSaveLoaded>();
 
         Assert.Equal(4, rig.Save.contentIndex);

@@ -97,7 +97,7 @@ public class SaveFileTests
         // As an older build left it, without a checksum: the manager's own reading finds the damage.
         File.Delete(first.Core.SavePath(SaveFileNames.Checksum(SAVE_FILE_NAME)));
         string backup = first.Core.SavePath(SaveFileNames.Backup(SAVE_FILE_NAME));
-        var goodBackup = File.ReadAllBytes(backup);
+        var damaged = File.ReadAllBytes(first.Core.SavePath(SAVE_FILE_NAME));
 
         using var next = new NotificationRig(new DateTime(2027, 3, 3, 10, 5, 0), dataFolder: first.DataFolder);
         Assert.True(next.Core.Logged(LogLevel.Error, "is damaged"), damage);
@@ -105,6 +105,8 @@ public class SaveFileTests
         Assert.Equal(next.Save.notifications.Select(n => n.id).Order(), next.Service.Scheduled.Select(n => n.Id).Order());
         Assert.NotEmpty(next.Standard);
         Assert.True(next.Manager.Load(), damage + ": the rewritten file reads whole");
-        Assert.Equal(goodBackup, File.ReadAllBytes(backup)); // the damaged file never replaced it
+        // The rewrite landed in both copies; the damaged bytes reached neither.
+        Assert.Equal(File.ReadAllBytes(next.Core.SavePath(SAVE_FILE_NAME)), File.ReadAllBytes(backup));
+        Assert.NotEqual(damaged, File.ReadAllBytes(backup));
     }
 }

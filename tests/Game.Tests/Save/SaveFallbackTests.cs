@@ -14,7 +14,7 @@ public class SaveFallbackTests
         return gems;
     }) is { Found: true } load ? load.Value : -1;
 
-    /// <summary>"gems.bin" holding 140 with its checksum, its backup 137 with its own.</summary>
+    /// <summary>"gems.bin" written as 137, then as 140: the file and its backup both hold 140, each with its checksum.</summary>
     private static void WriteTwice(CoreRig rig)
     {
         var queue = rig.AddSaveQueue();
@@ -34,7 +34,7 @@ public class SaveFallbackTests
         { "a huge file", "Save \"gems.bin\" is damaged: it is 2684354560 bytes, more than the 16777216 a save may hold" },
         { "a field cut in two, without checksum", "Save \"gems.bin\" is damaged: Unable to read beyond the end of the stream." },
         { "a value out of range, without checksum", "Save \"gems.bin\" is damaged: the gem balance -129 is negative" },
-        { "missing", "Save \"gems.bin\" is missing; " + GameSave.BackupLoadedMessage },
+        { "missing", "Save \"gems.bin\" is missing; " + SaveFiles.BackupLoadedMessage },
     };
 
     [Theory]
@@ -60,7 +60,7 @@ public class SaveFallbackTests
             default: File.Delete(main); break;
         }
         rig.LogLines.Clear();
-        Assert.Equal(137, LoadGems());
+        Assert.Equal(140, LoadGems()); // the backup holds the latest landed save, not the one before it
         Assert.True(rig.Logged(LogLevel.Error, error), string.Join("\n", rig.Errors));
     }
 

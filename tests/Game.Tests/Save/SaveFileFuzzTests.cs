@@ -7,7 +7,7 @@ namespace Game.Tests.Save;
 
 /// <summary>
 /// Every save file of the game, damaged in thousands of ways while a good backup stands beside it: the owner
-/// must load the main file's values or the backup's, never others, and its next save must leave a sound backup.
+/// must load the latest saved values, from the file or from the backup, and its next save must land in both.
 /// Files written by this build carry checksums, so no damage may lose progress; files of an older build have
 /// none, and the damage their fields cannot show is counted and printed.
 /// </summary>
@@ -66,7 +66,7 @@ public sealed class SaveFileFuzzTests
     private enum Outcome { Main, Backup, Lost }
 
     [Fact]
-    public void Every_save_file_damaged_with_a_good_backup_loads_the_main_or_the_backup_values_and_keeps_the_backup()
+    public void Every_save_file_damaged_with_a_good_backup_loads_the_latest_values_and_lands_the_next_save_in_both()
     {
         var watch = Stopwatch.StartNew();
         using var rig = new ManagersRig(ManagersRig.Config(bonus: 0));
@@ -125,29 +125,30 @@ public sealed class SaveFileFuzzTests
         }
         string main = rig.Core.SavePath(owner.File);
         damage.Apply(main, files[owner.File]);
-        var found = Platform.Files.FileProbe.Probe(main, out long length) == Platform.Files.FileKind.Regular && length < 1024 ? File.ReadAllBytes(main) : null;
         rig.Core.LogLines.Clear();
         owner.Load();
         string loaded = owner.State();
-        bool backupTaken = rig.Core.LogLines.Entries.Any(e => e.Message.Contains(GameSave.BackupLoadedMessage) || e.Message.Contains("a backup was used"));
-        var outcome = (backupTaken ? first : second) != loaded ? Outcome.Lost : backupTaken ? Outcome.Backup : Outcome.Main;
-        // Damage that was seen never loses the backup's values; without checksums some damage is not seen.
-        Assert.True(outcome != Outcome.Lost || (legacy && !backupTaken), $"{owner.File}, {damage.Name}: loaded {loaded}, neither {second} nor {first}");
+        bool backupTaken = rig.Core.LogLines.Entries.Any(e => e.Message.Contains(SaveFiles.BackupLoadedMessage) || e.Message.Contains("a backup was used"));
+        // The backup holds the latest landed save as the file does: whichever is read, the values are the second state's.
+        var outcome = loaded != second ? Outcome.Lost : backupTaken ? Outcome.Backup : Outcome.Main;
+        // Damage that was seen never loses the latest values; without checksums some damage is not seen.
+        Assert.True(outcome != Outcome.Lost || (legacy && !backupTaken), $"{owner.File}, {damage.Name}: loaded {loaded}, not {second}");
         if (outcome == Outcome.Lost) return outcome;
 
-        // The next save keeps a sound backup: the first state when the file was not used, else either state.
+        // The next save lands in the file and in its backup alike.
         owner.WriteSecond();
         rig.Queue.Flush();
-        string backup = rig.Core.SavePath(SaveFileNames.Backup(owner.File));
-        if (outcome == Outcome.Backup)
+        string written = owner.State();
+        var kept = File.ReadAllBytes(rig.Core.SavePath(SaveFileNames.Backup(owner.File)));
+        if (Platform.Files.FileProbe.Probe(main, out _) == Platform.Files.FileKind.Regular)
+            Assert.True(kept.AsSpan().SequenceEqual(File.ReadAllBytes(main)), $"{owner.File}, {damage.Name}: the backup differs from the file just written");
+        else
         {
-            Assert.True(files[SaveFileNames.Backup(owner.File)].AsSpan().SequenceEqual(File.ReadAllBytes(backup)),
-                $"{owner.File}, {damage.Name}: the next save replaced the good backup");
+            // The file's place is blocked (a folder): the save landed in the backup alone, and loads from it.
+            Remove(main);
+            owner.Load();
+            Assert.Equal(written, owner.State());
         }
-        var kept = File.ReadAllBytes(backup);
-        Assert.True(kept.AsSpan().SequenceEqual(files[SaveFileNames.Backup(owner.File)]) || kept.AsSpan().SequenceEqual(files[owner.File])
-                    || (outcome == Outcome.Main && found != null && kept.AsSpan().SequenceEqual(found)),
-            $"{owner.File}, {damage.Name}: the backup holds neither good state");
         return outcome;
     }
 

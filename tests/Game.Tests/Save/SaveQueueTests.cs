@@ -29,7 +29,7 @@ public class SaveQueueTests
         queue.Init();
         rig.DrainSaves(queue);
         Assert.Equal(IntFile(3), File.ReadAllBytes(rig.SavePath("gems.bin")));
-        Assert.False(File.Exists(rig.SavePath("gems.bin1"))); // written once: the first write makes no backup
+        Assert.Equal(IntFile(3), File.ReadAllBytes(rig.SavePath("gems.bin1"))); // a file written once has its backup too
     }
 
     [Fact]
@@ -75,18 +75,39 @@ public class SaveQueueTests
     }
 
     [Fact]
-    public void Each_write_first_keeps_the_previous_contents_as_the_backup()
+    public void Each_write_lands_the_save_and_its_backup_with_the_same_contents_and_checksums()
     {
         using var rig = new CoreRig();
         var queue = rig.AddSaveQueue();
-        SaveInt("score.bin", 1);
-        rig.DrainSaves(queue);
-        Assert.False(File.Exists(rig.SavePath("score.bin1")));
-        SaveInt("score.bin", 2);
-        rig.DrainSaves(queue);
-        Assert.Equal(IntFile(1), File.ReadAllBytes(rig.SavePath("score.bin1")));
-        Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("score.bin")));
+        foreach (int value in new[] { 1, 2 })
+        {
+            SaveInt("score.bin", value);
+            rig.DrainSaves(queue);
+            foreach (var file in new[] { "score.bin", "score.bin1" })
+            {
+                Assert.Equal(IntFile(value), File.ReadAllBytes(rig.SavePath(file)));
+                Assert.Equal(SaveChecksum.For(IntFile(value)), File.ReadAllBytes(rig.SavePath(SaveFileNames.Checksum(file))));
+            }
+        }
         Assert.Empty(Directory.GetFiles(rig.SavesFolder, "*.tmp"));
+    }
+
+    /// <summary>A claim or a prize: paid once it is saved this way, so no copy of the file may still hold it unpaid.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_settled_save_lands_in_the_file_and_its_backup_before_it_returns(bool cloudAvailable)
+    {
+        using var rig = new CoreRig();
+        var queue = rig.AddSaveQueue();
+        new Platform.Scene.SceneObject("Cloud").AddComponent<FakeCloudStore>().Available = cloudAvailable;
+        SaveInt("roulette.bin", 1);
+        rig.DrainSaves(queue);
+        var save = new GameSave(GameSave.Type.WRITE, 1);
+        save.WriteInt(2);
+        save.SaveSettled("roulette.bin");
+        Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("roulette.bin")));
+        Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("roulette.bin1")));
     }
 
     [Theory]
@@ -155,7 +176,7 @@ public class SaveQueueTests
         Assert.Equal(1, queue.QueuedCount);
         rig.DrainSaves(queue);
         Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("gems.bin")));
-        Assert.Equal(IntFile(1), File.ReadAllBytes(rig.SavePath("gems.bin1")));
+        Assert.Equal(IntFile(2), File.ReadAllBytes(rig.SavePath("gems.bin1")));
     }
 
     [Fact]

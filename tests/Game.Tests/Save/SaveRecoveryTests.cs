@@ -45,7 +45,7 @@ public class SaveRecoveryTests
     }
 
     [Fact]
-    public void An_empty_main_file_never_overwrites_a_good_backup()
+    public void An_empty_main_file_never_reaches_the_backup_and_the_next_write_lands_in_both()
     {
         using var rig = new CoreRig();
         var queue = rig.AddSaveQueue();
@@ -56,7 +56,8 @@ public class SaveRecoveryTests
         save.WriteInt(100);
         save.Save("gems.bin");
         rig.DrainSaves(queue);
-        Assert.Equal(GoodBackup, File.ReadAllBytes(rig.SavePath("gems.bin1")));
-        Assert.Equal(new byte[] { 5, 0, 0, 0, 100, 0, 0, 0 }, File.ReadAllBytes(rig.SavePath("gems.bin")));
+        var written = new byte[] { 5, 0, 0, 0, 100, 0, 0, 0 };
+        Assert.Equal(written, File.ReadAllBytes(rig.SavePath("gems.bin1")));
+        Assert.Equal(written, File.ReadAllBytes(rig.SavePath("gems.bin")));
     }
 }

@@ -62,15 +62,7 @@ public class ConnectivityOverlayTests
         }
     }
 
-    /// <summary>An address on the loopback where nothing listens: connecting is refused.</summary>
-    private static string RefusingAddress()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}/";
-    }
+    private static string RefusingAddress() => LiveServices.LoopbackHttpServer.ClosedAddress();
 
     private static NoInternetOverlay AddOverlay(UiRig ui, bool required, params string[] sites)
     {

@@ -138,7 +138,7 @@ public class CloudSaveWholeGameTests
     {
         using var root = new TemporaryFolder();
         string a = Path.Combine(root.Path, "A"), b = Path.Combine(root.Path, "B"), cloud = Directory.CreateDirectory(Path.Combine(root.Path, "Cloud")).FullName;
-        var shared = new Dictionary<string, string> { [SavedGamesSettings.FolderVariable] = cloud };
+        var shared = new Dictionary<string, string> { [global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = cloud };
         ProgramRun.Start(a, 600, new[] { "level 11", "win", "setgems 777", "unlockpack rod" }, environment: shared).AssertRan(600);
         var olderCopy = Directory.GetFiles(cloud).ToDictionary(path => path, File.ReadAllBytes);
 

@@ -45,14 +45,15 @@ public sealed class DataFolderTests
             run.AssertRan(Frames);
             Assert.Contains("Save \"gems.bin\"", run.Errors);
             Assert.Contains("Save \"progress.bin\"", run.Errors);
-            Assert.Equal(Ints(0, 139), File.ReadAllBytes(gems));
-            Assert.Equal(Ints(0, 137), File.ReadAllBytes(gems + "1"));
-            Assert.Equal(Ints(0, 2, 0, 1), File.ReadAllBytes(progress + "1"));
+            // The backups held the latest landed state (140 gems, level 3), and the next save lands in both copies.
+            Assert.Equal(Ints(0, 142), File.ReadAllBytes(gems));
+            Assert.Equal(Ints(0, 142), File.ReadAllBytes(gems + "1"));
+            Assert.Equal(Ints(0, 3, 0, 1), File.ReadAllBytes(progress + "1"));
 
             using var rig = new GameRig(data);
-            Assert.Equal(2, rig.Level);
-            Assert.Equal("Level 2", rig.TextOf("LevelNumberIndicator/Text"));
-            Assert.Equal(139, GemManager.instance!.gemCount);
+            Assert.Equal(3, rig.Level);
+            Assert.Equal("Level 3", rig.TextOf("LevelNumberIndicator/Text"));
+            Assert.Equal(142, GemManager.instance!.gemCount);
         });
     }
 

@@ -24,9 +24,10 @@ internal sealed class GameRig : IDisposable
     /// <param name="ads">The desktop ad network's settings; by default it never fills, so no ad comes between the player and the level.</param>
     /// <param name="beforeStart">Prepares the engine's services (the audio device, the browser) before the program starts.</param>
     /// <param name="cloud">The saved-games service's settings; by default a cloud folder of the data folder's own.</param>
-    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null, SavedGamesSettings? cloud = null)
+    /// <param name="host">What the program would hand the engine (a remote-config address); by default no environment is read.</param>
+    public GameRig(string? dataFolder = null, NotificationPermission? notificationAnswer = NotificationPermission.Denied, Platform.Vendors.Ads.AdNetworkSettings? ads = null, Action<Engine>? beforeStart = null, SavedGamesSettings? cloud = null, Platform.Host.HostOptions? host = null)
     {
-        Core = new CoreRig(dataFolder);
+        Core = new CoreRig(dataFolder, host: host);
         Device.SetScreen(Width, Height);
         var notifications = LocalNotificationService.Of(Engine);
         notifications.Desktop = null; // what falls due shows in the window, never on the desktop running the tests

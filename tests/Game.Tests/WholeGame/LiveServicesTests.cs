@@ -91,16 +91,17 @@ public sealed class LiveServicesTests
         var data = Directory.CreateTempSubdirectory("ropegame-remote-").FullName;
         try
         {
+            Platform.Host.HostOptions? host;
             using (var server = new LoopbackHttpServer())
             {
                 server.Serve("{\"ad_max\":\"5\",\"inter-interval\":\"40\"}", "\"r1\"");
-                Environment.SetEnvironmentVariable(RemoteConfigSettings.UrlVariable, server.Address);
-                using var rig = new GameRig(data);
+                host = global::Content.Config.Product.Host with { RemoteConfigUrl = server.Address };
+                using var rig = new GameRig(data, host: host);
                 Assert.True(rig.WaitFor(() => RemoteConfigManager.GetString("ad_max", "0") == "5"), "the remote value never arrived");
                 Assert.Equal(40, RemoteConfigManager.GetInt("inter-interval", 30));
                 Assert.Equal("ad_max = 5", DebugConsole.Execute("remote ad_max").Output.Trim());
             }
-            using (var rig = new GameRig(data))
+            using (var rig = new GameRig(data, host: host))
             {
                 Assert.Equal("5", RemoteConfigManager.GetString("ad_max", "0"));
                 Assert.True(rig.Core.Logged(LogLevel.Info, RemoteConfigManager.ReceivedMessage));
@@ -109,7 +110,6 @@ public sealed class LiveServicesTests
         }
         finally
         {
-            Environment.SetEnvironmentVariable(RemoteConfigSettings.UrlVariable, null);
             Directory.Delete(data, true);
         }
     }

@@ -42,7 +42,7 @@ public sealed class WheelKillTests
             UseShellExecute = false,
         };
         // A cloud folder inside the data folder, which goes with it.
-        info.Environment[Platform.Vendors.SavedGames.SavedGamesSettings.FolderVariable] = Directory.CreateDirectory(Path.Combine(data, "Cloud-killed")).FullName;
+        info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = Directory.CreateDirectory(Path.Combine(data, "Cloud-killed")).FullName;
         using var child = Process.Start(info)!;
         int sector = -1;
         using var drawn = new ManualResetEventSlim();
@@ -77,7 +77,7 @@ public sealed class WheelKillTests
     {
         try
         {
-            using var reader = new BinaryReader(File.OpenRead(Path.Combine(data, GameSave.SAVES_FOLDER, Roulette.SAVE_FILE_NAME)));
+            using var reader = new BinaryReader(File.OpenRead(Path.Combine(data, Game.core.save.SaveFiles.SAVES_FOLDER, Roulette.SAVE_FILE_NAME)));
             reader.ReadInt32();
             reader.ReadInt64();
             reader.ReadInt32();

@@ -8,7 +8,7 @@ namespace Platform.Tests.Vendors;
 public class DesktopAdNetworkTests
 {
     private static AdNetworkSettings Load(TestHost test, Dictionary<string, string?> environment) =>
-        AdNetworkSettings.Load(test.DataFolder, name => environment.GetValueOrDefault(name));
+        AdNetworkSettings.Load(test.DataFolder, new Platform.Host.HostOptions("RopeGame", "ROPEGAME_") { Environment = name => environment.GetValueOrDefault(name) });
 
     [Fact]
     public void Settings_come_from_the_file_in_the_data_folder_and_the_environment_wins()

@@ -48,14 +48,14 @@ public class FolderSavedGamesServiceTests : IDisposable
     [Fact]
     public void Settings_come_from_the_environment_with_a_cloud_folder_beside_the_data_folder_by_default()
     {
-        var none = SavedGamesSettings.FromEnvironment("/home/player/.local/share/RopeGame", _ => null);
+        var none = SavedGamesSettings.FromEnvironment("/home/player/.local/share/RopeGame", Platform.Host.HostOptions.Unnamed);
         Assert.Equal("/home/player/.local/share/RopeGame-cloud", none.Folder);
         Assert.False(none.FolderGiven);
         var variables = new Dictionary<string, string>
         {
-            [SavedGamesSettings.FolderVariable] = "/sync/rope", [SavedGamesSettings.FailVariable] = "sign-in, full,bogus", [SavedGamesSettings.SlowVariable] = "1500",
+            ["ROPEGAME_CLOUD"] = "/sync/rope", ["ROPEGAME_CLOUD_FAIL"] = "sign-in, full,bogus", ["ROPEGAME_CLOUD_SLOW_MS"] = "1500",
         };
-        var given = SavedGamesSettings.FromEnvironment("/data", variables.GetValueOrDefault);
+        var given = SavedGamesSettings.FromEnvironment("/data", new Platform.Host.HostOptions("RopeGame", "ROPEGAME_").ReadEnvironment(variables.GetValueOrDefault));
         Assert.Equal(("/sync/rope", true, true, true, false, 1.5f), (given.Folder, given.FolderGiven, given.SignInFails, given.Full, given.ReadOnly, given.SlowSeconds));
         Assert.True(host.LogLines.Contains(LogLevel.Error, "unknown failure \"bogus\""));
     }

@@ -20,6 +20,7 @@ public sealed class PlayingSoundEffect
     /// <summary>The volume it started with.</summary>
     public readonly float volume;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float volumeModifier = 1f;
 
     /// <summary>Sets the pitch of its source (successive gem sounds rise).</summary>

@@ -71,6 +71,7 @@ public sealed class Preferences : Component
 
     public void SetSound(bool on) => Set(ref sound, on, "Sound");
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetMusic(bool on) => Set(ref music, on, "Music");
 
     public void SetVibration(bool on) => Set(ref vibration, on, "Vibration");
@@ -130,6 +131,7 @@ public sealed class Preferences : Component
     /// <summary>On only for exactly 1.</summary>
     public static bool LoadBool(string key) => Store.GetInt(key) == 1;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static int LoadInt(string key) => Store.GetInt(key);
 
     public static void Flush() => Store.Save();

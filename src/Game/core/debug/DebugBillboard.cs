@@ -10,6 +10,7 @@ public sealed class DebugBillboard : Component
 {
     public Vector3 up = Vector3.UnitY;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetUpVector(Vector3 newUp) => up = newUp;
 
     /// <summary>Looks at 2 × position − camera position, that is along the line from the camera through the object.</summary>

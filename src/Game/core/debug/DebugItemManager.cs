@@ -16,8 +16,6 @@ public abstract class DebugItemManager<TItem, TUpdater> : Component
 
     protected abstract ObjectTemplate? Template { get; }
 
-    public TUpdater? Updater => updater;
-
     public IReadOnlyList<TItem> IdlePool => pool ?? (IReadOnlyList<TItem>)Array.Empty<TItem>();
 
     /// <summary>Sets the parent of the items unless one is set already.</summary>

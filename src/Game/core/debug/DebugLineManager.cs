@@ -20,6 +20,7 @@ public sealed class DebugLineManager : DebugItemManager<LineRenderer, DebugLineM
 
     public LineRenderer? GetLine(float duration) => Get(duration);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public LineRenderer? CreateLine() => Create();
 
     protected override void OnDestroy()

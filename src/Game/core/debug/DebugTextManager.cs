@@ -20,6 +20,7 @@ public sealed class DebugTextManager : DebugItemManager<WorldText, DebugTextMana
 
     public WorldText? GetText(float duration) => Get(duration);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public WorldText? CreateText() => Create();
 
     protected override void OnDestroy()

@@ -71,6 +71,7 @@ public sealed partial class Input
     }
 
     /// <summary>Recordings live only as long as the run; there is nothing to save.</summary>
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SaveRecording(bool win) { }
 
     /// <summary>Recordings live only as long as the run; there is nothing to load.</summary>

@@ -37,6 +37,7 @@ public sealed partial class KJoystick : Component
     public static bool AlwaysVisible => Visible && Live!.config.alwaysShow;
     public static float Alpha => Live?.config.alpha ?? 1f;
     public static float Radius => Live?.config.radius ?? 0f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static bool AlwaysShow => Live?.config.alwaysShow ?? false;
     public static bool Down => Live?.mouseDown ?? false;
     public static bool Pressed => Live?.mousePressed ?? false;

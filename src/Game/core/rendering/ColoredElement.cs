@@ -26,7 +26,9 @@ public sealed class ColoredElement : Component
     public int ColorIndex { get => colorIndex; set => colorIndex = value; }
     public float SaturationOffset { get => saturationOffset; set => saturationOffset = value; }
     public float ValueOffset { get => valueOffset; set => valueOffset = value; }
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public Type ElementType { get => type; set => type = value; }
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int MaterialIndex { get => materialIndex; set => materialIndex = value; }
 
     protected override void Start() => DetermineType();

@@ -83,6 +83,7 @@ public sealed class PaletteManager : Component
         }
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void OnConfigChanged() => UpdateColors();
 
     /// <summary>The main camera's background and the fog take the main colours of the two materials.</summary>

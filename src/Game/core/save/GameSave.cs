@@ -7,8 +7,7 @@ namespace Game.core.save;
 /// <summary>
 /// Reads or writes one save file: an Int32 version, then the owner's fields, little-endian, strings as a
 /// 7-bit length prefix and UTF-8 bytes. Reads never throw: a field that cannot be read gives its fallback.
-/// Files live in the persistent-data folder's "Saves"; each write keeps the previous contents as the backup
-/// (the name followed by "1") and a checksum file beside each (see <see cref="SaveFileNames"/>).
+/// Where the bytes are kept, backed up and checked is <see cref="SaveFiles"/>' job.
 /// </summary>
 public sealed class GameSave
 {
@@ -17,8 +16,6 @@ public sealed class GameSave
         READ = 0,
         WRITE = 1,
     }
-
-    public const string SAVES_FOLDER = "Saves";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -80,7 +77,7 @@ public sealed class GameSave
             KDebug.LogWarning($"Attempted to load nonexistent save file \"{name}\".");
             return;
         }
-        if (FirstUsable(name, static _ => true, out _) is { } loaded) TakeOver(loaded);
+        if (SaveFiles.FirstUsable(name, static _ => true, out _) is { } loaded) TakeOver(loaded);
     }
 
     /// <summary>
@@ -91,7 +88,7 @@ public sealed class GameSave
     public static SaveLoad<T> LoadChecked<T>(string name, Func<GameSave, T> read)
     {
         T value = default!;
-        var loaded = FirstUsable(name, save =>
+        var loaded = SaveFiles.FirstUsable(name, save =>
         {
             value = read(save);
             return save.Damage == null;
@@ -201,20 +198,18 @@ public sealed class GameSave
         {
             // No queue in this scene (a tool or a test): write at once rather than lose the save.
             KDebug.LogWarning($"No save queue is running; writing \"{name}\" at once");
-            WriteNow(name, data!.ToArray());
+            SaveFiles.WriteNow(name, data!.ToArray());
         }
     }
 
     /// <summary>
-    /// Saves and writes at once, then copies the file over its backup too: for a payment, which the backup's older
-    /// state would make again were this file later found damaged and its backup loaded in its place.
+    /// Saves and lands the file (and so its backup) before returning, cloud store or not: for a payment, which a
+    /// copy still holding the older state would make again were it loaded at the next start.
     /// </summary>
     public void SaveSettled(string name)
     {
         Save(name);
-        if (IsCloudSaveAvailable()) return;
         if (GameSaveManager.instance is { } queue && Obj.Exists(queue)) queue.Flush();
-        CreateBackup(name);
     }
 
     /// <summary>The bytes written so far, the version first.</summary>
@@ -223,18 +218,6 @@ public sealed class GameSave
         writer?.Flush();
         return data?.ToArray() ?? Array.Empty<byte>();
     }
-
-    public static bool IsCloudSaveAvailable()
-    {
-        var cloud = CloudSaveManagerBase.instance;
-        return Obj.Exists(cloud) && cloud!.IsCloudSaveAvailable();
-    }
-
-    /// <summary>While the cloud store is available, its answer; otherwise whether the local file or its backup exists.</summary>
-    public static bool Exists(string name) =>
-        IsCloudSaveAvailable()
-            ? CloudSaveManagerBase.instance!.Exists(name)
-            : File.Exists(GetSaveFilePath(name)) || File.Exists(GetSaveFilePath(SaveFileNames.Backup(name)));
 
     /// <summary>The save loaded for reading (see <see cref="Load"/>); none when it does not exist or no copy can be read.</summary>
     public static GameSave? OpenExisting(string name)
@@ -245,51 +228,21 @@ public sealed class GameSave
         return save.CanRead() ? save : null;
     }
 
-    /// <summary>While the cloud store is available only its copy is deleted; otherwise the file, its backup and their checksums.</summary>
-    public static void Delete(string name)
-    {
-        if (!Exists(name)) return;
-        if (IsCloudSaveAvailable())
-        {
-            CloudSaveManagerBase.instance!.Delete(name);
-            return;
-        }
-        DeleteLocal(name);
-    }
+    // The file helpers every owner knows by these names; the files themselves are SaveFiles' job.
+    public static bool IsCloudSaveAvailable() => SaveFiles.IsCloudSaveAvailable();
 
-    /// <summary>Deletes the local file, its backup and their checksums, whatever the cloud store holds.</summary>
-    public static void DeleteLocal(string name)
-    {
-        foreach (var file in new[] { name, SaveFileNames.Backup(name) })
-        {
-            File.Delete(GetSaveFilePath(file));
-            SaveChecksum.Remove(file);
-        }
-    }
+    public static bool Exists(string name) => SaveFiles.Exists(name);
 
-    /// <summary>
-    /// Puts contents in place of the local file from outside the write-behind queue (a copy restored from the cloud
-    /// store), with their checksum: a file replaced without it would be taken for damage and passed over for its backup.
-    /// </summary>
-    public static void ReplaceLocal(string name, byte[] contents)
-    {
-        CheckSavesDirectory();
-        SaveWrite.Install(name, contents, () => ReplacedFile.Write(GetSaveFilePath(name), contents, flushToDisk: true));
-    }
+    public static void Delete(string name) => SaveFiles.Delete(name);
 
-    public static string GetSavesDirectory() => Engine.Current.Paths.PersistentDataPath + "/" + SAVES_FOLDER;
+    public static string GetSavesDirectory() => SaveFiles.GetSavesDirectory();
 
-    public static string GetSaveFilePath(string name) => GetSavesDirectory() + "/" + name;
+    public static string GetSaveFilePath(string name) => SaveFiles.GetSaveFilePath(name);
 
-    /// <summary>Creates the save folder when missing; a folder that cannot be made is reported once, and saves then fail quietly.</summary>
-    public static void CheckSavesDirectory()
-    {
-        try { Directory.CreateDirectory(GetSavesDirectory()); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            SaveProblems.ReportStorage(e.Message);
-        }
-    }
+    public static void CheckSavesDirectory() => SaveFiles.CheckSavesDirectory();
+
+    /// <summary>Starts landing a whole file and its backup in the background (see <see cref="SaveWrite"/>).</summary>
+    internal static SaveWrite SaveAsync(string name, byte[] bytes) => SaveWrite.Start(name, bytes);
 
     private void TakeOver(GameSave loaded)
     {
@@ -302,104 +255,11 @@ public sealed class GameSave
         Damage = loaded.Damage;
     }
 
-    private static GameSave Reading(string name, SaveCopies.Copy copy, byte[] bytes)
+    /// <summary>A reader over one copy's bytes, its version read.</summary>
+    internal static GameSave Reading(string name, string label, SaveSource source, byte[] bytes)
     {
-        var save = new GameSave(Type.READ, -1) { label = copy.Label, name = name, source = copy.Source, reader = new SaveReader(bytes) };
+        var save = new GameSave(Type.READ, -1) { label = label, name = name, source = source, reader = new SaveReader(bytes) };
         save.version = save.ReadInt(0);
         return save;
-    }
-
-    /// <summary>The first copy that <paramref name="accept"/> takes after reading it; each one passed over is logged.</summary>
-    private static GameSave? FirstUsable(string name, Func<GameSave, bool> accept, out SaveSource source)
-    {
-        source = SaveSource.Missing;
-        bool mainWasEmpty = false, mainSeen = false, backupSeen = false;
-        foreach (var copy in SaveCopies.Of(name))
-        {
-            source = SaveSource.Unusable;
-            mainSeen |= copy.Source == SaveSource.Main;
-            backupSeen |= copy.Source == SaveSource.Backup;
-            if (copy.Bytes == null)
-            {
-                if (copy.Source == SaveSource.Main && copy.Empty) mainWasEmpty = true;
-                else if (copy.Source == SaveSource.Backup && copy.Empty && mainWasEmpty) KDebug.LogError($"Backup for file \"{name}\" is 0 bytes");
-                else KDebug.LogError($"Save \"{copy.Label}\" is damaged: {copy.Problem}");
-                MarkIfMain(name, copy.Source, true);
-                continue;
-            }
-            var bytes = copy.Bytes;
-            var save = Reading(name, copy, bytes);
-            bool usable = accept(save);
-            MarkIfMain(name, copy.Source, !usable);
-            if (!usable)
-            {
-                KDebug.LogError($"Save \"{copy.Label}\" is damaged: {save.Damage}");
-                continue;
-            }
-            if (copy.Source == SaveSource.Backup)
-                KDebug.LogError(mainWasEmpty
-                    ? $"File \"{name}\" was 0 bytes but a backup was used successfully"
-                    : $"Save \"{name}\" {(mainSeen ? "could not be used" : "is missing")}; {BackupLoadedMessage}");
-            source = copy.Source;
-            return save;
-        }
-        if (source == SaveSource.Unusable)
-            KDebug.LogError(mainWasEmpty && !backupSeen
-                ? $"File \"{name}\" is 0 bytes and no backup is available"
-                : $"No usable copy of save \"{name}\"; its defaults are used, and written once they change");
-        return null;
-    }
-
-    /// <summary>Logged, with the reason, whenever a load takes the backup.</summary>
-    public const string BackupLoadedMessage = "its backup was loaded instead";
-
-    private static void MarkIfMain(string name, SaveSource source, bool damaged)
-    {
-        if (source == SaveSource.Main) SaveProblems.MarkDamaged(name, damaged);
-    }
-
-    /// <summary>Starts the write of a whole file in the background (see <see cref="SaveWrite"/>).</summary>
-    internal static SaveWrite SaveAsync(string name, byte[] bytes) => SaveWrite.Start(name, bytes);
-
-    /// <summary>Backs the save up and writes it before returning.</summary>
-    internal static void WriteNow(string name, byte[] bytes)
-    {
-        CreateBackup(name);
-        SaveWrite write;
-        try { write = SaveAsync(name, bytes); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveWrite.ReportFailure(name, e);
-            return;
-        }
-        write.Wait();
-        write.Finish();
-    }
-
-    /// <summary>
-    /// Copies the local file over its backup, with its checksum. A file that is empty, unlike its checksum, found
-    /// damaged by its owner in this run, not a regular file or too large is never copied: the backup is what is
-    /// left of the player's progress then.
-    /// </summary>
-    public static void CreateBackup(string name)
-    {
-        var main = LocalSaveCopy.Read(name);
-        if (main.Missing || main.Bytes is { Length: 0 }) return;
-        if (main.Bytes == null || SaveProblems.IsDamaged(name))
-        {
-            SaveProblems.LogOnce($"Save \"{name}\" is damaged ({main.Problem ?? "its reader found it so"}); its backup is kept as it is");
-            return;
-        }
-        string backup = SaveFileNames.Backup(name);
-        try
-        {
-            SaveChecksum.Remove(backup);
-            ReplacedFile.Write(GetSaveFilePath(backup), main.Bytes, flushToDisk: true);
-            if (main.Checksum == SaveChecksum.State.Matches) SaveChecksum.Write(backup, main.Bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SaveProblems.LogOnce($"Could not back up \"{name}\": {e.Message}");
-        }
     }
 }

@@ -5,9 +5,9 @@ namespace Internal;
 
 /// <summary>
 /// The write-behind queue of save files: one entry per save name (a newer save of a waiting name replaces
-/// its bytes), written in order, one at a time, off the main thread. Whatever is queued or in flight is
-/// written out once every component has had its pause or quit callback, so the saves those callbacks make
-/// are written too; a save made after the quit is written at once. A save folder that cannot be written is
+/// its bytes), written in order, one at a time, off the main thread, each with its backup (see <see cref="SaveWrite"/>).
+/// Whatever is queued or in flight is written out once every component has had its pause or quit callback, so
+/// the saves those callbacks make are written too; a save made after the quit is written at once. A save folder that cannot be written is
 /// told to the player once, and the game plays on.
 /// </summary>
 public sealed class GameSaveManager : Component
@@ -32,6 +32,14 @@ public sealed class GameSaveManager : Component
     public bool HasWriteInFlight => inFlight != null;
 
     internal IReadOnlyList<SaveQueueElement> Queue => saveQueue;
+
+    /// <summary>The newest bytes of a save not landed yet: queued, else being written; null when neither.</summary>
+    public byte[]? PendingBytes(string name)
+    {
+        foreach (var element in saveQueue)
+            if (element.name == name) return element.data;
+        return inFlight is { } write && write.Name == name ? write.Data : null;
+    }
 
     protected override void Awake()
     {
@@ -71,7 +79,7 @@ public sealed class GameSaveManager : Component
     {
         if (quitFlushed)
         {
-            GameSave.WriteNow(name, data);
+            SaveFiles.WriteNow(name, data);
             return;
         }
         for (int i = 0; i < saveQueue.Count; i++)
@@ -97,7 +105,7 @@ public sealed class GameSaveManager : Component
         while (saveQueue.Count > 0)
         {
             var entry = TakeFirst();
-            GameSave.WriteNow(entry.name, entry.data);
+            SaveFiles.WriteNow(entry.name, entry.data);
         }
     }
 
@@ -115,7 +123,6 @@ public sealed class GameSaveManager : Component
             while (saveQueue.Count > 0)
             {
                 var entry = TakeFirst();
-                GameSave.CreateBackup(entry.name);
                 try { inFlight = GameSave.SaveAsync(entry.name, entry.data); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {

@@ -13,23 +13,13 @@ internal readonly record struct LocalSaveCopy(bool Missing, byte[]? Bytes, strin
 
     public static LocalSaveCopy Read(string fileName)
     {
-        string path = GameSave.GetSaveFilePath(fileName);
-        try
-        {
-            var kind = FileProbe.Probe(path, out long length);
-            if (kind == FileKind.Missing) return new LocalSaveCopy(true, null, null, SaveChecksum.State.None);
-            if (kind != FileKind.Regular) return Refused("it is not a regular file");
-            if (length > MaxBytes) return Refused($"it is {length} bytes, more than the {MaxBytes} a save may hold");
-            var bytes = File.ReadAllBytes(path);
-            if (bytes.Length > MaxBytes) return Refused($"it grew to {bytes.Length} bytes while it was read");
-            var checksum = SaveChecksum.Check(fileName, bytes);
-            if (checksum == SaveChecksum.State.Differs) return Refused("it does not match its checksum");
-            return new LocalSaveCopy(false, bytes, null, checksum);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Refused("it could not be read: " + e.Message);
-        }
+        string path = SaveFiles.GetSaveFilePath(fileName);
+        var file = BoundedFile.Read(path, MaxBytes, "a save");
+        if (file.Missing) return new LocalSaveCopy(true, null, null, SaveChecksum.State.None);
+        if (file.Bytes is not { } bytes) return Refused(file.Problem!);
+        var checksum = SaveChecksum.Check(fileName, bytes);
+        if (checksum == SaveChecksum.State.Differs) return Refused("it does not match its checksum");
+        return new LocalSaveCopy(false, bytes, null, checksum);
     }
 
     private static LocalSaveCopy Refused(string problem) => new(false, null, problem, SaveChecksum.State.None);

@@ -26,18 +26,16 @@ internal static class SaveChecksum
     /// <summary>Compares the checksum file of <paramref name="fileName"/> with the contents read from it.</summary>
     public static State Check(string fileName, ReadOnlySpan<byte> contents)
     {
-        string path = GameSave.GetSaveFilePath(SaveFileNames.Checksum(fileName));
-        var kind = Platform.Files.FileProbe.Probe(path, out long length);
-        if (kind == Platform.Files.FileKind.Missing) return State.None;
-        if (kind != Platform.Files.FileKind.Regular || length > MaxFileBytes) return State.Differs;
-        try { return File.ReadAllBytes(path).AsSpan().SequenceEqual(For(contents)) ? State.Matches : State.Differs; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return State.Differs; }
+        string path = SaveFiles.GetSaveFilePath(SaveFileNames.Checksum(fileName));
+        var file = Platform.Files.BoundedFile.Read(path, MaxFileBytes, "a checksum file");
+        if (file.Missing) return State.None;
+        return file.Bytes is { } stored && stored.AsSpan().SequenceEqual(For(contents)) ? State.Matches : State.Differs;
     }
 
     /// <summary>Writes the checksum of the contents now held by <paramref name="fileName"/>.</summary>
     public static void Write(string fileName, ReadOnlySpan<byte> contents) =>
-        ReplacedFile.Write(GameSave.GetSaveFilePath(SaveFileNames.Checksum(fileName)), For(contents), flushToDisk: false);
+        ReplacedFile.Write(SaveFiles.GetSaveFilePath(SaveFileNames.Checksum(fileName)), For(contents), flushToDisk: false);
 
     /// <summary>Removed before the file changes, so that a cut-off change leaves no checksum of other contents.</summary>
-    public static void Remove(string fileName) => File.Delete(GameSave.GetSaveFilePath(SaveFileNames.Checksum(fileName)));
+    public static void Remove(string fileName) => File.Delete(SaveFiles.GetSaveFilePath(SaveFileNames.Checksum(fileName)));
 }

@@ -16,7 +16,7 @@ internal static class SaveCopies
 
     public static IEnumerable<Copy> Of(string name)
     {
-        if (GameSave.IsCloudSaveAvailable() && CloudSaveManagerBase.instance!.Exists(name))
+        if (SaveFiles.IsCloudSaveAvailable() && CloudSaveManagerBase.instance!.Exists(name))
         {
             var bytes = CloudSaveManagerBase.instance.GetSaveData(name);
             yield return bytes is { Length: > LocalSaveCopy.MaxBytes }
@@ -40,7 +40,7 @@ internal static class SaveCopies
     {
         try
         {
-            File.Delete(GameSave.GetSaveFilePath(name));
+            File.Delete(SaveFiles.GetSaveFilePath(name));
             SaveChecksum.Remove(name);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

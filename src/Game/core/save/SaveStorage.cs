@@ -15,8 +15,8 @@ public static class SaveStorage
         {
             var kind = Platform.Files.FileProbe.Probe(data, out _);
             if (kind is Platform.Files.FileKind.Regular or Platform.Files.FileKind.Special) return $"the data folder \"{data}\" is a file, not a folder";
-            Directory.CreateDirectory(GameSave.GetSavesDirectory());
-            string probe = GameSave.GetSaveFilePath(ProbeName);
+            Directory.CreateDirectory(SaveFiles.GetSavesDirectory());
+            string probe = SaveFiles.GetSaveFilePath(ProbeName);
             File.Delete(probe);
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None)) { }
             File.Delete(probe);

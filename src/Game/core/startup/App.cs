@@ -58,6 +58,7 @@ public sealed partial class App : Component
     public static bool IsCrossPromotionEnabled() => currentConfig.crossPromotion;
     public static bool IsShopEnabled() => currentConfig.shop;
     public static bool IsCursorEnabled() => currentConfig.cursor;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static bool IsDebugDrawEnabled() => currentConfig.debugDraw;
     public static bool IsDynamicResolutionEnabled() => currentConfig.dynamicResolutionEnabled;
     public static bool IsHighFrameRateSupported() => currentConfig.highFrameRateSupport;

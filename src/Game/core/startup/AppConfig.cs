@@ -18,6 +18,8 @@ public sealed partial class AppConfig
     public int crossPromotionLevelIncrement = 2;
     public bool shop = false;
     public bool requireInternetConnection = false;
+    /// <summary>The addresses the connectivity check probes while a connection is required.</summary>
+    public List<string> connectivityProbeUrls = new(NoInternetOverlay.WEBSITES);
     public Color transitionColor = new(0, 0, 0, 0);
     public Color signatureColor = new(0.08f, 0.4f, 1f, 1f);
     public EaseCurve elasticEase = EaseCurve.Linear();
@@ -38,6 +40,7 @@ public sealed partial class AppConfig
     public ShortcutsConfig shortcutsConfig = new();
 
     public App.Store TargetStore => targetStore;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public string IOSAppId => iOSAppId;
     public bool Ads => ads;
     public bool BannerAds => bannerAds;
@@ -45,13 +48,18 @@ public sealed partial class AppConfig
     public bool CrossPromotion => crossPromotion;
     public int CrossPromotionLevelIncrement => crossPromotionLevelIncrement;
     public bool Shop => shop;
+    public IReadOnlyList<string> ConnectivityProbeUrls => connectivityProbeUrls;
     public Color TransitionColor => transitionColor;
     public Color SignatureColor => signatureColor;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public EaseCurve UiElasticEase => elasticEase;
     public string InstagramId => instagramId;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public IReadOnlyList<string> AdditionalShaderVariantCollections => additionalShaderVariantCollections;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool DisableDomainReloading => disableDomainReloading;
     public KJoystick.Config JoystickConfig => joystickConfig;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool DebugDraw => debugDraw;
     public bool Cursor => cursor;
     public IReadOnlyList<AppConfigLocale> EnabledLocales => enabledLocales;

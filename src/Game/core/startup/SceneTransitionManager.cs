@@ -121,8 +121,10 @@ public sealed class SceneTransitionManager : Component
 
     public float GetSceneLoadProgress() => sceneLoadProgress;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetExtraSceneLoadDelay(float seconds) => extraSceneLoadDelay = seconds;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetExtraSceneLoadFrames(int frames) => extraSceneLoadFrames = frames;
 
     public float GetTimeSinceSceneStart() => Now - sceneStartTime;

@@ -37,6 +37,7 @@ public sealed partial class AnimatedUiElement : Component
 
     private bool isClickable;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool DoAppear { get => doAppear; set => doAppear = value; }
 
     /// <summary>Whether the element gets the click handler; set on a live element, it takes effect at once.</summary>

@@ -13,12 +13,14 @@ public sealed class ImagePpuModifier : Component
 
     protected override void OnDestroy() => CleanUp();
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetPpuScale(float scale)
     {
         ppuScale = scale;
         CreateCopy();
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float GetPpu() => (GetComponent<Image>()?.Sprite?.PixelsPerUnit ?? 100f) * ppuScale;
 
     public void CleanUp()

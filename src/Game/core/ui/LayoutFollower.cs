@@ -9,6 +9,7 @@ namespace Game.core.ui;
 /// </summary>
 public abstract class LayoutFollower : Component
 {
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void ForceUpdate()
     {
         if (IsActiveAndEnabled) UpdateMultiplier();

@@ -40,13 +40,15 @@ public sealed class NoInternetOverlay : Component
     public CanvasGroup? overlay;
     public Camera? camera;
 
-    /// <summary>The addresses probed in each cycle; the build's setting, <see cref="WEBSITES"/> unless authored otherwise.</summary>
+    /// <summary>The addresses probed in each cycle: the configuration's, <see cref="WEBSITES"/> unless set otherwise.</summary>
     public List<string> websites = new(WEBSITES);
 
     /// <summary>How long one probe may take; <see cref="CONNECTION_TIMEOUT"/> seconds unless set otherwise.</summary>
     public TimeSpan timeout = TimeSpan.FromSeconds(CONNECTION_TIMEOUT);
 
     private readonly List<Routine> probes = new();
+    // the last result said in the log: a change is said once, not at every cycle
+    private bool? reported;
     private CancellationTokenSource? cycleCancel;
     private HttpClient? client;
 
@@ -141,6 +143,9 @@ public sealed class NoInternetOverlay : Component
             StartCycle();
             while (successCount == 0 && resultCount < probes.Count) yield return null;
             connected = successCount > 0;
+            if (reported != connected)
+                KDebug.LogInfo(connected ? "Connectivity: a probe got through" : $"Connectivity: none of the {websites.Count} probed addresses answered", this);
+            reported = connected;
             StopProbes();
             yield return connected ? connectedMonitor : disconnectedRetry;
         }

@@ -8,8 +8,10 @@ public sealed class RoundedImage : LayoutFollower
 {
     public float roundness = 1f;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float GetRoundness() => roundness;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetRoundness(float value)
     {
         roundness = value;

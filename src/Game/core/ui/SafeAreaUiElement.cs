@@ -11,6 +11,7 @@ namespace Game.core.ui;
 public sealed class SafeAreaUiElement : Component
 {
     public const float ANDROID_NOTCHED_MARGIN_OFFSET = 0f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public const float IOS_NOTCHED_MARGIN_OFFSET = 0f;
     public const float NOTCHED_MARGIN_OFFSET_REFERENCE_HEIGHT = 1280f;
 

@@ -66,7 +66,8 @@ public static class KFile
         try
         {
             failure = null;
-            return File.ReadAllBytes(GetStreamingDataPath(path));
+            string full = GetStreamingDataPath(path);
+            return Platform.Files.BoundedFile.Read(full, Platform.Files.BoundedFile.AssetMaxBytes, "a packaged asset").BytesOrThrow(full);
         }
         catch (Exception e) when (IsFileError(e))
         {

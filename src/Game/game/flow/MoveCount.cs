@@ -35,6 +35,7 @@ public sealed class MoveCount : Component
         countText.Color = newCount < LOW_MOVES ? LowColor : NormalColor;
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetTextColor(Color colour)
     {
         if (countText != null) countText.Color = colour;

@@ -112,6 +112,7 @@ public sealed class InputController : Component
         MoveToPosition(target, Head(selectedRope));
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool OnMouseSwipeReleased() => CheckPut();
 
     public void CheckPick()

@@ -10,7 +10,9 @@ public sealed partial class ColorizableSkinMaterial : Component
 {
     public Entry[] materials = Array.Empty<Entry>();
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int[] GetMaterialIndexes() => Array.ConvertAll(materials, e => e.index);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool[] GetMaterialDarken() => Array.ConvertAll(materials, e => e.isDark);
 }

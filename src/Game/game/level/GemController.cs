@@ -6,6 +6,7 @@ namespace Game.game.level;
 /// <summary>A gem pickup; the pool holds its template, though no build places one.</summary>
 public sealed class GemController : ReusableObject
 {
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public const float ROTATE_SPEED = 90f;
 
     public bool destroyed;

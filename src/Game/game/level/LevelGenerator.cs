@@ -35,7 +35,9 @@ public sealed class LevelGenerator : Component
     public int loadedLevelNumber;
     public bool restartBlocksKey;
     public bool isBuildMode;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int generateRopesCount;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int generatePinsCount;
     public float generateRodPosition;
 
@@ -73,8 +75,10 @@ public sealed class LevelGenerator : Component
         }
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool IsBuildMode() => isBuildMode;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public float GenerateRodPosition() => generateRodPosition;
 
     public void OnRestart() => restartBlocksKey = true;
@@ -318,6 +322,7 @@ public sealed class LevelGenerator : Component
 
     public int LevelBestMovesCount() => levelStages.Sum(s => s.bestMovesCount);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int LevelMaxTime() => levelStages.Sum(s => s.maxTime);
 
     public Vector3 GetRodCenterPosition() =>

@@ -29,6 +29,7 @@ public sealed class LevelPool : ObjectPool
     /// <summary>Rope templates carry no reusable component: every build makes its ropes anew.</summary>
     protected override bool IsPooled(int slot) => slot != ROPE_SLOT && slot != ROPE_ALTERNATIVE_SLOT;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public SceneObject? GetGem(SceneObject? parent) => FromSlot(GEM_SLOT, parent);
 
     /// <summary>A new copy of the rope template every time: ropes are never taken from the idle lists.</summary>

@@ -12,6 +12,7 @@ namespace Game;
 public sealed class PaletteManager : Component
 {
     public const float DARKEN_COEFFICIENT = 0.65f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public const float LIGHTEN_COEFFICIENT = 1.35f;
     public const string RopeSkinPack = "rope";
 

@@ -58,6 +58,7 @@ public sealed class GemManager : Component
         else Load();
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetGemCount() => gemCount;
 
     public int GetCurrentLevelCollectedGemCount() => currentLevelGemsCollected;

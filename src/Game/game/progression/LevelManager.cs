@@ -89,10 +89,14 @@ public sealed partial class LevelManager : Component
         queries?.Listen(IsBonusLevelQuery, IsBonusLevel);
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetCommonLevelNumber() => commonLevelNumber;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetLevelNumber() => commonLevelNumber;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetBonusLevelNumber() => bonusLevelNumber;
     public bool IsBonusLevel() => bonusActivated;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetCurrentLevelMaxProgressPercent() => currentLevelMaxProgressPercent;
     public int GetCommonLevelCount() => config.commonLevelCount;
     public int GetBonusLevelCount() => config.bonusLevelCount;

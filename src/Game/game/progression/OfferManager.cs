@@ -121,8 +121,10 @@ public sealed class OfferManager : Component
 
     public int GetNextInstagramOfferTryLevel() => nextInstagramOfferTryLevel;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool ShouldShowSkinOffer() => false;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void OnShowSkinOffer() => skinOfferCooldown = SKIN_OFFER_COOLDOWN;
 
     private void OnStart() => skinOfferCooldown--;

@@ -51,8 +51,11 @@ public sealed class ScoreManager : Component
         else Load();
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetScore() => score;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetHighscore() => highscore;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetScoreMultiplier() => scoreMultiplier;
     public bool IsHighscore() => scoreBeforeFail > 0 && scoreBeforeFail >= highscore;
     public void UpdateHighscore() => highscore = Math.Max(highscore, score);

@@ -84,6 +84,7 @@ public sealed class Rope : Component, ITubePath
 
     public ParticleAttachment? GetHeadAttachment() => Attachment(HeadPoint);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public ParticleAttachment? GetBaseAttachment() => Attachment(BasePoint);
 
     private ParticleAttachment? Attachment(SceneObject? target)

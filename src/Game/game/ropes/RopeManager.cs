@@ -37,6 +37,7 @@ public sealed class RopeManager : Component
 
     public RopeManager() => defaultFlow = new DefaultFlow(this);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public RopeBlueprint[] DefaultBlueprints => defaultBlueprints;
 
     public IStageFlow Flow => stageFlow ?? defaultFlow;

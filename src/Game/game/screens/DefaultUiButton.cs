@@ -15,8 +15,6 @@ public sealed class DefaultUiButton : Component
     public float innerStrokeThickness = 5f;
     public float bevelThickness = 9f;
 
-    public float GetRoundness() => roundness;
-
     protected override void Start() => StartRoutine(LayOutTwice());
 
     /// <summary>At once, and again after the layout of the next frame has sized the rectangles.</summary>

@@ -344,6 +344,7 @@ public sealed class WinMenu : UiElement
 
     public void ShowChestRoomOffer() => Ui.Show(chestRoomOffer!);
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void ShowInstagramOffer() => Ui.Show(instagramOffer!);
 
     /// <summary>The ranking panel: shown, then opened with the totals before and after this level.</summary>

@@ -76,6 +76,7 @@ public sealed class GemGroup : UiElement
 
     public bool IsShowing() => SceneObject.ActiveInHierarchy;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void ForceFinishAnimations()
     {
         if (text != null) Tweens.Kill(text, true);

@@ -104,6 +104,7 @@ public sealed class ScoreGroup : UiElement
         scaleTweener = Tweens.To(() => t.LocalScale, s => t.LocalScale = s, initialScale, 0.2f).SetEase(Ease.Linear).SetUnscaled().SetTarget(t);
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void ShowVerbalReward(int tier)
     {
         if (verbalReward != null)

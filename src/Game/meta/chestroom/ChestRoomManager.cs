@@ -125,6 +125,7 @@ public sealed partial class ChestRoomManager : Component
 
     public int GetChestSkinsPageCount() => config.chestSkinsPageCount;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public ChestRoomConfig GetConfig() => config;
 
     /// <summary>The roll of one scene: the chance at that index, inclusive; an index past the chances always succeeds.</summary>

@@ -34,14 +34,27 @@ public static class DailyClock
     public static DateTime FromTicks(long ticks) =>
         ticks >= DateTime.MinValue.Ticks && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : DateTime.MinValue;
 
+    /// <summary>A century either way: a test of the timed features needs days, and the calendar ends in the year 9999.</summary>
+    public const int MAX_SKIP_HOURS = 100 * 366 * 24;
+
     /// <summary>The developer console's "skiphours": the calendar clock moves that many hours ahead (back when negative).</summary>
     public static void RegisterConsoleCommands() =>
-        DebugConsole.AddCommand("skiphours", "Moves the calendar clock that many hours ahead", (int hours) => SkipHours(hours), CONSOLE_GROUP);
+        DebugConsole.AddCommand("skiphours", "Moves the calendar clock that many hours ahead",
+            ([Platform.DevConsole.ArgumentRange(-MAX_SKIP_HOURS, MAX_SKIP_HOURS)] int hours) => SkipHours(hours), CONSOLE_GROUP);
 
-    /// <summary>A clock set by a test is moved; the running clock is shifted and keeps ticking.</summary>
+    /// <summary>
+    /// A clock set by a test is moved; the running clock is shifted and keeps ticking. A move that would leave the
+    /// calendar (with a day to spare for the time zone) is refused and changes nothing.
+    /// </summary>
     public static void SkipHours(int hours)
     {
         var by = TimeSpan.FromHours(hours);
+        var now = Now;
+        if (by > DateTime.MaxValue.AddDays(-2) - now || by < DateTime.MinValue.AddDays(2) - now)
+        {
+            KDebug.LogError("skiphours " + hours + " would move the calendar clock past the calendar's end; it stays at " + now.ToString("s"));
+            return;
+        }
         switch (WallClock.Provider)
         {
             case SettableTimeProvider settable:

@@ -10,7 +10,9 @@ public sealed class DailyMissionsConfig
     /// <summary>A period lasts 5 seconds.</summary>
     public bool testMode;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GemCountBase => gemCountBase;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public DailyMissionsManager.SkinReward[] PrioritizedSkins => prioritizedSkins;
 
     public TimeSpan Period => testMode ? TimeSpan.FromSeconds(5) : TimeSpan.FromHours(waitHours);

@@ -11,6 +11,7 @@ public sealed class DailyRewardConfig
     public bool testMode;
 
     public DailyReward.RewardData[] Rewards => rewards;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public DailyReward.SkinReward[] PrioritizedSkins => prioritizedSkins;
 
     public TimeSpan Period => testMode ? TimeSpan.FromSeconds(20) : TimeSpan.FromHours(waitHours);

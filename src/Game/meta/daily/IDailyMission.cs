@@ -33,7 +33,9 @@ public abstract class IDailyMission
 
     public int Progress => progress;
     public int Target => target;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool RewardCollected { get => rewardCollected; set => rewardCollected = value; }
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int Difficulty => difficulty;
     public bool IsCompleted => progress >= target;
 

@@ -13,11 +13,18 @@ public sealed class RoadMapConfig
     public RoadMapManager.ExtraMaterialInfo[]? extraMaterials;
     public ObjectTemplate? roadMapChunkTemplate;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public List<RoadMapManager.World> GetWorlds() => worlds;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public RoadMapManager.World GetBonusWorld() => bonusWorld;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public RoadMapManager.World GetChallengeWorld() => challengeWorld;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public RoadMapManager.World GetEditorWorld() => editorWorld;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public RoadMapManager.BackgroundMaterialInfo[] GetBackgroundMaterialInfos() => backgroundMaterials;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public RoadMapManager.ExtraMaterialInfo[]? GetExtraMaterialInfos() => extraMaterials;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public ObjectTemplate? GetRoadMapChunkTemplate() => roadMapChunkTemplate;
 }

@@ -107,8 +107,6 @@ public sealed partial class RoadMapManager : ObjectPool
 
     public int GetCurrentWorldIndex() => currentWorldIndex;
 
-    public int GetWorldCount() => worlds.Count;
-
     public int GetAppropriateWorldIndex() => GetRepeatableWorldIndex(AskInt(LevelManager.CommonLevelQuery));
 
     public bool DoesCurrentWorldHaveDecoration() => currentWorld?.decorationTemplate != null;

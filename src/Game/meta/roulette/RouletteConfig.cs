@@ -10,5 +10,6 @@ public sealed class RouletteConfig
     /// <summary>Short periods: ready 20 s after start-up and 30 s after each free spin.</summary>
     public bool testMode;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public Roulette.PrizeData[] GetPrizes() => prizes;
 }

@@ -36,6 +36,7 @@ public sealed class RoulettePart : Component
 
     public SceneObject? GetGemPosition() => SceneObject.Find("Gem/Icon");
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static Color GetGrayscale(Color color)
     {
         float m = (color.R + color.G + color.B) / 3f;

@@ -12,8 +12,6 @@ public abstract class SkinChallenge
 
     public int GetProgress() => progress;
 
-    public bool IsFinished() => finished;
-
     public void SetProgress(int value)
     {
         progress = value;

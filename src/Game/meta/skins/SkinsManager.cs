@@ -172,6 +172,7 @@ public sealed partial class SkinsManager : Component
 
     public string GetSkinPackId(int index) => skinPacks[index].id;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public int GetSkinPackIndex(string id)
     {
         for (int i = 0; i < skinPacks.Length; i++)
@@ -231,6 +232,7 @@ public sealed partial class SkinsManager : Component
 
     public bool SkinsMenuHasAppearAnimation() => config.skinsMenuAppearAnimation;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public UnlockableSkin? GetCustomSkin(string type, string id)
     {
         var pack = GetSkinPack(type);

@@ -24,12 +24,16 @@ public sealed class UnlockableSkin
 
     public ObjectTemplate? GetTemplate() => template;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool IsLocked() => locked;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetLocked(bool value) => locked = value;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool HasBeenSelectedOnce() => selectedOnce;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void SetSelectedOnce(bool value) => selectedOnce = value;
 
     public override string ToString() => id;

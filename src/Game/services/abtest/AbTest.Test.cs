@@ -65,6 +65,7 @@ public sealed partial class AbTest
 
         public string GetDefaultVariant() => values[defaultIndexForNonParticipants].variant;
 
+        // Kept for callers of the framework's public surface; nothing in this game calls it.
         public bool IsDefaultIndexValid() => IsActive() && defaultIndexForNonParticipants != -1;
 
         public bool CheckValidity()

@@ -15,10 +15,12 @@ public sealed partial class AdManager : Component
 {
     public const float INIT_RETRY_INTERVAL_BASE = 2.8125f;
     public const float INIT_MAX_RETRY_INTERVAL_FACTOR = 32f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public const float INIT_MAX_RETRY_INTERVAL = INIT_RETRY_INTERVAL_BASE * INIT_MAX_RETRY_INTERVAL_FACTOR;
     public const float INIT_TIMEOUT = 30f;
     public const float REWARDED_AD_LOAD_TRY_INTERVAL = 5.5f;
     public const float REWARDED_AD_LOAD_REQUEST_TIMEOUT = 20f;
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public const float INTERSTITIAL_AD_LOAD_REQUEST_TIMEOUT = REWARDED_AD_LOAD_REQUEST_TIMEOUT;
     public const float REWARDED_AD_LOAD_USER_TIMEOUT = 3f;
     public const float BANNER_AD_LOAD_TRY_INTERVAL = 5f;

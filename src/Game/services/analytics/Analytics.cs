@@ -15,9 +15,6 @@ public sealed partial class Analytics : Component
     private static List<IAnalyticsProviderInterface?>? providers;
     private static string currentLevelId = "";
 
-    /// <summary>The id of the level whose progression is being reported; empty before the first start.</summary>
-    public static string CurrentLevelId => currentLevelId;
-
     protected override void Start()
     {
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(Analytics), uint.MaxValue);
@@ -75,6 +72,7 @@ public sealed partial class Analytics : Component
     public static void SendButtonPressed(string? name) => SendCustomEvent("UI", "Button", name, 1);
 
     /// <summary>The screen's name joins the id, so the times of different screens can be told apart.</summary>
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public static void SendScreenTime(string? name, float time) => SendCustomEvent("UI", "ScreenTime", name, ToInt32(time));
 
     public static void SendShare() => SendCustomEvent("Social", "Share", 1);

@@ -38,6 +38,7 @@ public sealed class PlaytimeManager : Component
     /// <summary>Milestones still to report, in ascending order.</summary>
     public readonly List<TimeSpan> eventThresholds = new();
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public double GetPlaytimeSeconds() => playtime;
 
     protected override void Start()

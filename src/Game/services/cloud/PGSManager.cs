@@ -19,8 +19,10 @@ public sealed class PGSManager : Component
     /// <summary>That attempt succeeded.</summary>
     public bool lastSignInSuccessful;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool IsSignInOver() => lastSignInOver;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool WasSignInSuccessful() => lastSignInSuccessful;
 
     protected override void Start()

@@ -131,7 +131,7 @@ public sealed partial class PGSSaveManager
         foreach (var (name, bytes) in saves)
         {
             if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue)) queue.Save(name, bytes);
-            else GameSave.ReplaceLocal(name, bytes);
+            else SaveFiles.WriteNow(name, bytes);
         }
         EventManager.instance?.Call<Events.DataStorage.CloudSaveLoaded>(null);
     }
@@ -150,14 +150,18 @@ public sealed partial class PGSSaveManager
         EnableCloudSaveSave();
     }
 
-    /// <summary>The bytes waiting in the write-behind queue, else the first sound local copy: the file, then its backup.</summary>
+    /// <summary>
+    /// The bytes waiting in the write-behind queue or being written (a file written for the first time is on disk only
+    /// as a temporary file then), else the first sound local copy: the file unless its owner found it damaged, then its backup.
+    /// </summary>
     private static byte[]? LocalBytes(string name)
     {
-        if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue))
-            foreach (var element in queue.Queue)
-                if (element.name == name) return element.data;
+        if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue) && queue.PendingBytes(name) is { } pending) return pending;
         foreach (var file in new[] { name, SaveFileNames.Backup(name) })
+        {
+            if (file == name && SaveProblems.IsDamaged(name)) continue;
             if (LocalSaveCopy.Read(file).Bytes is { Length: > 0 } bytes) return bytes;
+        }
         return null;
     }
 

@@ -106,7 +106,7 @@ public sealed partial class PGSSaveManager : CloudSaveManagerBase
             });
         saveQueue.RemoveAll(element => element.name == fileName);
         if (saves != null && saves.Remove(fileName)) MarkChanged();
-        try { GameSave.DeleteLocal(fileName); }
+        try { SaveFiles.DeleteLocal(fileName); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             KDebug.LogError($"Could not delete the local save \"{fileName}\": {e.Message}");

@@ -25,6 +25,11 @@ public sealed partial class OrvaneAdManager
     {
         string endpoint = GetOrvaneUrl();
         if (string.IsNullOrEmpty(endpoint)) yield break;
+        if (!WebAddress.IsHttp(endpoint, out _))
+        {
+            KDebug.LogError($"The promotions address \"{endpoint}\" {WebAddress.NotHttp}; the saved list stays", this);
+            yield break;
+        }
         string url = endpoint + "?" + "app=" + GetGameId() + "&" + "ver=" + Platform.Scene.Engine.Current.Product.Version + "&" + "plt=" + GetPlatform();
         while (true)
         {
@@ -100,7 +105,10 @@ public sealed partial class OrvaneAdManager
             && uri.Scheme == endpoint.Scheme && uri.Host == endpoint.Host && uri.Port == endpoint.Port;
     }
 
-    /// <summary>The missing videos one at a time, the most probable first; each checked to be a video before it is kept.</summary>
+    /// <summary>
+    /// The missing videos one at a time, the most probable first; each written and checked to be a video on a worker,
+    /// since ffprobe takes a good part of a second, and kept only while the folder stays under its cap.
+    /// </summary>
     private IEnumerator DownloadAds()
     {
         if (!hasReceivedConfigFromServer || downloadPath.Length == 0) yield break;
@@ -110,60 +118,80 @@ public sealed partial class OrvaneAdManager
         {
             if (downloadHandlerRemainingTimeForLoop < 0f)
             {
+                long room = config.maxVideoFolderBytes - PruneVideos();
                 var next = GetNextAdForDownload();
                 if (next == null) break;
                 using var request = WebRequest.Get(downloadPath + next.adId, null, RequestTimeout, config.maxVideoBytes);
                 while (!request.IsDone) yield return null;
-                if (request.IsNetworkError) downloadHandlerRemainingTimeForLoop = DOWNLOAD_ADS_INTERVAL;
-                else if (request.StatusCode == 200 && request.Error.Length == 0 && StoreVideo(next, request.Bytes))
+                if (request.IsNetworkError)
                 {
-                    next.adFileExisted = true;
-                    Save();
-                    downloadHandlerRemainingTimeForLoop = -1f;
+                    KDebug.LogWarning($"The promotion video \"{next.adId}\" could not be fetched ({request.Error}); trying again in {DOWNLOAD_ADS_INTERVAL} s", this);
+                    downloadHandlerRemainingTimeForLoop = DOWNLOAD_ADS_INTERVAL;
+                    yield return WaitForEndOfFrame.Instance;
+                    continue;
                 }
-                else
+                if (request.StatusCode == 200 && request.Error.Length == 0)
                 {
-                    if (request.StatusCode != 200 || request.Error.Length > 0) ReportFailure("DownloadAds", request);
-                    failedThisRun.Add(next.adId);
-                    downloadHandlerRemainingTimeForLoop = FAILED_DOWNLOAD_BACKOFF;
+                    var stored = StoreVideoAsync(next.adId, request.Bytes, room);
+                    while (!stored.IsCompleted) yield return null;
+                    if (stored.Result is not { } problem)
+                    {
+                        next.adFileExisted = true;
+                        Save();
+                        downloadHandlerRemainingTimeForLoop = -1f;
+                        yield return WaitForEndOfFrame.Instance;
+                        continue;
+                    }
+                    KDebug.LogError(problem, this);
                 }
+                else ReportFailure("DownloadAds", request);
+                failedThisRun.Add(next.adId);
+                downloadHandlerRemainingTimeForLoop = FAILED_DOWNLOAD_BACKOFF;
             }
             yield return WaitForEndOfFrame.Instance;
         }
         isDownloadHandlerActive = false;
     }
 
-    /// <summary>Writes the video beside its place, keeps it only when it reads as a video, then moves it in.</summary>
-    private bool StoreVideo(OrvaneAdData entry, byte[] bytes)
+    /// <summary>
+    /// On a worker: writes the video beside its place, keeps it only when it fits the folder's room and reads as a
+    /// video, then moves it in. Null when it was kept, else what went wrong, for the main thread to log.
+    /// </summary>
+    private Task<string?> StoreVideoAsync(string adId, byte[] bytes, long room)
     {
         string folder = KFile.GetPersistentDataPath(AdFolder);
-        if (AdFileName.PathIn(folder, entry.adId) is not { } target) return false;
-        string temporary = target + ".download";
-        try
+        if (AdFileName.PathIn(folder, adId) is not { } target) return Task.FromResult<string?>($"The video \"{adId}\" has no safe place in the folder");
+        if (bytes.Length > room)
+            return Task.FromResult<string?>($"The video \"{adId}\" ({bytes.Length} bytes) would take the promotions' folder past its cap of {config.maxVideoFolderBytes} bytes; it is not kept");
+        return Task.Run(() =>
         {
-            Directory.CreateDirectory(folder);
-            File.WriteAllBytes(temporary, bytes);
-            if (!VideoProbe.IsVideo(temporary))
+            string temporary = target + DownloadSuffix;
+            try
             {
-                KDebug.LogError($"The download of \"{entry.adId}\" is not a video; it is deleted", this);
-                File.Delete(temporary);
-                return false;
+                Directory.CreateDirectory(folder);
+                File.WriteAllBytes(temporary, bytes);
+                if (!VideoProbe.IsVideo(temporary))
+                {
+                    File.Delete(temporary);
+                    return $"The download of \"{adId}\" is not a video; it is deleted";
+                }
+                File.Move(temporary, target, overwrite: true);
+                return null;
             }
-            File.Move(temporary, target, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            KDebug.LogError($"The video \"{entry.adId}\" could not be stored: {e.Message}", this);
-            try { File.Delete(temporary); } catch (IOException) { }
-            return false;
-        }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                try { File.Delete(temporary); } catch (IOException) { }
+                return $"The video \"{adId}\" could not be stored: {e.Message}";
+            }
+        });
     }
 
-    private static void ReportFailure(string step, WebRequest request)
+    /// <summary>Sent to the analytics in its fixed layout, and said in the program's log too.</summary>
+    private void ReportFailure(string step, WebRequest request)
     {
         string body = request.Text;
         if (body.Length > ReportedBodyLength) body = body[..ReportedBodyLength];
+        KDebug.LogError($"{step}: {request.Url} answered {request.StatusCode}{(request.Error.Length > 0 ? " (" + request.Error + ")" : "")}", this);
         Analytics.SendError(step + "\n" + request.StatusCode + " \n " + body + "\n" + request.Error);
     }
 }

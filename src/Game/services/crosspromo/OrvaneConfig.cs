@@ -24,6 +24,9 @@ public sealed class OrvaneConfig
     /// <summary>A promotion video is a few seconds long; anything larger is refused.</summary>
     public long maxVideoBytes = 20L << 20;
 
+    /// <summary>All downloaded videos together; a video that would take the folder past this is not kept.</summary>
+    public long maxVideoFolderBytes = 100L << 20;
+
     /// <summary>How long a request may take before it counts as no answer.</summary>
     public float requestTimeoutSeconds = 15f;
 

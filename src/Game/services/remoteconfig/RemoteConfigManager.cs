@@ -50,6 +50,7 @@ public sealed class RemoteConfigManager : Component
     public void OnConfigReceived() => shouldUpdateConfigs = true;
 
     /// <summary>For development: marks values as received after 0.01 s of real time, as the client would.</summary>
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public IEnumerator SimulateRemoteConfigReceive()
     {
         yield return simulatedDelay;

@@ -23,6 +23,8 @@ public sealed class AnalyticsEventLog : IDisposable
     private readonly AnalyticsSettings settings;
     private readonly Func<DateTime> utcNow;
     private readonly ArrayBufferWriter<byte> line = new(512);
+    // set at close, so that a slowed writer does not hold the quit for its whole delay
+    private readonly ManualResetEventSlim closing = new();
     private readonly Utf8JsonWriter json;
     private List<AnalyticsRecord> pending = new();
     private List<AnalyticsRecord> writing = new();
@@ -72,6 +74,7 @@ public sealed class AnalyticsEventLog : IDisposable
     {
         lock (queueGate)
             if (disposed) return;
+        closing.Set();
         Flush();
         lock (queueGate) disposed = true;
         lock (fileGate)
@@ -98,7 +101,7 @@ public sealed class AnalyticsEventLog : IDisposable
                     }
                     (pending, writing) = (writing, pending);
                 }
-                if (fromPool && settings.SlowMilliseconds > 0) Thread.Sleep(settings.SlowMilliseconds);
+                if (fromPool && settings.SlowMilliseconds > 0) closing.Wait(settings.SlowMilliseconds);
                 WriteBatch(writing);
                 writing.Clear();
             }

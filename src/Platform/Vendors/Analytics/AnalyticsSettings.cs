@@ -12,25 +12,34 @@ public sealed record AnalyticsSettings(
     int SlowMilliseconds,
     long SizeLimitBytes)
 {
-    public const string GameKeyVariable = "ROPEGAME_ANALYTICS_GAME_KEY";
-    public const string SecretKeyVariable = "ROPEGAME_ANALYTICS_SECRET_KEY";
-    public const string AttributionKeyVariable = "ROPEGAME_ATTRIBUTION_API_KEY";
-    public const string FailVariable = "ROPEGAME_ANALYTICS_FAIL";
-    public const string SlowVariable = "ROPEGAME_ANALYTICS_SLOW_MS";
-    public const string SizeLimitVariable = "ROPEGAME_ANALYTICS_LOG_LIMIT";
+    // Variables after the product's prefix.
+    public const string GameKeyVariable = "ANALYTICS_GAME_KEY";
+    public const string SecretKeyVariable = "ANALYTICS_SECRET_KEY";
+    public const string AttributionKeyVariable = "ATTRIBUTION_API_KEY";
+    public const string FailVariable = "ANALYTICS_FAIL";
+    public const string SlowVariable = "ANALYTICS_SLOW_MS";
+    public const string SizeLimitVariable = "ANALYTICS_LOG_LIMIT";
 
     /// <summary>The log is rotated past this size; one older file is kept.</summary>
     public const long DefaultSizeLimitBytes = 4L * 1024 * 1024;
 
     public static AnalyticsSettings Default { get; } = new("", "", "", false, 0, DefaultSizeLimitBytes);
 
-    public static AnalyticsSettings FromEnvironment() => new(
-        Variable(GameKeyVariable),
-        Variable(SecretKeyVariable),
-        Variable(AttributionKeyVariable),
-        Variable(FailVariable) == "1",
-        int.TryParse(Variable(SlowVariable), out int slow) && slow > 0 ? slow : 0,
-        long.TryParse(Variable(SizeLimitVariable), out long limit) && limit > 0 ? limit : DefaultSizeLimitBytes);
+    /// <summary>A slower writer than this is no test of anything but patience.</summary>
+    public const int MaxSlowMilliseconds = 10_000;
 
-    private static string Variable(string name) => Environment.GetEnvironmentVariable(name) ?? "";
+    /// <summary>A log smaller than one batch of events would rotate at every write; a larger one than this fills the disk.</summary>
+    public const long MinSizeLimitBytes = 4 * 1024, MaxSizeLimitBytes = 1L << 30;
+
+    public static AnalyticsSettings FromEnvironment(Host.HostOptions options)
+    {
+        string Variable(string name) => options.Variable(name) ?? "";
+        return new(
+            Variable(GameKeyVariable),
+            Variable(SecretKeyVariable),
+            Variable(AttributionKeyVariable),
+            Variable(FailVariable) == "1",
+            SettingRange.FromVariable(options.Environment, options.VariableName(SlowVariable), 0, MaxSlowMilliseconds, 0),
+            SettingRange.FromVariable(options.Environment, options.VariableName(SizeLimitVariable), MinSizeLimitBytes, MaxSizeLimitBytes, DefaultSizeLimitBytes));
+    }
 }

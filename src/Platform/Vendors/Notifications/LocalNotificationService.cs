@@ -9,30 +9,31 @@ namespace Platform.Vendors.Notifications;
 /// persistent-data folder; while the game runs, one that falls due goes to the desktop's notification
 /// service, or, where none answers, to a toast inside the window (and the log). Those whose time passed
 /// while the game was closed count as delivered when the service starts. Nothing leaves the machine.
-/// Environment: "ROPEGAME_NOTIFICATIONS_FAIL" = "refused" or "unreachable" makes every notification fail;
-/// "ROPEGAME_NOTIFICATIONS_DESKTOP" = "off" keeps them in the window; "ROPEGAME_NOTIFICATIONS_PERMISSION" =
+/// Environment, after the product's prefix: "NOTIFICATIONS_FAIL" = "refused" or "unreachable" makes every notification fail;
+/// "NOTIFICATIONS_DESKTOP" = "off" keeps them in the window; "NOTIFICATIONS_PERMISSION" =
 /// "granted", "denied" or "never" answers the permission question without showing it.
 /// </summary>
 public sealed class LocalNotificationService
 {
     public const string StateFileName = "LocalNotifications.json";
     public const string IconFolder = "Notifications";
-    public const string FailureVariable = "ROPEGAME_NOTIFICATIONS_FAIL";
-    public const string DesktopVariable = "ROPEGAME_NOTIFICATIONS_DESKTOP";
-    public const string PermissionVariable = "ROPEGAME_NOTIFICATIONS_PERMISSION";
+    public const string FailureVariable = "NOTIFICATIONS_FAIL";
+    public const string DesktopVariable = "NOTIFICATIONS_DESKTOP";
+    public const string PermissionVariable = "NOTIFICATIONS_PERMISSION";
 
     private readonly string statePath;
     private readonly string iconFolder;
     private readonly LocalNotificationState state;
     private Action<NotificationPermission>? pendingAnswer;
 
-    public LocalNotificationService(Files.PlatformPaths paths, IDesktopNotifier? desktop)
+    public LocalNotificationService(Files.PlatformPaths paths, IDesktopNotifier? desktop, Host.HostOptions? options = null)
     {
         statePath = Path.Combine(paths.PersistentDataPath, StateFileName);
         iconFolder = Path.Combine(paths.StreamingAssetsPath, IconFolder);
         Desktop = desktop;
-        Failure = ParseFailure(Environment.GetEnvironmentVariable(FailureVariable));
-        PresetAnswer = ParseAnswer(Environment.GetEnvironmentVariable(PermissionVariable));
+        options ??= Host.HostOptions.Unnamed;
+        Failure = ParseFailure(options.Variable(FailureVariable));
+        PresetAnswer = ParseAnswer(options.Variable(PermissionVariable));
         state = LocalNotificationState.Load(statePath);
         CountMissed();
     }
@@ -40,7 +41,7 @@ public sealed class LocalNotificationService
     /// <summary>The engine's service, shown through the window's overlay.</summary>
     public static LocalNotificationService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e =>
     {
-        var service = new LocalNotificationService(e.Paths, DesktopFromEnvironment());
+        var service = new LocalNotificationService(e.Paths, DesktopFromEnvironment(e.Options), e.Options);
         NotificationOverlay.Attach(e, service);
         return service;
     });
@@ -229,8 +230,8 @@ public sealed class LocalNotificationService
 
     private void Save() => state.Save(statePath);
 
-    private static IDesktopNotifier? DesktopFromEnvironment() =>
-        string.Equals(Environment.GetEnvironmentVariable(DesktopVariable), "off", StringComparison.OrdinalIgnoreCase) ? null : DBusDesktopNotifier.TryStart();
+    private static IDesktopNotifier? DesktopFromEnvironment(Host.HostOptions options) =>
+        string.Equals(options.Variable(DesktopVariable), "off", StringComparison.OrdinalIgnoreCase) ? null : DBusDesktopNotifier.TryStart();
 
     private static NotificationServiceFailure ParseFailure(string? value) => value?.ToLowerInvariant() switch
     {

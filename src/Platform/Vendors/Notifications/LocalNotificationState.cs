@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Platform.Files;
 using Platform.Logging;
 
 namespace Platform.Vendors.Notifications;
@@ -21,10 +22,11 @@ public sealed class LocalNotificationState
 
     public static LocalNotificationState Load(string path)
     {
-        if (!File.Exists(path)) return new LocalNotificationState();
+        var file = BoundedFile.Read(path, BoundedFile.SettingsMaxBytes, "a notification state");
+        if (file.Missing) return new LocalNotificationState();
         try
         {
-            var state = JsonSerializer.Deserialize<LocalNotificationState>(File.ReadAllText(path), Json);
+            var state = JsonSerializer.Deserialize<LocalNotificationState>(file.BytesOrThrow(path), Json);
             if (state != null && state.Channels != null && state.Scheduled != null && state.Delivered != null) return state;
             Log.Error($"Notification state \"{path}\" is incomplete; starting with none scheduled");
         }

@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
+using Platform.Files;
+using Platform.Http;
 using Platform.Logging;
 
 namespace Platform.Vendors.RemoteConfig;
@@ -17,6 +19,12 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
     public const string CacheFolderName = "RemoteConfig";
     public const string CacheFileName = "cache.json";
     public const string ETagFileName = "cache.etag";
+
+    /// <summary>A moved document is followed this many times within its origin.</summary>
+    private const int MaxRedirects = 5;
+
+    /// <summary>An entity tag is a short quoted text; a longer file is not one.</summary>
+    private const int MaxETagBytes = 1024;
 
     private static readonly IReadOnlyDictionary<string, string> Empty = new Dictionary<string, string>();
 
@@ -57,12 +65,12 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
         if (overrides.Count > 0) Report(LogLevel.Info, $"Remote config: {overrides.Count} override(s) from \"{OverridePath}\"");
         Publish(fetched.Count > 0 || overrides.Count > 0);
         if (settings.Url == null) return;
-        if (!Uri.TryCreate(settings.Url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        if (!WebAddress.IsHttp(settings.Url, out var address))
         {
-            Report(LogLevel.Error, $"Remote config address \"{settings.Url}\" is not an http or https address; nothing is fetched");
+            Report(LogLevel.Error, $"Remote config address \"{settings.Url}\" {WebAddress.NotHttp}; nothing is fetched");
             return;
         }
-        http = new HttpClient { Timeout = settings.Timeout };
+        http = new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = settings.Timeout };
         Fetch = Task.Run(() => FetchAsync(address, stopping.Token));
     }
 
@@ -88,10 +96,9 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
         {
             if (settings.SlowMilliseconds > 0) await Task.Delay(settings.SlowMilliseconds, cancel);
             if (settings.Fail) throw new HttpRequestException("the remote config client is switched to fail");
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
             string? etag = ReadETag();
-            if (etag != null && fetched.Count > 0 && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
-            using var response = await http!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            using var response = await SendWithinOrigin(address, etag != null && fetched.Count > 0 ? etag : null, cancel);
+            if (response == null) return;
             if (response.StatusCode == HttpStatusCode.NotModified)
             {
                 Report(LogLevel.Info, "Remote config not modified; the cached values stay");
@@ -117,11 +124,42 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
             WriteCache(bytes, response.Headers.ETag?.ToString());
         }
         catch (Exception) when (cancel.IsCancellationRequested) { } // the game is closing
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e)
         {
+            // whatever breaks on the way, the game keeps its values and the log says why
             Report(LogLevel.Error, $"Remote config fetch from {address} failed: {(e is TaskCanceledException ? "timed out" : e.Message)}; the values stay as they were");
         }
     }
+
+    /// <summary>
+    /// The answer, redirects followed only while they stay on the address's own scheme, host and port: the values
+    /// come from the address given, never from wherever it points. Null (with a logged error) for one that leaves.
+    /// </summary>
+    private async Task<HttpResponseMessage?> SendWithinOrigin(Uri address, string? etag, CancellationToken cancel)
+    {
+        var target = address;
+        for (int hop = 0; ; hop++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, target);
+            if (etag != null && EntityTagHeaderValue.TryParse(etag, out var tag)) request.Headers.IfNoneMatch.Add(tag);
+            var response = await http!.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel);
+            if ((int)response.StatusCode is < 300 or > 399 || response.StatusCode == HttpStatusCode.NotModified) return response;
+            var location = response.Headers.Location;
+            response.Dispose();
+            if (location == null) throw new HttpRequestException($"the answer {(int)response.StatusCode} redirects without a location");
+            var next = location.IsAbsoluteUri ? location : new Uri(target, location);
+            if (!SameOrigin(next, address))
+            {
+                Report(LogLevel.Error, $"Remote config fetch from {address} was redirected to {next}, away from its own address; it is not followed and the values stay as they were");
+                return null;
+            }
+            if (hop == MaxRedirects) throw new HttpRequestException($"more than {MaxRedirects} redirects");
+            target = next;
+        }
+    }
+
+    private static bool SameOrigin(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && string.Equals(a.Host, b.Host, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port;
 
     /// <summary>The body, or null (with a logged error) when it is larger than the cap, announced or not.</summary>
     private async Task<byte[]?> ReadCapped(HttpResponseMessage response, CancellationToken cancel)
@@ -159,18 +197,13 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
 
     private IReadOnlyDictionary<string, string>? ReadFile(string path, string what)
     {
+        var file = BoundedFile.Read(path, settings.MaxDocumentBytes, "a remote config document");
+        if (file.Missing) return null;
         try
         {
-            if (!File.Exists(path)) return null;
-            var info = new FileInfo(path);
-            if (info.Length > settings.MaxDocumentBytes)
-            {
-                Report(LogLevel.Error, $"The {what} in \"{path}\" is larger than {settings.MaxDocumentBytes} bytes and is not used");
-                return null;
-            }
-            return RemoteConfigDocument.Parse(File.ReadAllBytes(path));
+            return RemoteConfigDocument.Parse(file.BytesOrThrow(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or FormatException)
         {
             Report(LogLevel.Error, $"The {what} in \"{path}\" is not used: {e.Message}");
             return null;
@@ -179,8 +212,8 @@ public sealed class HttpRemoteConfigClient : IRemoteConfigClient
 
     private string? ReadETag()
     {
-        try { return File.Exists(ETagPath) ? File.ReadAllText(ETagPath).Trim() : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        // a damaged tag only costs a full answer instead of a 304
+        return BoundedFile.Read(ETagPath, MaxETagBytes, "an entity tag").Text?.Trim();
     }
 
     private void WriteCache(byte[] document, string? etag)

@@ -35,7 +35,8 @@ public static class RemoteConfigDocument
             if (reader.TokenType != JsonTokenType.EndObject) throw new FormatException("the document ends inside its object");
             if (reader.Read()) throw new FormatException("the document goes on after its object");
         }
-        catch (JsonException e)
+        // invalid UTF-8 and lone surrogates are found only when a text is decoded
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             throw new FormatException(e.Message, e);
         }

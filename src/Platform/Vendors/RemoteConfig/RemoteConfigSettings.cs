@@ -7,23 +7,23 @@ namespace Platform.Vendors.RemoteConfig;
 /// </summary>
 public sealed record RemoteConfigSettings(string? Url, TimeSpan Timeout, int MaxDocumentBytes, bool Fail, int SlowMilliseconds)
 {
-    public const string UrlVariable = "ROPEGAME_REMOTE_CONFIG";
-    public const string FailVariable = "ROPEGAME_REMOTE_CONFIG_FAIL";
-    public const string SlowVariable = "ROPEGAME_REMOTE_CONFIG_SLOW_MS";
+    // Variables after the product's prefix; the address comes with the host options.
+    public const string FailVariable = "REMOTE_CONFIG_FAIL";
+    public const string SlowVariable = "REMOTE_CONFIG_SLOW_MS";
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>A flat document of a few keys is far below this; anything larger is refused unread.</summary>
     public const int DefaultMaxDocumentBytes = 256 * 1024;
 
-    public static RemoteConfigSettings FromEnvironment()
+    public static RemoteConfigSettings FromEnvironment(Host.HostOptions options)
     {
-        string? url = Environment.GetEnvironmentVariable(UrlVariable);
+        string? url = options.RemoteConfigUrl;
         return new RemoteConfigSettings(
             string.IsNullOrWhiteSpace(url) ? null : url.Trim(),
             DefaultTimeout,
             DefaultMaxDocumentBytes,
-            Environment.GetEnvironmentVariable(FailVariable) == "1",
-            int.TryParse(Environment.GetEnvironmentVariable(SlowVariable), out int slow) && slow > 0 ? slow : 0);
+            options.Variable(FailVariable) == "1",
+            int.TryParse(options.Variable(SlowVariable), out int slow) && slow > 0 ? slow : 0);
     }
 }

@@ -35,7 +35,7 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
 
     /// <summary>The engine's service, made from the environment and the data folder at first use.</summary>
     public static FolderSavedGamesService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e =>
-        Attach(e, SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, Environment.GetEnvironmentVariable)));
+        Attach(e, SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, e.Options)));
 
     /// <summary>Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the environment's.</summary>
     public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings)

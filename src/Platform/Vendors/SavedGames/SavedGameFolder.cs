@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using Platform.Files;
 using Platform.Logging;
 
 namespace Platform.Vendors.SavedGames;
@@ -20,6 +21,9 @@ internal sealed class SavedGameFolder
 
     /// <summary>The largest saved game read; anything above is damage, not progress.</summary>
     public const int MaxBytes = 64 << 20;
+
+    /// <summary>The metadata is one short JSON object.</summary>
+    private const int MaxMetadataBytes = 64 * 1024;
 
     private sealed record Stored(long PlayedTimeMs, string Description, long ModifiedUtcTicks, long Revision, int Length, string Sha256);
 
@@ -118,8 +122,10 @@ internal sealed class SavedGameFolder
     {
         try
         {
-            if (!File.Exists(path) || new FileInfo(path).Length > 64 * 1024) return null;
-            var stored = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path));
+            var file = BoundedFile.Read(path, MaxMetadataBytes, "a saved game's metadata");
+            if (file.Problem != null) Log.Error($"The metadata \"{path}\" is not used: {file.Problem}");
+            if (file.Bytes == null) return null;
+            var stored = JsonSerializer.Deserialize<Stored>(file.Bytes);
             return stored is { Length: >= 0, PlayedTimeMs: >= 0, Description: not null, Sha256: not null } ? stored : null;
         }
         catch (JsonException) { return null; }

@@ -5,33 +5,33 @@ namespace Platform.Vendors.SavedGames;
 
 /// <summary>
 /// Where the saved games live and the service's switches for trying each failure by hand. The cloud folder is
-/// "--cloud DIR" on the command line or ROPEGAME_CLOUD; by default a folder of its own beside the data folder
+/// "--cloud DIR" on the command line or the product's CLOUD variable; by default a folder of its own beside the data folder
 /// (the data folder's name followed by "-cloud"), made at the first sign-in. A folder that was given is never
-/// made: it may be a sync folder that is not mounted. ROPEGAME_CLOUD_FAIL takes a comma-separated list of
+/// made: it may be a sync folder that is not mounted. CLOUD_FAIL (after the prefix) takes a comma-separated list of
 /// "sign-in" (every sign-in fails), "read-only" and "full" (every commit fails as on such a folder) and
-/// "no-saved-games" (the service offers no saved games); ROPEGAME_CLOUD_SLOW_MS delays every answer.
+/// "no-saved-games" (the service offers no saved games); CLOUD_SLOW_MS delays every answer.
 /// </summary>
 public sealed record SavedGamesSettings(string Folder, bool FolderGiven, bool SignInFails, bool ReadOnly, bool Full, bool NoSavedGames, float SlowSeconds)
 {
-    public const string FolderVariable = "ROPEGAME_CLOUD";
-    public const string FailVariable = "ROPEGAME_CLOUD_FAIL";
-    public const string SlowVariable = "ROPEGAME_CLOUD_SLOW_MS";
+    // Variables after the product's prefix; the folder comes with the host options.
+    public const string FailVariable = "CLOUD_FAIL";
+    public const string SlowVariable = "CLOUD_SLOW_MS";
     public const string DefaultFolderSuffix = "-cloud";
 
-    public static SavedGamesSettings FromEnvironment(string persistentDataPath, Func<string, string?> environment)
+    public static SavedGamesSettings FromEnvironment(string persistentDataPath, Host.HostOptions options)
     {
-        var given = environment(FolderVariable);
+        var given = options.CloudFolder;
         bool folderGiven = !string.IsNullOrWhiteSpace(given);
         string folder = folderGiven ? given!.Trim() : DefaultFolder(persistentDataPath);
-        var fails = (environment(FailVariable) ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var fails = (options.Variable(FailVariable) ?? "").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
         foreach (var fail in fails)
-            if (Array.IndexOf(KnownFailures, fail) < 0) Log.Error($"The environment variable {FailVariable} names the unknown failure \"{fail}\"; it is ignored");
+            if (Array.IndexOf(KnownFailures, fail) < 0) Log.Error($"The environment variable {options.VariableName(FailVariable)} names the unknown failure \"{fail}\"; it is ignored");
         float slow = 0f;
-        var slowText = environment(SlowVariable);
+        var slowText = options.Variable(SlowVariable);
         if (!string.IsNullOrWhiteSpace(slowText))
         {
             if (int.TryParse(slowText.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int ms) && ms >= 0) slow = ms / 1000f;
-            else Log.Error($"The environment variable {SlowVariable} has the unusable value \"{slowText}\"; it is ignored");
+            else Log.Error($"The environment variable {options.VariableName(SlowVariable)} has the unusable value \"{slowText}\"; it is ignored");
         }
         return new SavedGamesSettings(folder, folderGiven, fails.Contains("sign-in"), fails.Contains("read-only"), fails.Contains("full"), fails.Contains("no-saved-games"), slow);
     }

@@ -69,6 +69,7 @@ public sealed class ChestRoomChestController : Component
         appearRoutine = StartRoutine(Appear());
     }
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void StopAppearAnimation() => appearSequence.Kill();
 
     /// <summary>Opens the chest; the seconds until the prize is to be shown.</summary>

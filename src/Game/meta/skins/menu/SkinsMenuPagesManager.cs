@@ -232,8 +232,10 @@ public sealed partial class SkinsMenuPagesManager : Component
 
     public int GetAdGems() => AD_GEMS;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public bool IsBuyInProgress() => buyInProgress;
 
+    // Kept for callers of the framework's public surface; nothing in this game calls it.
     public void UpdateTabs(bool justOpened)
     {
         UpdateTabsStates();
