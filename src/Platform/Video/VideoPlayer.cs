@@ -139,7 +139,8 @@ public sealed class VideoPlayer : Component
         if (ending != null && !ending.StopAndWait(QuitWait)) Log.Warning($"The video decoder of \"{source}\" had not stopped {QuitWait.TotalSeconds} s after the quit");
     }
 
-    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(5);
+    /// <summary>A killed decoder ends in milliseconds; the wait stays well inside the few seconds a quit is given.</summary>
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
 
     protected internal override void OnDestroy() => Stop();
 
