@@ -12,7 +12,7 @@ public static class CloudSaveFiles
         var names = new List<string>
         {
             LevelManager.SAVE_FILE, GemManager.SAVE_FILE, ScoreManager.SAVE_FILE, ChallengesManager.SAVE_FILE_NAME, OfferManager.SAVE_FILE_NAME,
-            SkinsManager.SAVE_FILE_NAME, DailyMissionsManager.SAVE_FILE_NAME, DailyReward.SAVE_FILE_NAME, Roulette.SAVE_FILE_NAME,
+            SkinsManager.SAVE_FILE_NAME, DailyMissionsManager.SAVE_FILE_NAME, DailyReward.SAVE_FILE_NAME, DailyRewardPaidSkins.SAVE_FILE_NAME, Roulette.SAVE_FILE_NAME,
             ChestRoomManager.SAVE_FILE_NAME, LeaderboardsManager.SAVE_FILE_NAME, PlaytimeManager.SAVE_FILE_NAME, SessionManager.SAVE_FILE_NAME,
             RetentionManager.SAVE_FILE_NAME, Journey.SAVE_FILE_NAME, Query.SAVE_FILE_NAME, RedFlags.SAVE_FILE_NAME, NotificationManager.SAVE_FILE_NAME,
             OrvaneAdManager.SAVE_FILE, AbTest.SAVE_FILE_NAME,

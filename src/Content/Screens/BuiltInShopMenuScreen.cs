@@ -34,11 +34,11 @@ public static class BuiltInShopMenuScreen
             Animated(slot, clickable: true);
             Panel(slot, Blue, 40);
             var top = Fill(slot, "TopStroke");
-            Text(top, "Title", (100 * (i + 1)).ToString(), 50, Color.White, -80, 0, 200, 80);
-            Text(top, "Price", "$" + (i + 1) + ".99", 36, Color.White, 130, 0, 160, 60);
+            Content.Ui.UiLook.Rimmed(Text(top, "Title", (100 * (i + 1)).ToString(), 50, Color.White, -80, 0, 200, 80));
+            Content.Ui.UiLook.Rimmed(Text(top, "Price", "$" + (i + 1) + ".99", 36, Color.White, 130, 0, 160, 60));
             var ad = Node(top, "AdGroup", 0.5f, 0.5f, 130, 0, 140, 70);
             Panel(ad, Green, 20);
-            Text(ad, "Text", "FREE", 32, Color.White);
+            Content.Ui.UiLook.Rimmed(Text(ad, "Text", "FREE", 32, Color.White));
             ad.SceneObject.SetActive(false);
         }
         return menu;

@@ -9,6 +9,8 @@ namespace Content.Screens;
 public static class ChallengesMenuScreen
 {
     public const int COLUMNS = 3;
+    /// <summary>Rows of cells stand this far apart, so that all five clear the banner at the bottom of the window.</summary>
+    public const float RowStep = 170f;
 
     public static ChallengesMenu Build(RectTransform canvas)
     {
@@ -34,7 +36,7 @@ public static class ChallengesMenuScreen
     private static void ListElement(RectTransform list, int index)
     {
         int row = index / COLUMNS, column = index % COLUMNS;
-        var element = Node(list, "Challenge" + (index + 1), 0.5f, 1f, (column - 1) * 170, -90 - row * 190, 150, 150);
+        var element = Node(list, "Challenge" + (index + 1), 0.5f, 1f, (column - 1) * 170, -85 - row * RowStep, 150, 150);
         element.SceneObject.AddComponent<Button>();
         element.SceneObject.AddComponent<ChallengesMenuListElement>();
         Animated(element, clickable: true);
@@ -42,7 +44,7 @@ public static class ChallengesMenuScreen
         var lockIcon = Node(element, "Lock", 0.5f, 0.5f, 0, 0, 80, 80);
         UiLook.Picture(lockIcon, UiArt.Lock, Ink);
         var numbers = Fill(element, "NumberLayout");
-        Text(numbers, "Number", (index + 1).ToString(), 60, Color.White);
+        Content.Ui.UiLook.Rimmed(Text(numbers, "Number", (index + 1).ToString(), 60, Color.White), 3f);
         var video = Node(numbers, "Video", 0.5f, 0f, 0, 10, 70, 40);
         Panel(video, Red, 10);
         Text(video, "Text", "AD", 24, Color.White);

@@ -28,8 +28,8 @@ public static class ChestRoomMenuScreen
     {
         var menu = Screen<ChestRoomMenu>(canvas, "ChestRoomMenu");
         var root = menu.Rect();
-        // the top strip stays clear: the gem counter shows there, and the gems won fly into it
-        Backdrop(UiObjects.Create("Backdrop", root).Stretch(0, 0, 0, 130), RoomBlue);
+        // the whole window: the gem counter and the gems won flying into it are drawn over the screens
+        Backdrop(UiObjects.Create("Backdrop", root).Stretch(), RoomBlue);
         var panel = Fill(root, "Panel");
         BuildTopBar(panel);
         BuildChests(panel, ChestTemplate.Create(new LevelMeshes()));

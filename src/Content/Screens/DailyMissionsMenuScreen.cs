@@ -34,7 +34,7 @@ public static class DailyMissionsMenuScreen
 
         var reset = Node(root, "ResetButton", 0.5f, 0.5f, 0, -450, 340, 90);
         Group(reset);
-        UiObjects.AddButton(reset, Orange, 45, "NEW MISSIONS (AD)", 30, Color.White).OnClick.AddListener(menu.OnResetPressed);
+        Content.Ui.UiLook.Rimmed(UiObjects.AddButton(reset, Orange, 45, "NEW MISSIONS (AD)", 30, Color.White)).OnClick.AddListener(menu.OnResetPressed);
         Animated(reset, clickable: true);
 
         EffectsAndHelpers(root, 90);
@@ -62,7 +62,7 @@ public static class DailyMissionsMenuScreen
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.RaycastTarget = false;
-        Label(Node(bar, "Text", 0f, 0.5f, 0, 0, 300, 30), "0/0", 22, Color.White);
+        Content.Ui.UiLook.Rimmed(Label(Node(bar, "Text", 0f, 0.5f, 0, 0, 300, 30), "0/0", 22, Color.White), 2f);
 
         var prize = Node(row, "Prize", 1f, 1f, -14, -8, 150, 56);
         var gem = Node(prize, "Gem", 0f, 0.5f, 4, 0, 46, 46);
@@ -72,11 +72,11 @@ public static class DailyMissionsMenuScreen
 
         var claim = Node(row, "ClaimButton", 1f, 0f, -14, 10, 150, 52);
         Group(claim);
-        UiObjects.AddButton(claim, Green, 28, "CLAIM", 28, Color.White).OnClick.AddListener(item.OnClaimPressed);
+        Content.Ui.UiLook.Rimmed(UiObjects.AddButton(claim, Green, 28, "CLAIM", 28, Color.White)).OnClick.AddListener(item.OnClaimPressed);
         Animated(claim, clickable: true);
         var ad = Node(row, "AdButton", 1f, 0f, -14, 10, 150, 52);
         Group(ad);
-        UiObjects.AddButton(ad, Orange, 28, special ? "CLAIM (AD)" : "SKIP (AD)", 24, Color.White).OnClick.AddListener(item.OnAdButtonPressed);
+        Content.Ui.UiLook.Rimmed(UiObjects.AddButton(ad, Orange, 28, special ? "CLAIM (AD)" : "SKIP (AD)", 24, Color.White)).OnClick.AddListener(item.OnAdButtonPressed);
         Animated(ad, clickable: true);
 
         var overlay = Fill(row, "Overlay");

@@ -33,7 +33,7 @@ public static class DailyRewardMenuScreen
 
         var claim = Node(root, "ClaimButton", 0.5f, 0.5f, 0, -270, 300, 100);
         Group(claim);
-        var button = UiObjects.AddButton(claim, Green, 50, "CLAIM", 44, Color.White);
+        var button = Content.Ui.UiLook.Rimmed(UiObjects.AddButton(claim, Green, 50, "CLAIM", 44, Color.White), 3f);
         button.OnClick.AddListener(menu.OnClaimPressed);
         Animated(claim, clickable: true);
         Panel(Fill(claim, "Overlay"), new Color(0.2f, 0.2f, 0.25f, 0.6f), 50).RaycastTarget = false;

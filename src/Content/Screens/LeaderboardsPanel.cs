@@ -21,6 +21,9 @@ public static class LeaderboardsPanel
 
     private static readonly Color RivalRow = Color.White;
     private static readonly Color PlayerRow = Blue;
+    /// <summary>The smallest size the player's name is drawn at, in canvas units.</summary>
+    public const float NameFieldMinFontSize = 18f;
+
     private static readonly Color FieldColor = new(1f, 1f, 1f, 0.22f);
 
     public static global::Game.leaderboards.Leaderboards Build(RectTransform parent)
@@ -116,8 +119,11 @@ public static class LeaderboardsPanel
         Panel(rect, FieldColor, 10);
         var text = NameLabel(Node(rect, "Text", 0f, 0.5f, 8, 0, 140, RowHeight - 8), Color.White);
         text.Bold = true;
+        // a long name is cut with an ellipsis rather than shrunk past reading
+        text.MinFontSize = NameFieldMinFontSize;
         var field = rect.AddComponent<TextField>();
         field.TextComponent = text;
+        field.SelectionColors = (Ink, Color.White);
         var rename = Node(who, "RenameButton", 0f, 0.5f, 196, 0, 50, RowHeight - 10);
         var button = UiObjects.AddButton(rename, Gold, 10, "EDIT", 15, Ink);
         button.OnClick.AddListener(player.OnRenameClicked);

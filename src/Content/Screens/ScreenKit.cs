@@ -55,7 +55,7 @@ public static class ScreenKit
     {
         var rect = Node(parent, name, 0.5f, 0.5f, x, y, width, height);
         var button = UiObjects.AddButton(rect, color, height / 2f, text, textSize, Color.White);
-        UiLook.Rimmed(rect.SceneObject.Find("Text")!.GetComponent<Label>()!);
+        UiLook.Rimmed(button);
         Animated(rect, clickable: true);
         button.OnClick.AddListener(onClick);
         return button;

@@ -28,7 +28,8 @@ public static class SettingsMenuScreen
         Button(language, "Button", Blue, 0, 0, 360, 84, "English", menu.OnLanguageButtonPressed, 34);
 
         Button(panel, "CloseButton", Red, 200, 260, 76, 76, "X", menu.OnCloseClicked, 34);
-        var console = Node(root, "ConsoleButton", 0.5f, 0f, 0, 40, 160, 80);
+        // an unseen tap target for the developer console, above the banner strip that would take its taps
+        var console = Node(root, "ConsoleButton", 0.5f, 0f, 0, 140, 160, 80);
         UiObjects.AddImage(console, Color.Clear);
         console.SceneObject.AddComponent<Button>().OnClick.AddListener(menu.OnConsoleButtonPressed);
         return menu;

@@ -90,13 +90,13 @@ public static class SkinsMenuScreen
         buy.SceneObject.AddComponent<CanvasGroup>();
         var buyRect = buy.GetComponent<RectTransform>()!;
         UiLook.Picture(Node(buyRect, "Icon", 0.5f, 0.5f, -70, 0, 56, 56), UiArt.Gem);
-        Text(buyRect, "Price", "250", 40, Color.White, 30, 0, 150, 70);
+        Content.Ui.UiLook.Rimmed(Text(buyRect, "Price", "250", 40, Color.White, 30, 0, 150, 70));
         // wide enough for "AD" beside a four-digit reward such as "+1000"; the reward is the button's own "Text", moved right
         var ad = Button(buttons, "AdButton", Orange, 155, 0, 210, 96, "+100", pages.OnAdButtonPressed, 34);
         var adRect = ad.GetComponent<RectTransform>()!;
         var reward = adRect.SceneObject.Find("Text")!.GetComponent<RectTransform>()!;
         reward.Place(new Vector2(0.5f, 0.5f), new Vector2(25, 0), new Vector2(140, 60));
-        Text(adRect, "Label", "AD", 22, Color.White, -70, 0, 50, 40);
+        Content.Ui.UiLook.Rimmed(Text(adRect, "Label", "AD", 22, Color.White, -70, 0, 50, 40), 2f);
     }
 
     private static void BuildChestGroup(RectTransform panel)
@@ -214,7 +214,7 @@ public static class SkinsMenuScreen
         UiLook.Picture(Node(lockOverlay, "Icon", 1f, 0f, -30, 30, 40, 40), UiArt.Lock);
         var check = Node(cell, "CheckMark", 1f, 1f, -18, -18, 44, 44);
         UiObjects.AddImage(check, Green, ShapeSprites.Circle).RaycastTarget = false;
-        Text(check, "Text", "✓", 28, Color.White);
+        Content.Ui.UiLook.Rimmed(Text(check, "Text", "✓", 28, Color.White), 2f);
         Animated(check);
         var dot = Node(cell, "Notification", 0f, 1f, 18, -18, 30, 30);
         UiObjects.AddImage(dot, Red, ShapeSprites.Circle).RaycastTarget = false;

@@ -28,7 +28,7 @@ public static class TimedScreenKit
     {
         var gem = Node(parent, "Gem", 0.5f, 0.5f, x, y, size * 2.2f, size);
         UiLook.Picture(Node(gem, "Icon", 0.5f, 0.5f, 0, size * 0.18f, size * 0.7f, size * 0.7f), UiArt.Gem);
-        Label(Node(gem, "Count", 0.5f, 0f, 0, size * 0.12f, size * 2.2f, size * 0.36f), "0", size * 0.3f, Color.White);
+        Content.Ui.UiLook.Rimmed(Label(Node(gem, "Count", 0.5f, 0f, 0, size * 0.12f, size * 2.2f, size * 0.36f), "0", size * 0.3f, Color.White), 2f);
         return gem;
     }
 
@@ -58,7 +58,7 @@ public static class TimedScreenKit
         float inset = size * 0.2f;
         var check = Node(parent, "CheckMark", 1f, 0f, -inset, inset, size, size);
         UiObjects.AddImage(check, Green, ShapeSprites.Circle).RaycastTarget = false;
-        Text(check, "Text", "✓", size * 0.62f, Color.White);
+        Content.Ui.UiLook.Rimmed(Text(check, "Text", "✓", size * 0.62f, Color.White), 2f);
         check.SceneObject.SetActive(false);
         return check;
     }

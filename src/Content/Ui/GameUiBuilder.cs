@@ -197,7 +197,8 @@ public static class GameUiBuilder
 
     /// <summary>
     /// The cloud's sign-in button on the right edge, level with the wheel's button on the left and below the promotion
-    /// card: its label "Text" and its spinner "Wait" fade into each other.
+    /// card: its label "Text" and its spinner "Wait" fade into each other, and the note "SyncOff" below it says
+    /// when the cloud is not kept in step.
     /// </summary>
     private static void BuildSignInButton(RectTransform menu)
     {
@@ -209,6 +210,9 @@ public static class GameUiBuilder
         Group(wait).Alpha = 0f;
         Picture(wait, UiArt.Spinner);
         wait.AddComponent<RotatingUiElement>().period = 1f;
+        var syncOff = Node(rect, SignInButton.SyncOffName, new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(200, 32));
+        Text(syncOff, SignInButton.SyncOffText, 24, Color.White);
+        syncOff.SceneObject.SetActive(false);
         button.OnClick.AddListener(rect.AddComponent<SignInButton>().OnPressed);
     }
 
@@ -231,7 +235,7 @@ public static class GameUiBuilder
         var notifications = Node(rect, "Notifications", new Vector2(1, 1), new Vector2(-8, -8), new Vector2(40, 40));
         var badge = Node(notifications, "Badge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(40, 40));
         UiObjects.AddImage(badge, Pink, ShapeSprites.Circle).RaycastTarget = false;
-        Text(Fill(badge, "Text"), "!", 28, Color.White);
+        UiLook.Rimmed(Text(Fill(badge, "Text"), "!", 28, Color.White), 2f);
         badge.SceneObject.SetActive(false);
         var lockRect = Fill(rect, "Lock");
         UiObjects.AddRoundedImage(lockRect, new Color(0, 0, 0, 0.45f), 39).RaycastTarget = false;

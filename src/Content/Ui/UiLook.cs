@@ -36,6 +36,13 @@ public static class UiLook
         return label;
     }
 
+    /// <summary>The button's own "Text" label, rimmed.</summary>
+    public static Button Rimmed(Button button, float width = 2.5f)
+    {
+        if (button.SceneObject.Find("Text")?.GetComponent<Label>() is { } label) Rimmed(label, width);
+        return button;
+    }
+
     public static RectTransform Node(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size) =>
         UiObjects.Create(name, parent).Place(anchor, position, size);
 

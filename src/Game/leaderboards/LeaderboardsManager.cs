@@ -48,6 +48,7 @@ public sealed class LeaderboardsManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadReplacing);
         Singleton.Singleton.SetInstance(this, ref instance);
         LoadingStep.Queue(typeof(LeaderboardsManager), Init);
     }
@@ -287,8 +288,7 @@ public sealed class LeaderboardsManager : Component
             Save();
             return;
         }
-        // Read whatever its version: a file of another build still holds the player's name and points.
-        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save => (name: save.ReadString(""), total: save.ReadInt(0)));
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadStored);
         var (name, total) = load.Found ? load.Value : ("", 0);
         if (total < 0)
         {
@@ -298,5 +298,16 @@ public sealed class LeaderboardsManager : Component
         }
         playerName = PlayerNameRules.Clean(name);
         playerPreviousScore = playerCurrentScore = total;
+    }
+
+    /// <summary>Read whatever its version: a file of another build still holds the player's name and points.</summary>
+    private static (string name, int total) ReadStored(GameSave save) => (name: save.ReadString(""), total: save.ReadInt(0));
+
+    /// <summary>A copy that would replace the local file: its total must not need the repair a load makes of a negative one.</summary>
+    private static (string name, int total) ReadReplacing(GameSave save)
+    {
+        var player = ReadStored(save);
+        save.Require(player.total >= 0, $"the player's total of {player.total} points is negative");
+        return player;
     }
 }

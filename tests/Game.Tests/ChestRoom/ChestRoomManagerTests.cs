@@ -122,7 +122,8 @@ public class ChestRoomManagerTests
     [InlineData("empty", new byte[0], 0, true)]
     [InlineData("cut inside the count", new byte[] { 0, 0, 0, 0, 2, 0 }, 0, true)]
     [InlineData("negative count", new byte[] { 0, 0, 0, 0, 0xFE, 0xFF, 0xFF, 0xFF }, 0, true)]
-    [InlineData("five keys from the console", new byte[] { 0, 0, 0, 0, 5, 0, 0, 0 }, 5, false)]
+    [InlineData("five keys from the console", new byte[] { 0, 0, 0, 0, 5, 0, 0, 0 }, 3, true)]
+    [InlineData("the largest count", new byte[] { 0, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0x7F }, 3, true)]
     [InlineData("another version", new byte[] { 7, 0, 0, 0, 2, 0, 0, 0 }, 2, false)]
     public void A_stored_file_is_read_and_a_damaged_one_gives_no_keys_and_stays_until_the_count_changes(string file, byte[] bytes, int keys, bool error)
     {

@@ -145,4 +145,30 @@ public class CloudSaveStoreTests
         Assert.Equal(CloudRig.File(0, 31), cloud["gems.bin"]);
         Assert.Equal(CloudRig.Progress(6), cloud["progress.bin"]);
     }
+
+    /// <summary>
+    /// Another copy of the game on the same cloud folder played further and committed meanwhile: this copy, behind,
+    /// never commits over it, neither in its commit loop (where it takes the cloud's saves instead) nor at quit.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_copy_behind_never_overwrites_the_cloud_of_a_copy_ahead(bool atQuit)
+    {
+        using var rig = new CloudRig(3);
+        rig.SettleCommits();
+        var ahead = CloudRig.Container(("progress.bin", CloudRig.Progress(9)), ("gems.bin", CloudRig.File(0, 900)));
+        rig.OtherMachineCommits(ahead, TimeSpan.FromMinutes(1));
+        rig.Store.Save("gems.bin", CloudRig.File(0, 5));
+        if (atQuit) rig.Core.Engine.Quit();
+        else
+        {
+            Assert.True(rig.RunUntil(() => rig.Levels.commonLevelNumber == 9), "the copy behind did not take the cloud's level");
+            rig.SettleCommits();
+            Assert.Equal(1, rig.Restores);
+        }
+        var cloud = rig.CloudContents();
+        Assert.Equal(CloudRig.Progress(9), cloud["progress.bin"]);
+        Assert.Equal(CloudRig.File(0, 900), cloud["gems.bin"]);
+    }
 }

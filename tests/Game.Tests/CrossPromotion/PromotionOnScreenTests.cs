@@ -45,4 +45,67 @@ public sealed class PromotionOnScreenTests
         Assert.False(rig.Shown("OrvaneAd"));
         Assert.Equal(1, OrvaneAdManager.instance!.orvaneAdDataList.Sum(a => a.showCount));
     }
+
+    private static bool Seen(GameRig rig, string path) =>
+        rig.Shown(path) && CanvasGroup.EffectiveAlpha(rig.Canvas.Find(path)!) > 0.01f;
+
+    private static UiRect Bounds(GameRig rig, string path) => rig.Canvas.Find(path)!.GetComponent<RectTransform>()!.ScreenBounds;
+
+    private static void Load(GameRig rig, string command)
+    {
+        DebugConsole.Execute(command);
+        Assert.True(rig.RunUntil(() => rig.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900), command + " never became ready");
+    }
+
+    /// <summary>
+    /// Beside the start screen the card is seen clear of its buttons; while another screen is up (a level won from
+    /// the start screen, the challenges, the bonus level's banner) it is never seen over that screen.
+    /// </summary>
+    [Theory]
+    [InlineData("win")]
+    [InlineData("challenges")]
+    [InlineData("bonus banner")]
+    public void The_card_is_seen_only_beside_the_start_screen_and_never_over_another_screen(string screen)
+    {
+        using var rig = new GameRig();
+        Load(rig, "level 2");
+        Assert.True(rig.RunUntil(() => Seen(rig, "OrvaneAd"), 300), "no promotion on the start screen");
+        rig.Seconds(1.5f);
+        var card = Bounds(rig, "OrvaneAd");
+        var buttons = new List<Button>();
+        rig.Canvas.Find("StartMenu")!.GetComponentsInChildren(buttons, includeInactive: false);
+        foreach (var button in buttons.Where(b => b.SceneObject.Name != "StartOverlay" && b.SceneObject.ActiveInHierarchy))
+        {
+            var overlap = card.Intersect(button.GetComponent<RectTransform>()!.ScreenBounds);
+            Assert.True(overlap.Width * overlap.Height < 1f, $"the card {card} lies over {button.SceneObject.Name}");
+        }
+
+        string covered;
+        switch (screen)
+        {
+            case "win":
+                DebugConsole.Execute("win");
+                covered = "WinMenu";
+                break;
+            case "challenges":
+                UiManagerBase.main!.Invoke("ShowChallengesMenu");
+                covered = "ChallengesMenu";
+                break;
+            default:
+                // the promotion takes every second start of the game scene
+                Load(rig, "bonus 1");
+                Load(rig, "bonus 1");
+                covered = "BonusLevelGroup";
+                break;
+        }
+        Assert.True(rig.RunUntil(() => rig.Shown(covered), 600), covered + " never showed");
+        // what a frame draws: the screens as its callbacks left them
+        for (int frame = 0; frame < 90 && rig.Shown(covered); frame++)
+        {
+            rig.Step();
+            Assert.False(Seen(rig, "OrvaneAd"), $"the card is seen over {covered}");
+        }
+        // the start screen fades out as the win screen comes in
+        if (screen == "win") Assert.False(rig.Shown("StartMenu"), "the start screen is drawn under the won level's card");
+    }
 }

@@ -188,4 +188,34 @@ public class RankingPanelTests
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    /// <summary>
+    /// EDIT selects the whole name, so what the player types replaces it; a name of the longest length stays drawn
+    /// at a readable size inside its field, cut with an ellipsis where it does not fit, and is kept whole.
+    /// </summary>
+    /// <summary>Three quarters of the row's 22-unit text: smaller than this a name is hard to read at 1280 x 720.</summary>
+    private const float ReadableNameSize = 16f;
+
+    [Fact]
+    public void Edit_replaces_the_name_with_what_is_typed_and_a_long_name_stays_readable_in_its_field()
+    {
+        using var rig = new GameRig();
+        WinTutorialAndOpenRanking(rig);
+        rig.Seconds(1f);
+        const string field = PlayerRow + "/Player/NameField";
+        var label = rig.Canvas.Find(field + "/Text")!.GetComponent<Label>()!;
+        float width = label.GetComponent<RectTransform>()!.Rect.Width;
+        foreach (var (typed, name) in new[] { ("Bobby", "Bobby"), ("Wolfgang Maximiliano Bartholomew", "Wolfgang Maximiliano") })
+        {
+            rig.TapElement(PlayerRow + "/Player/RenameButton");
+            rig.Step();
+            rig.Device.Type(typed);
+            rig.Step();
+            Press(rig, KeyCode.Return);
+            Assert.Equal(name, LeaderboardsManager.instance!.playerName);
+            Assert.StartsWith(name[..5], rig.TextOf(field + "/Text"));
+            Assert.True(label.FittedFontSize >= ReadableNameSize, $"\"{name}\" is drawn at {label.FittedFontSize}");
+            Assert.True(label.TextSize.X <= width + 0.01f, $"\"{rig.TextOf(field + "/Text")}\" reaches out of its field");
+        }
+    }
 }

@@ -42,6 +42,30 @@ public sealed class RoadMapViewTests
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
 
+    /// <summary>
+    /// A player who quit on level 3 starts the game again: the map opens at once, and nothing of the level's HUD is
+    /// drawn over it until it is closed.
+    /// </summary>
+    [Theory]
+    [InlineData(576, 1024)]
+    [InlineData(1280, 720)]
+    public void A_map_opened_by_the_games_first_start_is_not_covered_by_the_levels_hud(int width, int height)
+    {
+        using var data = new TemporaryFolder();
+        for (int run = 0; run < 2; run++) ProgramRun.Start(data.Path, 900, new[] { "win" }).AssertRan(900);
+        using var rig = new GameRig(data.Path);
+        rig.Device.SetScreen(width, height);
+        rig.Seconds(1.5f);
+        Assert.Equal(3, rig.Level);
+        Assert.True(rig.RoadMapShown, "the map did not open at the start on level 3");
+        foreach (var path in new[] { "Hud/Top/ProgressBar", "MoveCount", "LevelNumberIndicator", "Inventory/Gems" })
+            Assert.False(rig.Shown(path), path + " is drawn over the road map");
+
+        rig.CloseRoadMap();
+        rig.Seconds(1f);
+        Assert.True(rig.Shown("Hud/Top/ProgressBar"), "the HUD did not come back once the map closed");
+    }
+
     [Fact]
     public void While_open_the_starting_tap_is_refused_and_the_current_levels_button_closes_it_once_for_that_level()
     {
@@ -169,6 +193,57 @@ public sealed class RoadMapViewTests
                 Assert.True(hit, $"the view shows through the ground at pixel row {y} (from the bottom), {x:P0} across");
                 Assert.True(level, $"the view shows a side of the ground at pixel row {y} (from the bottom), {x:P0} across");
             }
+    }
+
+    /// <summary>On screen the marker ball hovers over the current level's pedestal, nearer it than the next level's.</summary>
+    [Theory]
+    [InlineData(576, 1024, 3)]
+    [InlineData(1280, 720, 3)]
+    [InlineData(1280, 720, 11)]
+    public void The_marker_stands_over_the_current_levels_pedestal(int width, int height, int level)
+    {
+        using var rig = new GameRig();
+        rig.Device.SetScreen(width, height);
+        Load(rig, "level " + level);
+        rig.Seconds(0.5f);
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
+        Vector2 OnScreen(Vector3 p)
+        {
+            var s = map.cam!.WorldToScreenPoint(p);
+            return new Vector2(s.X, s.Y);
+        }
+        var marker = OnScreen(map.SceneObject.Find("PlayerMarker")!.Transform.Position);
+        var current = OnScreen(map.GetChunk((level - 1) / 10)!.GetButton(level)!.Transform.Position);
+        var next = OnScreen(map.GetChunk(level / 10)!.GetButton(level + 1)!.Transform.Position);
+        Assert.True(Vector2.Distance(marker, current) < Vector2.Distance(marker, next) / 2f,
+            $"the marker {marker} stands nearer level {level + 1}'s pedestal {next} than level {level}'s {current}");
+    }
+
+    private static List<Vector3> DecorationsOfChunk(int index) =>
+        global::Game.meta.roadmap.RoadMap.instance!.GetChunk(index)!.decorations.Select(d => d.Transform.Position).ToList();
+
+    /// <summary>The player scrolls the first chunk out of view and back: its trees stand where they stood.</summary>
+    [Fact]
+    public void Decorations_stand_where_they_were_after_the_map_is_scrolled_away_and_back()
+    {
+        using var rig = new GameRig();
+        Load(rig, "level 3");
+        var map = global::Game.meta.roadmap.RoadMap.instance!;
+        var before = DecorationsOfChunk(0);
+        Assert.NotEmpty(before);
+        void Scroll(float wheel)
+        {
+            rig.Device.State.Scroll = new Vector2(0f, wheel);
+            rig.Step();
+            rig.Device.State.Scroll = Vector2.Zero;
+            rig.Seconds(1.5f);
+        }
+        for (int i = 0; i < 4 && map.GetChunk(0) != null; i++) Scroll(4f);
+        Assert.Null(map.GetChunk(0));
+        for (int i = 0; i < 12 && map.GetChunk(0) == null; i++) Scroll(-4f);
+        rig.Seconds(2f);
+        Assert.NotNull(map.GetChunk(0));
+        Assert.Equal(before, DecorationsOfChunk(0));
     }
 
     [Fact]

@@ -126,6 +126,32 @@ public class CloudSaveWholeGameTests
         Assert.Equal(GameManager.State.READY_TO_PLAY, rig.Game.state);
     }
 
+    /// <summary>
+    /// Signed in but out of step with the cloud (a saved game that cannot be read, a folder that refuses every
+    /// commit): the start screen says so under the sign-in button; a cloud in step shows no such note.
+    /// </summary>
+    [Theory]
+    [InlineData("in step", false)]
+    [InlineData("unreadable", true)]
+    [InlineData("read-only", true)]
+    public void The_start_screen_says_when_the_cloud_is_not_kept_in_step(string cloudState, bool off)
+    {
+        using var data = new TemporaryFolder();
+        string folder = Directory.CreateDirectory(Path.Combine(data.Path, "Cloud")).FullName;
+        if (cloudState == "unreadable")
+        {
+            new Cloud.OtherMachine(folder).Commit(Cloud.CloudRig.Container(("progress.bin", Cloud.CloudRig.Progress(2))), TimeSpan.FromHours(1));
+            File.WriteAllBytes(Path.Combine(folder, PGSSaveManager.MONOLITH_FILE_NAME), new byte[] { 1, 2, 3 });
+        }
+        using var rig = new GameRig(data.Path, cloud: CloudRigSettings(folder) with { ReadOnly = cloudState == "read-only" });
+        Assert.True(rig.RunUntil(() => PGSSaveManager.Current!.IsLoadAllOver(), 300));
+        EventManager.instance!.Call(new Events.Progression.AddGems(4));
+        rig.Seconds(2f);
+        Assert.True(rig.Shown(Button));
+        Assert.Equal(off, rig.Shown($"{Button}/{SignInButton.SyncOffName}"));
+        if (off) Assert.Equal(SignInButton.SyncOffText, rig.TextOf($"{Button}/{SignInButton.SyncOffName}"));
+    }
+
     private static SavedGamesSettings CloudRigSettings(string folder) => GameRig.CloudSettings(folder) with { FolderGiven = true };
 
     /// <summary>

@@ -105,6 +105,63 @@ public sealed class DailyWholeGameTests : IDisposable
         Assert.Equal(1, Daily.instance!.dailyReward!.ClaimedRewardsCount);
     }
 
+    private static string? ModelOnTile(GameRig rig, int day) =>
+        rig.Canvas.Find($"DailyRewardMenu/Rewards/Items/Day{day}/Skin/Item")!.GetComponent<UiModelView>()!.Model?.Name;
+
+    /// <summary>Day 3 pays a skin; after a restart its ticked tile still shows that skin, not one of those still on offer.</summary>
+    [Fact]
+    public void A_claimed_skin_day_shows_the_skin_it_paid_after_a_restart()
+    {
+        using var data = new TemporaryFolder();
+        string paid;
+        using (var rig = new GameRig(data.Path))
+        {
+            for (int day = 1; day <= 3; day++)
+            {
+                clock.Advance(day == 1 ? TimeSpan.FromSeconds(1) : TimeSpan.FromHours(24.1));
+                rig.Seconds(0.6f);
+                Open(rig, "RewardButton", "DailyRewardMenu");
+                rig.Seconds(0.7f);
+                rig.TapElement("DailyRewardMenu/ClaimButton");
+                rig.Seconds(2.5f);
+                Assert.Equal(day, Daily.instance!.dailyReward!.ClaimedRewardsCount);
+                Assert.False(rig.Shown("DailyRewardMenu"), $"day {day}: the calendar did not close after the claim");
+            }
+            var skin = SkinsManager.instance!.GetCurrentSkin(SkinsManager.RopePack)!;
+            Assert.Equal("stripes", skin.id);
+            Assert.False(skin.locked);
+            Open(rig, "RewardButton", "DailyRewardMenu");
+            paid = ModelOnTile(rig, 3)!;
+            Assert.NotNull(paid);
+            rig.Core.DrainSaves(Internal.GameSaveManager.instance!);
+        }
+        using var again = new GameRig(data.Path);
+        Open(again, "RewardButton", "DailyRewardMenu");
+        Assert.True(again.Shown("DailyRewardMenu/Rewards/Items/Day3/CheckMark"));
+        Assert.True(again.Shown("DailyRewardMenu/Rewards/Items/Day3/Skin"), "the claimed skin day shows no skin");
+        Assert.Equal(paid, ModelOnTile(again, 3));
+    }
+
+    /// <summary>The three missions of the day done, the special row offers its claim and still says what it was for.</summary>
+    [Fact]
+    public void The_special_mission_row_keeps_its_label_and_full_bar_when_it_is_ready_to_claim()
+    {
+        using var rig = new GameRig();
+        clock.Advance(TimeSpan.FromSeconds(1));
+        rig.Seconds(0.6f);
+        var missions = Daily.instance!.dailyMissions!;
+        for (int i = 0; i < 3; i++) missions.GetMissionByIndex(i).SetProgress(missions.GetMissionByIndex(i).target);
+        Assert.True(missions.GetMissionByIndex(3).IsCompleted);
+        Open(rig, "MissionsButton", "DailyMissionsMenu");
+        rig.Seconds(1.5f);
+        const string row = "DailyMissionsMenu/Missions/Items/Mission3";
+        Assert.True(rig.Shown(row + "/AdButton"), "the ready special mission offers no claim");
+        Assert.Equal("3/3", rig.TextOf(row + "/ProgressBar/Text"));
+        foreach (var part in new[] { "Description", "ProgressBar" })
+            Assert.True(Platform.UI.CanvasGroup.EffectiveAlpha(rig.Canvas.Find(row + "/" + part)!) > 0.99f, part + " faded out of the ready special mission's row");
+        Assert.NotEqual("", rig.TextOf(row + "/Description"));
+    }
+
     [Fact]
     public void The_free_spin_turns_five_seconds_pays_its_sector_once_and_waits_for_the_next_period()
     {

@@ -12,9 +12,15 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         var info = Info(data, frames, commands, dataVariable, environment, options);
         using var child = Process.Start(info)!;
         var errors = child.StandardError.ReadToEndAsync();
-        var output = child.StandardOutput.ReadToEnd();
-        Assert.True(child.WaitForExit(60_000), "the program did not stop");
-        return new ProgramRun(child.ExitCode, output, errors.Result);
+        var output = child.StandardOutput.ReadToEndAsync();
+        if (!child.WaitForExit(60_000))
+        {
+            // A program that hangs fails the case rather than holding the test run.
+            child.Kill(entireProcessTree: true);
+            Assert.Fail("the program did not stop");
+        }
+        child.WaitForExit();
+        return new ProgramRun(child.ExitCode, output.Result, errors.Result);
     }
 
     /// <summary>

@@ -66,6 +66,49 @@ public sealed class ScreenButtonsTests
         if (!browser) Assert.Equal(UiManager.BROWSER_MISSING_MESSAGE + new Uri(opened).Host, rig.TextOf("MessageBox/Box/Text"));
     }
 
+    /// <summary>A challenge won: the gems its win screen pays fly to a gem counter the player can see.</summary>
+    [Fact]
+    public void The_gems_of_a_won_challenge_fly_to_a_shown_gem_counter()
+    {
+        using var rig = new GameRig();
+        DebugConsole.Execute("challenge 0");
+        Assert.True(rig.RunUntil(() => rig.Shown("ChallengeStartMenu"), 900), "the challenge never offered its start");
+        rig.Seconds(0.5f);
+        rig.TapElement("ChallengeStartMenu");
+        DebugConsole.Execute("win");
+        Assert.True(rig.RunUntil(() => rig.Shown("WinMenu/ClaimNoThanksButton"), 600), "no win screen");
+        rig.Seconds(0.5f);
+        int bursts = 0;
+        EventManager.instance!.AddListener<Events.UI.AddGemParticlesWorld>(this, () => bursts++);
+        rig.TapElement("WinMenu/ClaimNoThanksButton");
+        Assert.True(rig.RunUntil(() => bursts > 0, 300), "the win paid no gems");
+        rig.Seconds(0.5f);
+        var counter = rig.Canvas.Find("Inventory/Gems")!;
+        Assert.True(counter.ActiveInHierarchy && Platform.UI.CanvasGroup.EffectiveAlpha(counter) > 0.9f, "the gems fly to a hidden counter");
+    }
+
+    /// <summary>The priced slots cannot be bought on this desktop: a tap says so, and pays nothing.</summary>
+    [Fact]
+    public void A_tap_on_a_priced_shop_slot_tells_that_this_desktop_has_no_store()
+    {
+        using var rig = new GameRig();
+        rig.Seconds(0.5f);
+        rig.TapElement("Inventory/Gems/PlusButton");
+        Assert.True(rig.RunUntil(() => rig.Shown("BuiltInShopMenu"), 60), "the shop never opened");
+        rig.Seconds(1f);
+        int gems = GemManager.instance!.gemCount;
+        foreach (var slot in new[] { "Slot1", "Slot2" })
+        {
+            rig.TapElement("BuiltInShopMenu/Contents/Gems/" + slot);
+            Assert.True(rig.RunUntil(() => rig.Shown("MessageBox"), 60), slot + " answered nothing");
+            Assert.Equal(BuiltInShopMenu.NO_STORE_MESSAGE, rig.TextOf("MessageBox/Box/Text"));
+            rig.Seconds(0.5f);
+            rig.TapElement("MessageBox/Box/OkButton");
+            Assert.True(rig.RunUntil(() => !rig.Shown("MessageBox"), 120), "OK did not close the message");
+        }
+        Assert.Equal(gems, GemManager.instance.gemCount);
+    }
+
     [Fact]
     public void The_gem_counters_plus_opens_the_shop_and_the_language_button_switches_to_the_next_language()
     {

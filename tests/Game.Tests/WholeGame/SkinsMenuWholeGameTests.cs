@@ -238,4 +238,34 @@ public sealed class SkinsMenuWholeGameTests
         Assert.Equal(1, adsStarted);
         Assert.DoesNotContain(rig.Core.LogLines.Entries, e => e.Level >= Platform.Logging.LogLevel.Error);
     }
+
+    /// <summary>
+    /// A player equips a rope skin on one machine, which is ahead in the shared cloud; a new machine takes the cloud's
+    /// saves at its first start, and its level draws every rope, head and rod in the skins its menu shows as equipped.
+    /// </summary>
+    [Fact]
+    public void A_machine_restored_from_the_cloud_draws_the_equipped_rope_skin_in_its_first_run()
+    {
+        using var root = new TemporaryFolder();
+        string cloud = Directory.CreateDirectory(Path.Combine(root.Path, "Cloud")).FullName;
+        var shared = GameRig.CloudSettings(cloud) with { FolderGiven = true };
+        using (var first = new GameRig(Path.Combine(root.Path, "A"), cloud: shared))
+        {
+            DebugConsole.Execute("level 4");
+            Assert.True(first.RunUntil(() => first.Level == 4 && first.Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown, 900));
+            DebugConsole.Execute("win");
+            Assert.True(first.RunUntil(() => first.Wins.Count > 0, 300));
+            DebugConsole.Execute("unlock rope stripes");
+            SkinsManager.instance!.SetCurrentSkin(SkinsManager.RopePack, "stripes");
+            Assert.True(first.RunUntil(() => !PGSSaveManager.Current!.HasPendingCommit, 600), "the first machine's saves never reached the cloud");
+        }
+
+        using var second = new GameRig(Path.Combine(root.Path, "B"), cloud: shared);
+        Assert.True(second.RunUntil(() => second.Level == 5 && second.Game.state == GameManager.State.READY_TO_PLAY
+            && !SceneTransitionManager.instance!.IsOverlayShown, 900), "the new machine did not take the cloud's level");
+        Assert.Equal("stripes", SkinsManager.instance!.GetCurrentSkin(SkinsManager.RopePack)!.id);
+        var equipped = SkinsManager.instance.GetCurrentSkinTemplate(SkinsManager.RopePack)!.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.MainTexture;
+        Assert.NotNull(equipped);
+        Assert.All(RopeManager.instance!.ropeManagers[second.Stage].ropes, rope => Assert.Same(equipped, RopeTexture(rope)));
+    }
 }

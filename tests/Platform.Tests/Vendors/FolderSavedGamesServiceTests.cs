@@ -152,4 +152,92 @@ public class FolderSavedGamesServiceTests : IDisposable
         host.Host.RunSeconds(0.2f);
         Assert.True(answer);
     }
+
+    /// <summary>
+    /// Every state a commit killed between its two renames can leave reads as a whole saved game: the commit before
+    /// it (the next commit then completes the new one), never a copy refused for good.
+    /// </summary>
+    [Fact]
+    public void A_commit_cut_off_between_its_renames_reads_as_the_commit_before_and_the_next_one_completes()
+    {
+        var service = Machine();
+        string data = Path.Combine(Cloud, Game);
+        Assert.Equal(SavedGameStatus.Success, Commit(service, Open(service).Item2!, new byte[] { 1, 1 }, TimeSpan.FromMinutes(1)));
+        var before = File.ReadAllBytes(data);
+        Assert.Equal(SavedGameStatus.Success, Commit(service, Open(service).Item2!, new byte[] { 2, 2, 2 }, TimeSpan.FromMinutes(2)));
+        // The second commit's metadata renamed into place, its bytes not yet:
+        File.WriteAllBytes(data, before);
+        var (status, game) = Open(Machine("B"));
+        Assert.Equal(SavedGameStatus.Success, status);
+        Assert.Equal(new byte[] { 1, 1 }, game!.Contents);
+        Assert.Equal(SavedGameStatus.Success, Commit(service, Open(service).Item2!, new byte[] { 3 }, TimeSpan.FromMinutes(3)));
+        Assert.Equal(new byte[] { 3 }, Open(Machine("B")).Item2!.Contents);
+
+        // The very first commit cut off the same way: metadata beside no bytes is the empty saved game before it.
+        File.Delete(data);
+        File.Delete(data + ".meta");
+        Assert.Equal(SavedGameStatus.Success, Commit(service, Open(service).Item2!, new byte[] { 4 }, TimeSpan.FromMinutes(4)));
+        File.Delete(data);
+        (status, game) = Open(Machine("B"));
+        Assert.Equal(SavedGameStatus.Success, status);
+        Assert.Empty(game!.Contents);
+    }
+
+    /// <summary>Temporary files that killed commits left in the shared folder go with the next commit.</summary>
+    [Fact]
+    public void The_next_commit_removes_the_temporary_files_that_killed_commits_left()
+    {
+        var service = Machine();
+        foreach (var stray in new[] { Game + ".0123456789abcdef0123456789abcdef.tmp", Game + ".meta.fedcba9876543210fedcba9876543210.tmp" })
+            File.WriteAllBytes(Path.Combine(Cloud, stray), new byte[] { 9 });
+        File.WriteAllBytes(Path.Combine(Cloud, "notes.tmp"), new byte[] { 9 });
+        Assert.Equal(SavedGameStatus.Success, Commit(service, Open(service).Item2!, new byte[] { 5 }, TimeSpan.FromMinutes(1)));
+        Assert.Equal(new[] { "notes.tmp" }, Directory.GetFiles(Cloud, "*.tmp").Select(Path.GetFileName));
+    }
+
+    /// <summary>A named pipe in place of the metadata or of the bytes is refused at once, not waited on forever.</summary>
+    [Theory]
+    [InlineData(".meta")]
+    [InlineData("")]
+    public async Task A_named_pipe_in_the_cloud_folder_is_refused_without_waiting(string suffix)
+    {
+        var service = Machine();
+        Assert.Equal(SavedGameStatus.Success, Commit(service, Open(service).Item2!, new byte[] { 6 }, TimeSpan.FromMinutes(1)));
+        string path = Path.Combine(Cloud, Game + suffix);
+        File.Delete(path);
+        using (var mkfifo = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("mkfifo", new[] { path }) { UseShellExecute = false })!) mkfifo.WaitForExit();
+        var open = Task.Run(() => Open(Machine("B")).Item1);
+        Assert.True(await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(20))) == open, "the open waited on the pipe");
+        Assert.Equal(SavedGameStatus.InternalError, await open);
+    }
+
+    /// <summary>
+    /// A lock left by a copy of the game killed mid-commit on this machine is taken over at once; one whose holder
+    /// still runs, or that another machine holds, waits for the age rule.
+    /// </summary>
+    [Fact]
+    public void A_lock_whose_holder_on_this_machine_was_killed_is_taken_over_at_once()
+    {
+        var service = Machine();
+        var game = Open(service).Item2!;
+        string lockPath = Path.Combine(Cloud, Game + ".lock");
+        int gone;
+        using (var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("true") { UseShellExecute = false })!)
+        {
+            child.WaitForExit();
+            gone = child.Id;
+        }
+        using var running = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("sleep", "30") { UseShellExecute = false })!;
+        try
+        {
+            foreach (var (holder, taken) in new[] { ($"{Environment.MachineName} {running.Id}", false), ($"another-machine {gone}", false), ($"{Environment.MachineName} {gone}", true) })
+            {
+                File.WriteAllText(lockPath, holder);
+                Assert.Equal(taken ? SavedGameStatus.Success : SavedGameStatus.TimeoutError, Commit(service, game, new byte[] { 8 }, TimeSpan.FromMinutes(1)));
+                game = Open(service).Item2!;
+            }
+            Assert.False(File.Exists(lockPath));
+        }
+        finally { running.Kill(); }
+    }
 }

@@ -14,7 +14,10 @@ public sealed class SubtractiveRandom
     private int inext;
     private int inextp;
 
-    public SubtractiveRandom(int seed)
+    public SubtractiveRandom(int seed) => Reseed(seed);
+
+    /// <summary>Starts the sequence of that seed again, in the same generator.</summary>
+    public void Reseed(int seed)
     {
         Seed(seedArray, seed);
         inext = 0;

@@ -31,6 +31,9 @@ public sealed class PaletteManager : Component
     private List<Material> ropeKnotBaseMaterials = new();
     private List<Material> ropeKnotBottomMaterials = new();
 
+    /// <summary>The rope skin whose material the body and knot lists were copied from.</summary>
+    private ObjectTemplate? ropeSkinCopied;
+
     public List<Material> RopeMaterials => ropeMaterials;
     public List<Material> RopeHeadMaterials => ropeHeadMaterials;
     public List<Material> RopeHeadDarkMaterials => ropeHeadDarkMaterials;
@@ -57,6 +60,17 @@ public sealed class PaletteManager : Component
         InitRopeKnotBaseMaterials();
         InitRopeKnotBottomMaterials();
     }
+
+    /// <summary>
+    /// Rebuilds the body and knot lists when the equipped rope skin is not the one they were copied from: saves
+    /// reloaded from the cloud change the equipped skin without an equip being announced.
+    /// </summary>
+    public void FollowEquippedRopeSkin()
+    {
+        if (!ReferenceEquals(EquippedRopeSkin(), ropeSkinCopied)) RefreshRopeMaterial();
+    }
+
+    private static ObjectTemplate? EquippedRopeSkin() => SkinsManager.instance?.GetCurrentSkinTemplate(RopeSkinPack);
 
     private void InitRopeMaterials() => Replace(ref ropeMaterials, Coloured(RopeSkinMaterial(), 1f));
 
@@ -97,7 +111,8 @@ public sealed class PaletteManager : Component
     /// <summary>The material of the first mesh renderer of the current rope skin's template.</summary>
     private Material RopeSkinMaterial()
     {
-        var template = SkinsManager.instance?.GetCurrentSkinTemplate(RopeSkinPack);
+        var template = EquippedRopeSkin();
+        ropeSkinCopied = template;
         var material = template?.GetComponentInChildren<MeshRenderer>()?.SharedMaterial;
         if (material != null) return material;
         KDebug.LogError("The current rope skin has no mesh renderer with a material; ropes use the head material");

@@ -26,6 +26,7 @@ public static class RopeDressing
     /// <summary>Rope i (by index) gets its palette colour on every part; false with an error when the palette is too short.</summary>
     public static bool SetRopesMaterials(IReadOnlyList<SceneObject> ropes, int stage, int commonLevelNumber, PaletteManager palette)
     {
+        palette.FollowEquippedRopeSkin();
         int seed = MaterialSeed(stage, commonLevelNumber);
         int count = ropes.Count;
         var bodies = KRandom.Randoms(palette.RopeMaterials, count, seed);

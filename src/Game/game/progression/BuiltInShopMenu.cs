@@ -8,6 +8,8 @@ public sealed class BuiltInShopMenu : UiElement
 {
     public const string PLACEMENT = "shop-free-gems";
     public const int FREE_GEMS_PARTICLES = 10;
+    /// <summary>Told where a slot's price is tapped: this desktop has no store to take the payment.</summary>
+    public const string NO_STORE_MESSAGE = "Purchases cannot be made here: this desktop has no store";
 
     /// <summary>Authored: the gems the free slot grants.</summary>
     public int adGems = 25;
@@ -50,7 +52,11 @@ public sealed class BuiltInShopMenu : UiElement
 
     public void OnGemsPressed(int index)
     {
-        if (index != 0) return;
+        if (index != 0)
+        {
+            UiManager.instance?.ShowMessage(NO_STORE_MESSAGE);
+            return;
+        }
         RewardedAdRequest.Show(this, PLACEMENT, () =>
         {
             ScreenActions.AddGems(adGems);

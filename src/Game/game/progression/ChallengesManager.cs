@@ -26,6 +26,7 @@ public sealed class ChallengesManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadReplacing);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(ChallengesManager), 0);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus)) return;
@@ -156,6 +157,17 @@ public sealed class ChallengesManager : Component
             flags[2 * i + 1] = save.ReadBool(false);
         }
         return (flags, save.ReadBool(false));
+    }
+
+    /// <summary>
+    /// A copy that would replace the local file: as <see cref="ReadStored"/>, and not a first run's file of version 0,
+    /// which would reset every challenge played here.
+    /// </summary>
+    private static (bool[] flags, bool played)? ReadReplacing(GameSave save)
+    {
+        var stored = ReadStored(save);
+        save.Require(stored != null, "it is a first run's file, with no challenge in it");
+        return stored;
     }
 
     private void FirstTimeInit(bool write)

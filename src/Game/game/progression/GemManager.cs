@@ -27,6 +27,7 @@ public sealed class GemManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE, ReadChecked);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus))
         {
@@ -138,14 +139,17 @@ public sealed class GemManager : Component
     /// <summary>The balance of the first sound copy of the file; none sound gives 0, written only once it changes.</summary>
     public void Load()
     {
-        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
-        {
-            save.RequireVersion(SAVE_VERSION);
-            int gems = save.ReadInt(0);
-            save.Require(gems >= 0, $"the gem balance {gems} is negative");
-            return gems;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE, ReadChecked);
         gemCount = load.Found ? load.Value : 0;
         unsaved = false;
+    }
+
+    /// <summary>The stored balance, judged as a load judges it.</summary>
+    private static int ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_VERSION);
+        int gems = save.ReadInt(0);
+        save.Require(gems >= 0, $"the gem balance {gems} is negative");
+        return gems;
     }
 }

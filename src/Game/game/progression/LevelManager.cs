@@ -48,6 +48,7 @@ public sealed partial class LevelManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE, ReadChecked);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus))
         {
@@ -292,16 +293,19 @@ public sealed partial class LevelManager : Component
     /// <summary>The progress of the first sound copy of the file; none sound starts at level 1, written only once it changes.</summary>
     public void Load()
     {
-        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
-        {
-            save.RequireVersion(SAVE_VERSION);
-            var progress = (level: save.ReadInt(1), percent: save.ReadInt(1), bonus: save.ReadInt(1));
-            save.Require(IsLevelNumber(progress.level), $"level {progress.level} is not a level number");
-            save.Require(progress.percent is >= 0 and <= 100, $"{progress.percent} % is not a progress");
-            save.Require(IsLevelNumber(progress.bonus), $"bonus level {progress.bonus} is not a level number");
-            return progress;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE, ReadChecked);
         (commonLevelNumber, currentLevelMaxProgressPercent, bonusLevelNumber) = load.Found ? load.Value : (1, 0, 1);
+    }
+
+    /// <summary>The stored progress, each field judged as a load judges it.</summary>
+    private static (int level, int percent, int bonus) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_VERSION);
+        var progress = (level: save.ReadInt(1), percent: save.ReadInt(1), bonus: save.ReadInt(1));
+        save.Require(IsLevelNumber(progress.level), $"level {progress.level} is not a level number");
+        save.Require(progress.percent is >= 0 and <= 100, $"{progress.percent} % is not a progress");
+        save.Require(IsLevelNumber(progress.bonus), $"bonus level {progress.bonus} is not a level number");
+        return progress;
     }
 
     public static bool IsLevelNumber(int n) => n is >= 1 and <= MAX_LEVEL_NUMBER;

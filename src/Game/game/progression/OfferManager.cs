@@ -39,6 +39,7 @@ public sealed class OfferManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(OfferManager), 0);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus)) return;
@@ -136,26 +137,29 @@ public sealed class OfferManager : Component
     /// </summary>
     public void Load()
     {
-        var load = GameSave.LoadChecked(SAVE_FILE_NAME, static save =>
-        {
-            save.RequireVersion(SAVE_FILE_VERSION);
-            int version = save.GetVersion();
-            var schedule = (
-                rate: save.ReadBool(false),
-                rateLevel: save.ReadInt(0),
-                flag: version >= 1 ? save.ReadBool(false) : RESERVED_FLAG_DEFAULT,
-                number: version >= 1 ? save.ReadInt(0) : RESERVED_NUMBER_DEFAULT,
-                instagram: version >= 2 ? save.ReadBool(false) : true,
-                instagramLevel: version >= 2 ? save.ReadInt(0) : INSTAGRAM_OFFER_FIRST_LEVEL);
-            save.Require(schedule.rateLevel >= 0 && schedule.instagramLevel >= 0, "an offer level is negative");
-            return schedule;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
         if (!load.Found)
         {
             FirstTimeInit(write: load.Source == SaveSource.Missing);
             return;
         }
         (shouldTryToShowRateOffer, nextRateOfferTryLevel, reservedFlag, reservedNumber, shouldTryToShowInstagramOffer, nextInstagramOfferTryLevel) = load.Value;
+    }
+
+    /// <summary>The stored offer schedule of any version this build reads, judged as a load judges it.</summary>
+    private static (bool rate, int rateLevel, bool flag, int number, bool instagram, int instagramLevel) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        int version = save.GetVersion();
+        var schedule = (
+            rate: save.ReadBool(false),
+            rateLevel: save.ReadInt(0),
+            flag: version >= 1 ? save.ReadBool(false) : RESERVED_FLAG_DEFAULT,
+            number: version >= 1 ? save.ReadInt(0) : RESERVED_NUMBER_DEFAULT,
+            instagram: version >= 2 ? save.ReadBool(false) : true,
+            instagramLevel: version >= 2 ? save.ReadInt(0) : INSTAGRAM_OFFER_FIRST_LEVEL);
+        save.Require(schedule.rateLevel >= 0 && schedule.instagramLevel >= 0, "an offer level is negative");
+        return schedule;
     }
 
     private void FirstTimeInit(bool write)

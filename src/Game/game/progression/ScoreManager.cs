@@ -25,6 +25,7 @@ public sealed class ScoreManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE, ReadChecked);
         var bus = EventManager.instance;
         if (!Obj.Exists(bus))
         {
@@ -127,13 +128,16 @@ public sealed class ScoreManager : Component
     /// <summary>The scores of the first sound copy of the file; none sound gives 0, written only once they change.</summary>
     public void Load()
     {
-        var load = GameSave.LoadChecked(SAVE_FILE, static save =>
-        {
-            save.RequireVersion(SAVE_VERSION);
-            var scores = (score: save.ReadInt(0), highscore: save.ReadInt(0));
-            save.Require(scores.score >= 0 && scores.highscore >= 0, $"the scores {scores.score} and {scores.highscore} are not both positive");
-            return scores;
-        });
+        var load = GameSave.LoadChecked(SAVE_FILE, ReadChecked);
         (score, highscore) = load.Found ? load.Value : (0, 0);
+    }
+
+    /// <summary>The stored scores, judged as a load judges them.</summary>
+    private static (int score, int highscore) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_VERSION);
+        var scores = (score: save.ReadInt(0), highscore: save.ReadInt(0));
+        save.Require(scores.score >= 0 && scores.highscore >= 0, $"the scores {scores.score} and {scores.highscore} are not both positive");
+        return scores;
     }
 }

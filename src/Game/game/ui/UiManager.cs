@@ -272,6 +272,18 @@ public sealed class UiManager : UiManagerBase
 
     public static bool IsPointerOverUiObject() => IsAnyPointerOverUi();
 
+    /// <summary>Whether the start screen is up with nothing but the level's number beside it.</summary>
+    public bool IsStartScreenAlone()
+    {
+        bool start = false;
+        foreach (var element in stack)
+        {
+            if (element is StartMenu) start = true;
+            else if (element is not LevelNumberIndicator) return false;
+        }
+        return start;
+    }
+
     /// <summary>The combo pop-ups: the text and the emoji of a combo of two to four ropes.</summary>
     public void ShowMessageText(string message, int emoji)
     {
@@ -347,6 +359,8 @@ public sealed class UiManager : UiManagerBase
     {
         levelOver = true;
         Hide<InGameMenu>(true, false);
+        // a level won before it was started (the console's win) leaves no start screen under the win screen
+        Hide<StartMenu>(true, true);
         if (wasBonusLevel && !bonusLevelIndicatorDisappeared)
         {
             Hide<BonusLevelGroup>(false, false);
@@ -368,11 +382,9 @@ public sealed class UiManager : UiManagerBase
         {
             Show<WinMenu>(true, true, 1f, win);
             Hide<LevelNumberIndicator>(false, true);
-            if (!wasChallenge)
-            {
-                GemCounterOn();
-                KeyCounterOn();
-            }
+            // the gems the win screen pays fly to the counter, a challenge's too; a challenge collects no keys
+            GemCounterOn();
+            if (!wasChallenge) KeyCounterOn();
         }
     }
 

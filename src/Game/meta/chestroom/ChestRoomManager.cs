@@ -43,6 +43,7 @@ public sealed partial class ChestRoomManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         LoadingStep.Queue(typeof(ChestRoomManager), Init);
         var bus = EventManager.instance;
         if (Obj.Exists(bus))
@@ -75,7 +76,8 @@ public sealed partial class ChestRoomManager : Component
 
     /// <summary>
     /// The saved keys. A file that cannot be read gives 0 keys and is left as it is until the count next changes;
-    /// a negative count reads as 0 (a count above 3, as the console may store, is kept).
+    /// a count outside 0 to <see cref="MAX_KEYS"/> reads as the nearer end, so a damaged count never opens the
+    /// chest room again and again.
     /// </summary>
     public void Load()
     {
@@ -92,8 +94,17 @@ public sealed partial class ChestRoomManager : Component
             keyCount = 0;
             return;
         }
-        if (stored < 0) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" holds " + stored + " keys; read as none", this);
-        keyCount = Math.Max(0, stored);
+        keyCount = Math.Clamp(stored, 0, MAX_KEYS);
+        if (keyCount != stored) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" holds " + stored + " keys; read as " + keyCount, this);
+    }
+
+    /// <summary>A copy of the file judged as the check of a copy that would replace it: a whole count of 0 to <see cref="MAX_KEYS"/> keys.</summary>
+    private static int ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        int keys = save.ReadInt(-1);
+        save.Require(!save.HasReadError() && keys is >= 0 and <= MAX_KEYS, $"it holds {keys} keys, not 0 to {MAX_KEYS}");
+        return keys;
     }
 
     public void Save()

@@ -37,7 +37,10 @@ public sealed partial class DailyMissionsManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         EventManager.instance?.AddListener<Events.Daily.Missions.MissionProgress>(this, OnMissionProgressed);
+        // A restore from the cloud replaces the file: the set made at start must not be saved over it.
+        EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
         LoadingStep.Queue(typeof(DailyMissionsManager), Init, new LoadingDependency(typeof(SkinsManager)));
     }
 
@@ -162,6 +165,31 @@ public sealed partial class DailyMissionsManager : Component
         lastSeenSeries = save.ReadInt(0);
         BuildSeries(NORMAL_MISSIONS, newPeriod ? null : stored, null, newPeriod ? null : stored[NORMAL_MISSIONS]);
         if (newPeriod) Save();
+    }
+
+    /// <summary>
+    /// A copy of the file judged as the check of a copy that would replace it: every field whole, the three
+    /// missions and the special one, a series of at least 1 and no progress below 0.
+    /// </summary>
+    private static bool ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        save.ReadLong(0);
+        int count = save.ReadInt(0);
+        save.Require(count == NORMAL_MISSIONS, $"it holds {count} missions, not {NORMAL_MISSIONS}");
+        save.ReadBool(true);
+        int series = save.ReadInt(0);
+        save.Require(series >= 1, $"the series {series} is not a series number");
+        for (int i = 0; i <= NORMAL_MISSIONS; i++)
+        {
+            int progress = save.ReadInt(0);
+            save.ReadBool(false);
+            save.Require(progress >= 0, $"a mission has the progress {progress}");
+        }
+        int lastSeen = save.ReadInt(0);
+        save.Require(lastSeen >= 0, $"the last series seen is {lastSeen}");
+        save.Require(!save.HasReadError(), "it ends inside a field");
+        return save.Damage == null;
     }
 
     /// <summary>Settled: the backup gets the same contents, as after a reward is paid.</summary>

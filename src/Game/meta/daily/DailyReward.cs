@@ -14,12 +14,16 @@ public sealed partial class DailyReward : Component
 
     public DailyRewardConfig config = new();
 
+    /// <summary>The skins the claimed days paid.</summary>
+    public readonly DailyRewardPaidSkins paidSkins = new();
+
     public DateTime NextTime { get; private set; }
     public int ClaimedRewardsCount { get; private set; }
     public DailyRewardConfig Config => config;
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         LoadingStep.Queue(typeof(DailyReward), Init);
         EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -90,6 +94,17 @@ public sealed partial class DailyReward : Component
         }
         ClaimedRewardsCount = claimed;
         NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
+        paidSkins.Load(claimed);
+    }
+
+    /// <summary>A copy of the file judged as the check of a copy that would replace it: both fields whole, the days claimed within the calendar.</summary>
+    private int ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        save.ReadLong(0);
+        int claimed = save.ReadInt(-1);
+        save.Require(!save.HasReadError() && claimed >= 0 && claimed <= DayCount, $"it counts {claimed} days claimed of {DayCount}");
+        return claimed;
     }
 
     /// <summary>Settled: the backup gets the same contents, as after a claim.</summary>

@@ -161,6 +161,9 @@ public sealed class RoadMap : Component
 
     protected override void Update()
     {
+        // Held every frame the map is open: at the first start of the game the UI manager finds its canvas only
+        // after the map has opened, so hiding it once at opening can miss it.
+        SetGameUiShown(false);
         UpdateCameraScroll();
         UpdateCameraFriction();
         UpdateChunks();
@@ -267,10 +270,19 @@ public sealed class RoadMap : Component
         marker.SceneObject.SetActive(true);
         Tweens.Kill(marker);
         var button = GetChunk((n - 1) / 10)?.GetButton(n);
-        if (button == null) return;
-        marker.Position = button.Transform.Position + new Vector3(0f, PLAYER_MARKER_HOVER_DISTANCE + PLAYER_MARKER_HOVER_MOVEMENT, 0f);
-        float low = marker.LocalPosition.Y - PLAYER_MARKER_HOVER_MOVEMENT;
-        Tweens.To(() => marker.LocalPosition.Y, y => marker.LocalPosition = marker.LocalPosition with { Y = y }, low, PLAYER_MARKER_HOVER_DURATION)
+        if (button == null || cam == null) return;
+        // The ball hovers towards the camera rather than straight up: seen from the map's slant a rise would carry
+        // it onto the next level's pedestal, where the path doubles back.
+        var pedestal = button.Transform.Position;
+        var screen = cam.WorldToScreenPoint(pedestal);
+        var towardCamera = -Vector3.Normalize(cam.ScreenPointToRay(new Vector2(screen.X, screen.Y)).Direction);
+        float hover = PLAYER_MARKER_HOVER_DISTANCE + PLAYER_MARKER_HOVER_MOVEMENT;
+        marker.Position = pedestal + towardCamera * hover;
+        Tweens.To(() => hover, h =>
+            {
+                hover = h;
+                marker.Position = pedestal + towardCamera * h;
+            }, PLAYER_MARKER_HOVER_DISTANCE, PLAYER_MARKER_HOVER_DURATION)
             .SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUnscaled().SetTarget(marker);
     }
 

@@ -36,17 +36,21 @@ public sealed class RoadMapChunk : ReusableObject
     private bool collected;
     private readonly List<Transform> guideScratch = new();
 
+    /// <summary>Seeded by the chunk's index, so a chunk scrolled away and back is dressed as it was.</summary>
+    private readonly SubtractiveRandom dressing = new(0);
+
     public void Init(int index, int levelNumber)
     {
         StopAllRoutines();
         this.index = index;
+        dressing.Reseed(2 * index);
         if (!collected) Collect();
         ReadGuides();
         for (int i = 0; i < buttons.Count; i++)
         {
             var button = buttons[i];
             button.Init(LEVEL_COUNT * index + i + 1, levelNumber);
-            button.Transform.LocalScale = new Vector3(KRandom.Range(BUTTON_SCALE_MULTIPLIER_RANGE) * BUTTON_SCALE);
+            button.Transform.LocalScale = new Vector3(Draw(BUTTON_SCALE_MULTIPLIER_RANGE) * BUTTON_SCALE);
         }
         var manager = RoadMapManager.instance;
         if (manager == null) return;
@@ -107,19 +111,21 @@ public sealed class RoadMapChunk : ReusableObject
     private void InitDecorations()
     {
         decorations.Clear();
+        // its own seed, so that a palette change scatters the chunk's decorations where they stood
+        dressing.Reseed(2 * index + 1);
         var manager = RoadMapManager.instance;
         var template = manager?.GetWorld(LEVEL_COUNT * index + 1).GetFixedDecorationTemplate();
         if (manager == null || template == null || decorationsParent == null) return;
-        int count = KRandom.Range(DECORATION_COUNT_RANGE);
+        int count = dressing.Next(DECORATION_COUNT_RANGE.min, DECORATION_COUNT_RANGE.max);
         var screen = Engine.Display;
         float a = screen.Width / (float)Math.Max(1, screen.Height) / PORTRAIT_ASPECT;
         for (int d = 0; d < count; d++)
         {
-            float scale = KRandom.Range(DECORATION_SCALE_RANGE);
+            float scale = Draw(DECORATION_SCALE_RANGE);
             for (int attempt = 0; attempt < MAX_DECORATION_TRY_COUNT; attempt++)
             {
-                float x = KRandom.Range(-a / 2f, a / 2f);
-                float z = KRandom.Range(-DECORATION_Z_RANGE, DECORATION_Z_RANGE);
+                float x = KRandom.Range(-a / 2f, a / 2f, dressing);
+                float z = KRandom.Range(-DECORATION_Z_RANGE, DECORATION_Z_RANGE, dressing);
                 var local = new Vector3(x, 0f, z);
                 if (Overlaps(Transform.Position + local, scale / 2f) || TooCloseToPlaced(local)) continue;
                 Place(manager, template, local, scale);
@@ -127,6 +133,8 @@ public sealed class RoadMapChunk : ReusableObject
             }
         }
     }
+
+    private float Draw(KRandom.Domain<float> domain) => KRandom.Range(domain.min, domain.max, dressing);
 
     private bool TooCloseToPlaced(Vector3 local)
     {
@@ -141,7 +149,7 @@ public sealed class RoadMapChunk : ReusableObject
         if (decoration == null) return;
         decoration.Transform.LocalPosition = local;
         decoration.Transform.LocalScale = new Vector3(scale);
-        decoration.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, KRandom.Range(0f, 360f) * MathF.PI / 180f);
+        decoration.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, KRandom.Range(0f, 360f, dressing) * MathF.PI / 180f);
         KSceneObject.SetLayer(decoration, RoadMap.LAYER_NAME, true);
         if (!decoration.ActiveSelf) decoration.SetActive(true);
         (decoration.GetComponent<DecorationBreath>() ?? decoration.AddComponent<DecorationBreath>()).Play(BREATHE_SCALE_CHANGE);

@@ -33,6 +33,7 @@ public sealed partial class Roulette : Component
     protected override void Start()
     {
         Singleton.Singleton.SetInstance(this, ref instance);
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         LoadingStep.Queue(typeof(Roulette), Init, new LoadingDependency(typeof(SkinsManager)), new LoadingDependency(typeof(GemManager)));
         EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -196,6 +197,32 @@ public sealed partial class Roulette : Component
         string packId = save.ReadString("");
         string skinId = save.ReadString("");
         Pending = pending >= 0 && pending < config.prizes.Length ? new PendingPrize(pending, packId, skinId) : null;
+    }
+
+    /// <summary>
+    /// A copy of the file judged as the check of a copy that would replace it: every field whole, the used sectors
+    /// and the pending one sectors of this wheel, each used sector once.
+    /// </summary>
+    private bool ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        save.ReadLong(0);
+        int waits = save.ReadInt(0);
+        save.Require(waits >= 0, $"it counts {waits} waits");
+        int n = save.ReadCount(4);
+        save.Require(n <= config.prizes.Length, $"it holds {n} used sectors of {config.prizes.Length}");
+        var used = new HashSet<int>();
+        for (int i = 0; i < n; i++)
+        {
+            int index = save.ReadInt(NO_SECTOR);
+            save.Require(index >= 0 && index < config.prizes.Length && used.Add(index), $"the used sector {index} is not a sector of this wheel, or is listed twice");
+        }
+        int pending = save.ReadInt(NO_SECTOR);
+        save.Require(pending >= NO_SECTOR && pending < config.prizes.Length, $"the pending sector {pending} is not a sector of this wheel");
+        save.ReadString("");
+        save.ReadString("");
+        save.Require(!save.HasReadError(), "it ends inside a field");
+        return save.Damage == null;
     }
 
     /// <summary>The listed layout, then the prize of a spin still turning: its sector (-1 for none) and its skin's pack and id.</summary>

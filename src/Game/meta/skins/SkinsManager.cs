@@ -38,6 +38,7 @@ public sealed partial class SkinsManager : Component
     protected override void Start()
     {
         skinPacks = (SkinPack[])config.GetSkinPacks().Clone();
+        SaveEntryChecks.Register(SAVE_FILE_NAME, save => SkinsSaveFile.Check(this, save));
         var bus = EventManager.instance;
         if (Obj.Exists(bus))
         {

@@ -56,6 +56,44 @@ internal static class SkinsSaveFile
         }
     }
 
+    /// <summary>
+    /// Judges a copy of "skins.bin" field by field, as the check of a copy that would replace the local file: every
+    /// count within the bytes left, every pack and skin of the catalogue, each pack once, no progress below 0, and
+    /// at least one pack (a file that holds none would leave every skin at its default).
+    /// </summary>
+    public static bool Check(SkinsManager skins, GameSave save)
+    {
+        save.RequireVersion(SkinsManager.SAVE_FILE_VERSION);
+        int packCount = save.ReadCount(PackBytes);
+        save.Require(packCount > 0, "it holds no skin pack");
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int p = 0; p < packCount && save.Damage == null; p++)
+        {
+            string packId = save.ReadString("");
+            string currentId = save.ReadString("");
+            save.Require(skins.GetSkinPack(packId) != null && seen.Add(packId), $"the pack \"{packId}\" is not in the catalogue or is listed twice");
+            save.Require(currentId.Length == 0 || skins.FindSkin(packId, currentId) != null, $"the current skin \"{currentId}\" is not in the pack \"{packId}\"");
+            int count = save.ReadCount(RecordBytes);
+            for (int i = 0; i < count && save.Damage == null; i++)
+            {
+                string id = save.ReadString("");
+                save.ReadBool(false);
+                save.ReadBool(false);
+                int progress = save.ReadInt(0);
+                save.Require(skins.FindSkin(packId, id) != null, $"the skin \"{id}\" is not in the pack \"{packId}\"");
+                save.Require(progress >= 0, $"the skin \"{id}\" has the progress {progress}");
+            }
+        }
+        save.Require(!save.HasReadError(), "it ends inside a record");
+        return save.Damage == null;
+    }
+
+    /// <summary>The least a pack's record takes: two empty strings and its count.</summary>
+    private const int PackBytes = 1 + 1 + 4;
+
+    /// <summary>The least a skin's record takes: an empty id, two flags and the progress.</summary>
+    private const int RecordBytes = 1 + 1 + 1 + 4;
+
     /// <summary>A pack's file from before "skins.bin": read, applied and deleted; a file of a newer layout is left alone.</summary>
     public static void TakeOverLegacyFile(SkinsManager skins, SkinsManager.SkinPack pack)
     {

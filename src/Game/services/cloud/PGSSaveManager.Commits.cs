@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Scene;
 using Platform.Vendors.SavedGames;
 
 namespace Game.services.cloud;
@@ -49,8 +50,17 @@ public sealed partial class PGSSaveManager
                 EndCommit(false, packedChange);
                 continue;
             }
+            // A copy that is behind never overwrites the cloud of one that is ahead: it takes the cloud instead.
+            var opened = lastOpenedSave!;
+            Load(opened);
+            while (!lastOperationDone) yield return null;
+            if (lastOperationSuccessful && TakeCloudIfAhead(lastLoadedData, packedChange))
+            {
+                commitInFlight = false;
+                continue;
+            }
             currentSaveInProgressFileName = MONOLITH_FILE_NAME;
-            Save(lastOpenedSave!, packed);
+            Save(opened, packed);
             while (!lastOperationDone) yield return null;
             if (!lastOperationSuccessful) KDebug.LogError($"Could not save \"{MONOLITH_FILE_NAME}\"");
             EndCommit(lastOperationSuccessful, packedChange);
@@ -65,6 +75,22 @@ public sealed partial class PGSSaveManager
         foreach (var element in saveQueue) saves[element.name] = element.data;
         saveQueue.Clear();
         return changeCount;
+    }
+
+    /// <summary>
+    /// When the saved game just read is ahead of this copy (another copy of the game played further meanwhile), this
+    /// copy's commit is dropped and the cloud's saves are restored, with a restart of the game scene, as at a start
+    /// behind the cloud. Returns whether it was.
+    /// </summary>
+    private bool TakeCloudIfAhead(byte[]? data, int packedChange)
+    {
+        var cloud = Monolith.Unpack(data, IsSaveName);
+        if (!IsAhead(cloud)) return false;
+        KDebug.LogWarning("The cloud save is ahead of this copy of the game; it is restored rather than overwritten");
+        saves = cloud;
+        committedChangeCount = packedChange;
+        if (PGSManager.instance is { } manager && Obj.Exists(manager)) manager.StartRoutine(ResetWithCloudSaveInternal());
+        return true;
     }
 
     /// <summary>A failed commit keeps its files in the container and is tried again after a pause that doubles each time.</summary>
@@ -101,8 +127,16 @@ public sealed partial class PGSSaveManager
             KDebug.LogError($"Could not open \"{MONOLITH_FILE_NAME}\" for saving");
             return;
         }
+        var opened = lastOpenedSave;
+        Load(opened);
+        client.CompletePending();
+        if (lastOperationSuccessful && IsAhead(Monolith.Unpack(lastLoadedData, IsSaveName)))
+        {
+            KDebug.LogWarning($"The cloud save is ahead of this copy of the game; \"{MONOLITH_FILE_NAME}\" is not overwritten at quit");
+            return;
+        }
         currentSaveInProgressFileName = MONOLITH_FILE_NAME;
-        Save(lastOpenedSave, packed);
+        Save(opened, packed);
         client.CompletePending();
         if (lastOperationSuccessful) committedChangeCount = packedChange;
         else KDebug.LogError($"Could not save \"{MONOLITH_FILE_NAME}\"");

@@ -127,12 +127,9 @@ public sealed partial class PGSSaveManager
     private void Restore()
     {
         KDebug.LogInfo($"The cloud save is ahead of this machine; its {saves!.Count} files replace the local saves");
+        KeepLocalForDamagedEntries();
         EnableCloudSaveSave();
-        foreach (var (name, bytes) in saves)
-        {
-            if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue)) queue.Save(name, bytes);
-            else SaveFiles.WriteNow(name, bytes);
-        }
+        foreach (var (name, bytes) in saves) ReplaceLocalSave(name, bytes);
         EventManager.instance?.Call<Events.DataStorage.CloudSaveLoaded>(null);
     }
 
@@ -142,25 +139,70 @@ public sealed partial class PGSSaveManager
     /// </summary>
     private void StartFromLocalSaves()
     {
+        var loaded = saves;
         WipeCloudSave();
+        var repaired = new List<string>();
         foreach (var name in saveFileNames)
+        {
             if (LocalBytes(name) is { Length: > 0 } bytes) saves![name] = bytes;
+            else if (HasLocalCopy(name) && loaded?.GetValueOrDefault(name) is { } entry && EntryProblem(name, entry, CloudLabel(name)) == null)
+            {
+                // Both local copies failed their checks: the cloud's sound copy is what is left of that save.
+                KDebug.LogError($"Neither \"{name}\" nor its backup can be used; the cloud's copy is restored in their place");
+                saves![name] = entry;
+                repaired.Add(name);
+            }
+        }
         foreach (var element in saveQueue) saves![element.name] = element.data;
         MarkChanged();
         EnableCloudSaveSave();
+        if (repaired.Count == 0) return;
+        foreach (var name in repaired) ReplaceLocalSave(name, saves![name]);
+        EventManager.instance?.Call<Events.DataStorage.CloudSaveLoaded>(null);
     }
 
     /// <summary>
-    /// The bytes waiting in the write-behind queue or being written (a file written for the first time is on disk only
-    /// as a temporary file then), else the first sound local copy: the file unless its owner found it damaged, then its backup.
+    /// A cloud entry that fails its owner's check replaces nothing: the container takes this machine's sound copy
+    /// instead (or drops the entry when there is none), so the damage never reaches the local file, its backup or,
+    /// with the next commit, the cloud again.
     /// </summary>
-    private static byte[]? LocalBytes(string name)
+    private void KeepLocalForDamagedEntries()
+    {
+        foreach (var name in saves!.Keys.ToList())
+        {
+            if (EntryProblem(name, saves[name], CloudLabel(name)) is not { } problem) continue;
+            KDebug.LogError($"The cloud copy of \"{name}\" is damaged ({problem}); the local file is kept");
+            if (LocalBytes(name) is { } local) saves[name] = local;
+            else saves.Remove(name);
+        }
+    }
+
+    private static string CloudLabel(string name) => "cloud copy of " + name;
+
+    private string? EntryProblem(string name, byte[] bytes, string label) => SaveEntryChecks.Of(Engine).Problem(name, bytes, label);
+
+    /// <summary>Through the write-behind queue, so that an older write waiting there cannot come after it.</summary>
+    private static void ReplaceLocalSave(string name, byte[] bytes)
+    {
+        if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue)) queue.Save(name, bytes);
+        else SaveFiles.WriteNow(name, bytes);
+    }
+
+    private static bool HasLocalCopy(string name) =>
+        File.Exists(GameSave.GetSaveFilePath(name)) || File.Exists(GameSave.GetSaveFilePath(SaveFileNames.Backup(name)));
+
+    /// <summary>
+    /// The bytes waiting in the write-behind queue or being written (a file written for the first time is on disk only
+    /// as a temporary file then), else the first local copy that is sound and passes its owner's check: the file
+    /// unless its owner found it damaged, then its backup. A copy that fails is never carried to the cloud.
+    /// </summary>
+    private byte[]? LocalBytes(string name)
     {
         if (Internal.GameSaveManager.instance is { } queue && Obj.Exists(queue) && queue.PendingBytes(name) is { } pending) return pending;
         foreach (var file in new[] { name, SaveFileNames.Backup(name) })
         {
             if (file == name && SaveProblems.IsDamaged(name)) continue;
-            if (LocalSaveCopy.Read(file).Bytes is { Length: > 0 } bytes) return bytes;
+            if (LocalSaveCopy.Read(file).Bytes is { Length: > 0 } bytes && EntryProblem(name, bytes, file) == null) return bytes;
         }
         return null;
     }

@@ -141,18 +141,28 @@ public sealed partial class PGSSaveManager : CloudSaveManagerBase
     public bool IsSaveName(string name) => savedThisRun.Contains(name) || saveFileNames.Contains(name);
 
     /// <summary>
-    /// False when the container holds no "progress.bin" of at least two numbers, or when its level is no level number
-    /// (a damaged copy must not replace sound local progress); otherwise whether this machine's current level is
-    /// strictly below the cloud's. An equal level is not worth loading.
+    /// False when the container holds no "progress.bin" of at least two numbers, or one that fails the level
+    /// manager's check (a damaged copy must not replace sound local progress); otherwise whether this machine's
+    /// current level is strictly below the cloud's. An equal level is not worth loading.
     /// </summary>
-    public bool IsCloudSaveWorthLoading()
+    public bool IsCloudSaveWorthLoading() => IsAhead(saves);
+
+    /// <summary>Whether this container's sound progress is at a higher level than this machine's.</summary>
+    private bool IsAhead(OrderedDictionary<string, byte[]>? container)
     {
-        if (saves == null || saves.Count == 0) return false;
-        if (!saves.TryGetValue(LevelManager.SAVE_FILE, out var progress) || progress.Length < 8) return false;
+        if (container == null || container.Count == 0) return false;
+        if (!container.TryGetValue(LevelManager.SAVE_FILE, out var progress) || progress.Length < 8) return false;
+        if (EntryProblem(LevelManager.SAVE_FILE, progress, CloudLabel(LevelManager.SAVE_FILE)) != null) return false;
         int cloudLevel = BitConverter.ToInt32(progress, 4);
         if (!LevelManager.IsLevelNumber(cloudLevel)) return false;
         return LevelManager.instance is { } levels && Obj.Exists(levels) && levels.commonLevelNumber < cloudLevel;
     }
+
+    /// <summary>
+    /// The player is signed in but the cloud is not kept in step: its saved game could not be read (nothing is
+    /// committed in this run), or the last commit failed and waits for its retry. The sign-in button shows it.
+    /// </summary>
+    public bool IsSyncOff => IsSignedIn() && loadAllOver && (!cloudSaveAvailable || RetryAt > 0);
 
     private ISavedGameClient? Client => PGSManager.instance is { } manager && Obj.Exists(manager) ? manager.service?.SavedGames : null;
 

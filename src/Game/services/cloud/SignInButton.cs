@@ -8,13 +8,16 @@ namespace Game.services.cloud;
 
 /// <summary>
 /// The start screen's button that signs in to the cloud or out of it. Its label "Text" reads "Sign in" or
-/// "Sign out"; its spinner "Wait" shows instead while a sign-in or a bulk load is running.
+/// "Sign out"; its spinner "Wait" shows instead while a sign-in or a bulk load is running; the note "SyncOff"
+/// beside it shows while the player is signed in but the cloud is not kept in step.
 /// </summary>
 public sealed class SignInButton : Component
 {
     public const float FADE_DURATION = 0.2f;
     public const string SignInText = "Sign in";
     public const string SignOutText = "Sign out";
+    public const string SyncOffText = "Cloud sync off";
+    public const string SyncOffName = "SyncOff";
 
     private static readonly WaitRealSeconds signOutDelay = new(0.3f);
 
@@ -22,6 +25,17 @@ public sealed class SignInButton : Component
     public CanvasGroup? textGroup;
     public Tween waitFadeTween;
     public Tween textFadeTween;
+
+    private SceneObject? syncOff;
+
+    protected override void Start() => syncOff = SceneObject.Find(SyncOffName);
+
+    // Sync can stop at any time (a commit that fails), not only when the button refreshes.
+    protected override void Update()
+    {
+        bool off = PGSSaveManager.Current is { IsSyncOff: true };
+        if (syncOff != null && syncOff.ActiveSelf != off) syncOff.SetActive(off);
+    }
 
     private static PGSManager? Manager => PGSManager.instance is { } manager && Obj.Exists(manager) ? manager : null;
 

@@ -70,16 +70,28 @@ public sealed partial class OrvaneAdManager : Component
         if (downloadHandlerRemainingTimeForLoop >= 0f) downloadHandlerRemainingTimeForLoop -= GameTime.UnscaledDeltaTime;
     }
 
-    /// <summary>Shows the view again after a menu that hid it.</summary>
-    public static void ShowAd() => SetViewAlpha(1f);
+    /// <summary>After this frame's screens came and went without telling the card (a win, the bonus banner, the challenges), before drawing.</summary>
+    protected override void LateUpdate()
+    {
+        if (Obj.Exists(ad) && ad!.SceneObject.ActiveSelf) ShowAd();
+    }
+
+    /// <summary>Shows the view again after a menu that hid it, where the start screen is the only screen up.</summary>
+    public static void ShowAd() => SetViewAlpha(CardHasRoom() ? 1f : 0f);
 
     /// <summary>Hides the view while a menu covers the screen.</summary>
     public static void HideAd() => SetViewAlpha(0f);
 
+    /// <summary>
+    /// The card shows only beside the start screen: any other screen (a menu, the bonus banner, the challenges, a
+    /// won level) has a title, buttons or cells where the card would lie.
+    /// </summary>
+    private static bool CardHasRoom() => UiManager.instance is not { } ui || !Obj.Exists(ui) || ui.IsStartScreenAlone();
+
     private static void SetViewAlpha(float alpha)
     {
         if (instance is not { } manager || !Obj.Exists(manager) || !manager.isEnabled || !Obj.Exists(manager.ad)) return;
-        if (manager.ad!.Group is not { } group) return;
+        if (manager.ad!.Group is not { } group || group.Alpha == alpha) return;
         group.Alpha = alpha;
         // a hidden card takes no taps: the menu over it owns them
         group.BlocksRaycasts = alpha > 0f;

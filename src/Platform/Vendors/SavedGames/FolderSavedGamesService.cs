@@ -8,8 +8,11 @@ namespace Platform.Vendors.SavedGames;
 /// A saved-games service of our own over a cloud folder (see <see cref="SavedGamesSettings"/>): a folder that a
 /// file-sync tool keeps in step is the cloud shared by the player's machines. Signing in needs the folder; the
 /// user's display name is the login name. Requests are answered in order, one at a time, on the main thread in
-/// a later frame (no sooner than the slow switch asks, on the engine's real-time clock). A sign-out by the player
-/// is kept in the data folder, so the next start does not sign in silently.
+/// a later frame (no sooner than the slow switch asks, on the engine's real-time clock). The folder itself is
+/// read and written on a worker, as a phone's service answers from the network: a folder that does not answer
+/// (a stalled network mount) gives a time-out after <see cref="SavedGamesSettings.TimeoutSeconds"/> of wall-clock
+/// time instead of holding the frame. A sign-out by the player is kept in the data folder, so the next start does
+/// not sign in silently.
 /// </summary>
 public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClient, IFrameSystem
 {
@@ -20,7 +23,8 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     private readonly string signedOutPath;
     private readonly string dataPath;
     private readonly EngineTime time;
-    private readonly Queue<(float due, Action answer)> pending = new();
+    private readonly Queue<(float due, Func<Action> work, Action onTimeout)> pending = new();
+    private FolderRequest? running;
     private readonly Dictionary<string, SavedGameHandle> cache = new();
     private readonly List<string> calls = new();
 
@@ -58,7 +62,7 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     public IReadOnlyList<string> Calls => calls;
 
     /// <summary>Requests not answered yet.</summary>
-    public int PendingCount => pending.Count;
+    public int PendingCount => pending.Count + (running == null ? 0 : 1);
 
     public bool IsAuthenticated { get; private set; }
 
@@ -81,8 +85,16 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Record(interactive ? "sign in" : "sign in silently");
         Later(() =>
         {
-            IsAuthenticated = SignInProblem(interactive) is not { } problem || Refused(problem);
-            answer(IsAuthenticated);
+            bool signedIn = SignInProblem(interactive) is not { } problem || Refused(problem);
+            return () =>
+            {
+                IsAuthenticated = signedIn;
+                answer(signedIn);
+            };
+        }, () =>
+        {
+            IsAuthenticated = false;
+            answer(false);
         });
     }
 
@@ -105,13 +117,20 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Record($"open {name} ({source})");
         Later(() =>
         {
+            SavedGameHandle? read = null;
             var status = Check(name);
-            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => cache[name] = folder.Read(name));
-            // From the cache when the folder cannot be read now: a commit to it then fails and is tried again.
-            if (status is SavedGameStatus.TimeoutError or SavedGameStatus.InternalError && source == SavedGameDataSource.ReadCacheOrNetwork && cache.ContainsKey(name))
-                status = SavedGameStatus.Success;
-            answer(status, status == SavedGameStatus.Success ? cache[name] : null);
-        });
+            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => read = folder.Read(name));
+            return () => AnswerOpen(name, source, status, read, answer);
+        }, () => AnswerOpen(name, source, SavedGameStatus.TimeoutError, null, answer));
+    }
+
+    /// <summary>On the main thread: from the cache when the folder cannot be read now; a commit to it then fails and is tried again.</summary>
+    private void AnswerOpen(string name, SavedGameDataSource source, SavedGameStatus status, SavedGameHandle? read, Action<SavedGameStatus, SavedGameHandle?> answer)
+    {
+        if (read != null) cache[name] = read;
+        if (status is SavedGameStatus.TimeoutError or SavedGameStatus.InternalError && source == SavedGameDataSource.ReadCacheOrNetwork && cache.ContainsKey(name))
+            status = SavedGameStatus.Success;
+        answer(status, status == SavedGameStatus.Success ? cache[name] : null);
     }
 
     public void ReadBinaryData(SavedGameHandle game, Action<SavedGameStatus, byte[]> answer)
@@ -120,8 +139,8 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Later(() =>
         {
             var status = IsAuthenticated ? SavedGameStatus.Success : SavedGameStatus.AuthenticationError;
-            answer(status, status == SavedGameStatus.Success ? (byte[])game.Contents.Clone() : Array.Empty<byte>());
-        });
+            return () => answer(status, status == SavedGameStatus.Success ? (byte[])game.Contents.Clone() : Array.Empty<byte>());
+        }, () => answer(SavedGameStatus.TimeoutError, Array.Empty<byte>()));
     }
 
     public void CommitUpdate(SavedGameHandle game, SavedGameMetadataChange change, byte[] contents, Action<SavedGameStatus, SavedGameHandle?> answer)
@@ -130,15 +149,20 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         var copy = (byte[])contents.Clone();
         Later(() =>
         {
+            SavedGameHandle? stands = null;
             var status = Check(game.Name);
             if (status == SavedGameStatus.Success && (settings.ReadOnly || settings.Full))
             {
                 Log.Error($"The cloud folder \"{folder.Root}\" is {(settings.ReadOnly ? "read-only" : "full")}; \"{game.Name}\" was not committed");
                 status = SavedGameStatus.InternalError;
             }
-            if (status == SavedGameStatus.Success) status = Attempt($"commit \"{game.Name}\"", () => cache[game.Name] = folder.Commit(game, change, copy));
-            answer(status, status == SavedGameStatus.Success ? cache[game.Name] : null);
-        });
+            if (status == SavedGameStatus.Success) status = Attempt($"commit \"{game.Name}\"", () => stands = folder.Commit(game, change, copy));
+            return () =>
+            {
+                if (stands != null) cache[game.Name] = stands;
+                answer(status, stands);
+            };
+        }, () => answer(SavedGameStatus.TimeoutError, null));
     }
 
     public void Delete(SavedGameHandle game)
@@ -146,24 +170,46 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Record($"delete {game.Name}");
         Later(() =>
         {
-            if (Check(game.Name) != SavedGameStatus.Success) return;
-            cache.Remove(game.Name);
+            if (Check(game.Name) != SavedGameStatus.Success) return static () => { };
             Attempt($"delete \"{game.Name}\"", () => folder.Delete(game.Name));
-        });
+            return () => cache.Remove(game.Name);
+        }, static () => { });
     }
 
     public void CompletePending()
     {
-        while (pending.Count > 0) pending.Dequeue().answer();
+        while (running != null || pending.Count > 0)
+        {
+            running ??= Begin(pending.Dequeue());
+            running.Wait();
+            Finish();
+        }
     }
 
     public void Tick(EngineTime engineTime)
     {
         // One answer per frame: the game polls its flags once a frame, as it would a service's callbacks.
-        if (pending.Count > 0 && pending.Peek().due <= time.RealtimeSinceStartup) pending.Dequeue().answer();
+        if (running == null && pending.Count > 0 && pending.Peek().due <= time.RealtimeSinceStartup) running = Begin(pending.Dequeue());
+        running?.WaitBriefly();
+        if (running is { Over: true }) Finish();
     }
 
-    private void Later(Action answer) => pending.Enqueue((time.RealtimeSinceStartup + settings.SlowSeconds, answer));
+    private FolderRequest Begin((float due, Func<Action> work, Action onTimeout) request) => new(request.work, request.onTimeout, settings.TimeoutSeconds);
+
+    private void Finish()
+    {
+        var request = running!;
+        running = null;
+        if (request.TimedOut) Log.Error($"The cloud folder \"{folder.Root}\" did not answer within {settings.TimeoutSeconds:0.#} s");
+        else if (request.Fault is { } fault) Log.Error($"The cloud folder \"{folder.Root}\" failed: {fault}");
+        request.Answer();
+    }
+
+    /// <summary>
+    /// Queues a request: <paramref name="work"/> runs on a worker and gives the answer run on the main thread;
+    /// <paramref name="onTimeout"/> answers instead when the folder does not answer in time.
+    /// </summary>
+    private void Later(Func<Action> work, Action onTimeout) => pending.Enqueue((time.RealtimeSinceStartup + settings.SlowSeconds, work, onTimeout));
 
     private string? SignInProblem(bool interactive)
     {

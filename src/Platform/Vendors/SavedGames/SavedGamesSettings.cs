@@ -18,6 +18,9 @@ public sealed record SavedGamesSettings(string Folder, bool FolderGiven, bool Si
     public const string SlowVariable = "CLOUD_SLOW_MS";
     public const string DefaultFolderSuffix = "-cloud";
 
+    /// <summary>Wall-clock seconds a request may take in the folder before it answers as timed out.</summary>
+    public float TimeoutSeconds { get; init; } = 10f;
+
     public static SavedGamesSettings FromEnvironment(string persistentDataPath, Host.HostOptions options)
     {
         var given = options.CloudFolder;

@@ -143,9 +143,9 @@ public sealed class DailyMissionItem : Component
                 Shown(claimButton, !special);
                 if (special)
                 {
+                    // the full bar and the label stay beside the claim, so the row still says what it pays for
                     Shown(adButton, true);
-                    if (progressBar != null) Ui.FadeOut(progressBar, 1f);
-                    if (description != null) Ui.FadeOut(description, 1f);
+                    FadeIn();
                 }
                 else adButton?.SetActive(false);
                 break;

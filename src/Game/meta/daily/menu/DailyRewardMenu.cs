@@ -62,6 +62,7 @@ public sealed class DailyRewardMenu : UiElement
         if (day.type == DailyReward.RewardType.SKIN && selectedSkinPrizes != null && selectedSkinPrizes.TryGetValue(i, out var prize)
             && TimedPrize.GrantSkin(prize.packId, prize.skin.id))
         {
+            calendar.paidSkins.Record(i, prize.packId, prize.skin.id);
             SkinsManager.instance?.SetCurrentSkin(prize.packId, prize.skin.id);
             TimedScreenParts.BurstAt(SceneObject.Find("Effects/SkinEffect")?.GetComponent<Platform.World.ParticleSystem>(), tile?.SceneObject.Find("Skin/Item"));
             skinPaid = true;
@@ -120,12 +121,23 @@ public sealed class DailyRewardMenu : UiElement
             ShowSkinDays(days);
             return;
         }
-        int skinDays = days.Count(d => d.type == DailyReward.RewardType.SKIN);
+        // A claimed day shows the skin it paid; the skins on offer, all still locked, go to the days to come.
+        int skinDays = 0;
+        for (int i = calendar.ClaimedRewardsCount; i < days.Length; i++)
+            if (days[i].type == DailyReward.RewardType.SKIN) skinDays++;
         availableSkinPrizes = TimedScreenParts.PickSkins(skinDays, calendar.config.prioritizedSkins.Select(s => (s.packId, s.skinId)), nameof(DailyReward));
         selectedSkinPrizes = new Dictionary<int, SkinPrize>();
         int j = 0;
         for (int i = 0; i < days.Length; i++)
-            if (days[i].type == DailyReward.RewardType.SKIN && j < availableSkinPrizes.Length) selectedSkinPrizes[i] = availableSkinPrizes[j++];
+        {
+            if (days[i].type != DailyReward.RewardType.SKIN) continue;
+            if (!calendar.IsRewardAvailable(i))
+            {
+                if (calendar.paidSkins.TryGet(i, out var paid) && SkinsManager.instance?.FindSkin(paid.packId, paid.skinId) is { } skin)
+                    selectedSkinPrizes[i] = new SkinPrize(paid.packId, skin);
+            }
+            else if (j < availableSkinPrizes.Length) selectedSkinPrizes[i] = availableSkinPrizes[j++];
+        }
         ShowSkinDays(days);
     }
 
