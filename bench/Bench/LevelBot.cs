@@ -1,6 +1,5 @@
 using System.Numerics;
 using LevelForge;
-using Platform.Host;
 using Platform.Scene;
 using Platform.UI;
 using Platform.Drawing;
@@ -8,15 +7,15 @@ using Platform.Drawing;
 namespace Bench;
 
 /// <summary>
-/// A player on the real program's scenes, headless: taps the start screen, puts heads on pins by pointer as the
+/// A player on the real program's scenes: taps the start screen, puts heads on pins by pointer as the
 /// recorded solutions say, and takes the way on from the win screen.
 /// </summary>
 internal sealed class LevelBot
 {
-    private readonly HeadlessHost host;
+    private readonly RealGame host;
     private readonly Dictionary<string, StageMove[]> solutions = ReadSolutions();
 
-    public LevelBot(HeadlessHost host) => this.host = host;
+    public LevelBot(RealGame host) => this.host = host;
 
     private Engine Engine => host.Engine;
 
@@ -34,25 +33,22 @@ internal sealed class LevelBot
         return table;
     }
 
-    /// <summary>Starts the program and waits for its first level to be ready.</summary>
-    public void StartGame()
-    {
-        // The notification question is answered before it shows; nothing goes to the desktop running the bench.
-        var notifications = Platform.Vendors.Notifications.LocalNotificationService.Of(Engine);
-        notifications.Desktop = null;
-        notifications.PresetAnswer = Platform.Vendors.Notifications.NotificationPermission.Denied;
-        // The desktop ad network never fills, so no ad comes between the bot and its levels.
-        Engine.Device.Ads.Settings = new Platform.Vendors.Ads.AdNetworkSettings { FillRate = 0f };
-        Content.GameContent.Start(Engine);
-        Expect(() => GameManager.instance is { } game && Obj.Exists(game) && Ready(), 3000, "the game never became ready");
-    }
-
-    private static bool Ready() => Game.state == GameManager.State.READY_TO_PLAY && !SceneTransitionManager.instance!.IsOverlayShown;
+    private static bool Ready() => RealGame.Ready();
 
     private static int Stage => LevelController.instance!.currentStage;
 
     /// <summary>Plays the loaded level to its win and waits for the next one.</summary>
     public void PlayLevel()
+    {
+        var generator = LevelGenerator.instance!;
+        var kind = generator.loadedLevelType;
+        int number = generator.loadedLevelNumber + 1;
+        PlayStages(generator.levelStagesData[generator.loadedLevelNumber].data.Length);
+        TakeTheWayOn(kind, number);
+    }
+
+    /// <summary>Starts the loaded level from its start screen and clears its first stages by their recorded solutions.</summary>
+    public void PlayStages(int count)
     {
         var generator = LevelGenerator.instance!;
         var kind = generator.loadedLevelType;
@@ -65,7 +61,7 @@ internal sealed class LevelBot
             else Tap(new Vector2(host.Display.Width * 0.5f, host.Display.Height * 0.5f));
             if (Game.state != GameManager.State.PLAYING) host.RunSeconds(0.5f);
         }
-        for (int stage = 0; stage < files.Length; stage++)
+        for (int stage = 0; stage < count; stage++)
         {
             foreach (var move in solutions[LevelGenerator.GetSerializedLevelAddress(kind, files[stage])])
             {
@@ -83,6 +79,12 @@ internal sealed class LevelBot
             Expect(() => Stage > stage, 600, $"{kind} {number}: stage {stage} was not cleared");
             Expect(PlayStillness.Settled, 600, $"{kind} {number}: the camera never stopped");
         }
+    }
+
+    /// <summary>From the cleared level's win screen to the next level's start screen, declining the doubled reward.</summary>
+    private void TakeTheWayOn(LevelManager.LevelType kind, int number)
+    {
+        var generator = LevelGenerator.instance!;
         string button = kind == LevelManager.LevelType.BONUS ? "BonusWinMenu/NoThanksButton" : "WinMenu/ClaimNoThanksButton";
         Expect(() => Shown(button), 1800, $"{kind} {number}: no win screen");
         host.RunSeconds(0.6f);
@@ -158,8 +160,10 @@ internal sealed class LevelBot
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>A tap where the player sees the game: a full-window ad in front (it closes itself) is waited out first.</summary>
     private void Tap(Vector2 at)
     {
+        Expect(() => !Engine.IsCovered, 1200, "a full-window ad never closed");
         var script = host.Display.Script;
         script.MoveMouse(at);
         script.SetMouseButton(0, true);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Bench;
 
@@ -9,14 +10,17 @@ namespace Bench;
 /// </summary>
 public static class Measure
 {
-    private const double MinimumWarmupMilliseconds = 250;
+    /// <summary>How long the runtime must have compiled nothing before the case counts as warm.</summary>
+    private static readonly TimeSpan QuietJit = TimeSpan.FromSeconds(1);
+
+    private static readonly TimeSpan MaximumWarmup = TimeSpan.FromSeconds(30);
 
     public static BenchmarkResult Run(string name, Action operation, int warmup = 200, int batches = 15, int perBatch = 100)
     {
-        // At least a quarter of a second too: the runtime compiles hot code again, optimised, in the background,
-        // and the first case of a run would otherwise be measured partly on its first, quick compilation.
-        long warmupStart = Stopwatch.GetTimestamp();
-        for (int i = 0; i < warmup || Stopwatch.GetElapsedTime(warmupStart).TotalMilliseconds < MinimumWarmupMilliseconds; i++) operation();
+        // Warm until the runtime has compiled nothing for a second: the hot code is then at its last tier (optimised
+        // with the profile it gathered), however long the background compilation took on a loaded machine. A case
+        // timed earlier runs partly on the first, quick compilation and comes out slower than one doing more.
+        bool settled = WarmUp(operation, warmup);
         ThreadClock.NowMicroseconds(); // its first reading sets the clock up, which allocates
         var times = new double[batches];
         var wall = new double[batches];
@@ -38,7 +42,28 @@ public static class Measure
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Array.Sort(times);
         Array.Sort(wall);
-        string note = $"wall {wall[batches / 2]:0.00} us" + (allocated == 0 ? "" : $", allocating in {allocatingOperations} of {batches * perBatch} ops");
+        string note = $"wall {wall[batches / 2]:0.00} us" + (allocated == 0 ? "" : $", allocating in {allocatingOperations} of {batches * perBatch} ops")
+            + (settled ? "" : $", the runtime still compiling after {MaximumWarmup.TotalSeconds} s of warm-up");
         return new BenchmarkResult(name, times[batches / 2], (double)allocated / (batches * perBatch), note);
+    }
+
+    /// <summary>Runs the operation at least the given count of times and until no method was compiled for <see cref="QuietJit"/>; false when the runtime never went quiet.</summary>
+    private static bool WarmUp(Action operation, int count)
+    {
+        var total = Stopwatch.StartNew();
+        var quiet = Stopwatch.StartNew();
+        long compiled = JitInfo.GetCompiledMethodCount();
+        for (int i = 0; i < count || quiet.Elapsed < QuietJit; i++)
+        {
+            operation();
+            long now = JitInfo.GetCompiledMethodCount();
+            if (now != compiled)
+            {
+                compiled = now;
+                quiet.Restart();
+            }
+            if (total.Elapsed > MaximumWarmup) return false;
+        }
+        return true;
     }
 }

@@ -1,7 +1,3 @@
-using Content;
-using Platform.Scene;
-using Platform.Time;
-
 namespace Bench;
 
 /// <summary>
@@ -14,24 +10,12 @@ public sealed class SkinsMenuFrameBenchmark : IBenchmark
 
     public BenchmarkResult Run()
     {
-        using var data = new BenchFolder();
-        var clock = new SimulatedClock();
-        var display = new SubmissionDisplay(576, 1024);
-        var engine = new Engine(clock, display, data.Paths);
-        Platform.Logging.Log.ClearSinks();
-        void Step()
-        {
-            clock.Advance(1f / 60f);
-            engine.Frame();
-        }
-        if (!GameContent.Start(engine)) throw new InvalidOperationException("the game did not start");
-        for (int i = 0; i < 3000 && !(GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY); i++) Step();
-        if (GameManager.instance?.state != GameManager.State.READY_TO_PLAY) throw new InvalidOperationException("the game scene never became ready: " + GameManager.instance?.state);
+        using var game = new RealGame();
         UiManagerBase.main!.Invoke(nameof(UiManager.ShowSkinsMenu));
-        for (int i = 0; i < 30; i++) Step();
+        game.RunSeconds(0.5f);
         var pages = SkinsMenuPagesManager.instance ?? throw new InvalidOperationException("the skins menu was not built");
         pages.OnTabClicked(SkinsManager.HeadPack);
-        for (int i = 0; i < 120; i++) Step();
-        return Measure.Run(Name, Step, warmup: 200, batches: 15, perBatch: 60);
+        game.RunSeconds(2f);
+        return Measure.Run(Name, game.Step, warmup: 200, batches: 15, perBatch: 60);
     }
 }

@@ -4,14 +4,21 @@ using Platform.Input;
 
 namespace Bench;
 
-/// <summary>A display that draws (so the engine runs its drawing phase) but sends nothing to a GPU.</summary>
+/// <summary>
+/// A display that sends nothing to a GPU: it asks the engine for its drawing phase (the world and UI submitted to the
+/// draw list, as in a window) or, not drawing, runs as a `--headless` run does.
+/// </summary>
 internal sealed class SubmissionDisplay : IDisplay
 {
     private readonly ScriptedInput input = new();
 
-    public SubmissionDisplay(int width, int height) => input.SetScreen(width, height);
+    public SubmissionDisplay(int width, int height, bool draws = true)
+    {
+        input.SetScreen(width, height);
+        Draws = draws;
+    }
 
-    public bool Draws => true;
+    public bool Draws { get; }
     public bool CloseRequested => false;
     public int Width => input.State.ScreenWidth;
     public int Height => input.State.ScreenHeight;

@@ -111,8 +111,10 @@ internal sealed class CoreRig : IDisposable
 
     public bool Logged(LogLevel level, string fragment) => LogLines.Contains(level, fragment);
 
+    /// <summary>The application quits with the rig (so its video decoders stop), and nothing it started may outlive the case.</summary>
     public void Dispose()
     {
+        Engine.Quit();
         Log.ClearSinks();
         if (ownsFolder)
         {
@@ -122,6 +124,7 @@ internal sealed class CoreRig : IDisposable
             if (Directory.Exists(cloud)) DeleteFolder(cloud);
         }
         if (temporaryAssets != null) DeleteFolder(temporaryAssets);
+        ChildProcesses.AssertNoneLeft();
     }
 
     private static void DeleteFolder(string folder)

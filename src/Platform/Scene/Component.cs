@@ -37,9 +37,16 @@ public abstract class Component : EngineObject
     /// <summary>Lower values run first in every phase; ties keep the order in which components became live.</summary>
     public virtual int ExecutionOrder => 0;
 
+    /// <summary>The frame callbacks this component's type overrides; the engine calls no others.</summary>
+    internal readonly FrameCallbacks Overrides;
+
+    protected Component() => Overrides = FrameCallbackTable.Of(GetType());
+
     internal bool Awoken;
     internal bool Started;
     internal bool IsLive;
+    /// <summary>In the engine's list of components to start before their first frame.</summary>
+    internal bool WaitsToStart;
     internal int Slot = -1;
 
     protected internal virtual void Awake() { }

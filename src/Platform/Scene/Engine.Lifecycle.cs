@@ -37,7 +37,11 @@ public sealed partial class Engine
     {
         component.IsLive = true;
         pendingLive.Add(component);
-        if (!component.Started && !pendingStart.Contains(component)) pendingStart.Add(component);
+        if (!component.Started && !component.WaitsToStart)
+        {
+            component.WaitsToStart = true;
+            pendingStart.Add(component);
+        }
         Call(component, static c => c.OnEnable());
     }
 
@@ -60,23 +64,28 @@ public sealed partial class Engine
         catch (Exception e) { Log.Exception(e, component); }
     }
 
-    /// <summary>A frame callback for every live component; application callbacks also reach those not started yet.</summary>
-    private void ForEachLive(Action<Component> callback, bool frameCallback = true)
+    /// <summary>A frame callback for every live, started component whose type overrides it.</summary>
+    private void ForEachLive(Action<Component> callback, FrameCallbacks which)
     {
         for (int i = 0; i < live.Count; i++)
         {
             var component = live[i];
-            if (component == null || !component.IsLive) continue;
+            if (component == null || !component.IsLive || (component.Overrides & which) == 0) continue;
             // Only what was torn down before its first frame is live without having started; it gets no frame.
-            if (frameCallback && !component.Started) continue;
+            if (!component.Started) continue;
             Call(component, callback);
         }
     }
 
+    /// <summary>An application callback for every live component, also those not started yet.</summary>
     private void Broadcast(Action<Component> callback)
     {
         FlushPendingLive();
-        ForEachLive(callback, frameCallback: false);
+        for (int i = 0; i < live.Count; i++)
+        {
+            var component = live[i];
+            if (component != null && component.IsLive) Call(component, callback);
+        }
     }
 
     /// <summary>Components that became live join the update lists at the start of the next phase, by execution order.</summary>
@@ -96,6 +105,10 @@ public sealed partial class Engine
         pendingLive.Clear();
     }
 
+    /// <summary>
+    /// Starts the live components that have not started. One that stopped being live first leaves the list and joins
+    /// it again when it is next made live: pooled and hidden objects would otherwise be walked in every phase.
+    /// </summary>
     private void FlushStarts()
     {
         if (pendingStart.Count == 0) return;
@@ -106,8 +119,18 @@ public sealed partial class Engine
             component.Started = true;
             Call(component, static c => c.Start());
         }
-        pendingStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        int kept = 0;
+        for (int i = 0; i < pendingStart.Count; i++)
+        {
+            var component = pendingStart[i];
+            if (component.Started || component.IsDestroyed || !component.IsLive) component.WaitsToStart = false;
+            else pendingStart[kept++] = component;
+        }
+        pendingStart.RemoveRange(kept, pendingStart.Count - kept);
     }
+
+    /// <summary>Live components not started yet, waiting for the next phase.</summary>
+    internal int ComponentsWaitingToStart => pendingStart.Count;
 
     /// <summary>Whether the component, its object or an object above it was destroyed and goes at the end of the frame.</summary>
     private static bool WaitsForDestruction(Component component)

@@ -172,10 +172,10 @@ public sealed partial class Engine
 
         FlushPendingLive();
         FlushStarts();
-        ForEachLive(static c => c.Update());
+        ForEachLive(static c => c.Update(), FrameCallbacks.Update);
         Routines.RunPhase(WaitKind.NextFrame);
         for (int i = 0; i < frameSystems.Count; i++) frameSystems[i].Tick(Time);
-        ForEachLive(static c => c.LateUpdate());
+        ForEachLive(static c => c.LateUpdate(), FrameCallbacks.LateUpdate);
 
         if (Display.Draws) Draw();
 
@@ -194,7 +194,7 @@ public sealed partial class Engine
             Time.InFixedStep = true;
             FlushPendingLive();
             FlushStarts();
-            ForEachLive(static c => c.FixedUpdate());
+            ForEachLive(static c => c.FixedUpdate(), FrameCallbacks.FixedUpdate);
             for (int i = 0; i < physics.Count; i++) Safe(physics[i], Time.FixedDeltaTime);
             Time.InFixedStep = false;
             Routines.RunPhase(WaitKind.PhysicsStep);

@@ -46,6 +46,13 @@ internal sealed class FfmpegDecoder : IDisposable
         cancel.Cancel();
     }
 
+    /// <summary>Stops decoding and waits, up to the timeout, until the ffmpeg process has ended; false when it had not.</summary>
+    public bool StopAndWait(TimeSpan timeout)
+    {
+        cancel.Cancel();
+        return run.Wait(timeout);
+    }
+
     /// <summary>Whether the system's ffmpeg program can be started; asked once per run.</summary>
     public static bool IsAvailable => available ??= FindOnPath("ffmpeg");
 

@@ -131,6 +131,17 @@ public sealed class VideoPlayer : Component
 
     protected internal override void OnDisable() => Stop();
 
+    /// <summary>The decoder is a process of its own: the application does not end with it still running.</summary>
+    protected internal override void OnApplicationQuit()
+    {
+        var ending = decoder;
+        Stop();
+        if (ending != null && !ending.StopAndWait(QuitWait)) Log.Warning($"The video decoder of \"{source}\" had not stopped {QuitWait.TotalSeconds} s after the quit");
+    }
+
+    /// <summary>A killed decoder ends in milliseconds; the wait stays well inside the few seconds a quit is given.</summary>
+    private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
+
     protected internal override void OnDestroy() => Stop();
 
     private static byte ToByte(float channel) => (byte)Math.Clamp(MathF.Round(channel * 255f), 0f, 255f);

@@ -189,7 +189,6 @@ internal sealed class GameRig : IDisposable
     /// <summary>No head is gliding or dropping, no freed rope is still rolling up, and the camera does not move.</summary>
     public bool Settled() => Bench.PlayStillness.Settled();
 
-    /// <summary>The application quits (its save writer stops) and its managers go with the rig, so no later case reads them through a stale slot.</summary>
     /// <summary>Everything the run has reported to analytics so far, as its event log holds it.</summary>
     public List<JsonElement> AnalyticsEvents()
     {
@@ -206,6 +205,10 @@ internal sealed class GameRig : IDisposable
         .Where(e => e.GetProperty("kind").GetString() == "resource" && e.GetProperty("flow").GetString() == "Source")
         .Select(e => e.GetProperty("amount").GetDouble().ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + e.GetProperty("itemId").GetString()).ToList();
 
+    /// <summary>
+    /// The application quits (its save writer stops) and its managers go with the rig, so no later case reads them
+    /// through a stale slot; the core rig then checks that nothing it started (a video decoder) outlives it.
+    /// </summary>
     public void Dispose()
     {
         Engine.Quit();

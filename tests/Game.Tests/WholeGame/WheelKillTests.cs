@@ -31,7 +31,7 @@ public sealed class WheelKillTests
         }
     }
 
-    /// <summary>Starts the program headless with the free spin taken at once, and kills it (no quit, no flush) a second into the turn.</summary>
+    /// <summary>Starts the program headless with the free spin taken at once, and kills it (no quit, no flush) during the turn.</summary>
     private static int SpinAndKill(string data)
     {
         var arguments = new List<string> { Path.Combine(AppContext.BaseDirectory, "RopeGame.dll"), "--headless", "--frames", "100000", "--data", data, "--run", "roulette.spin" };
@@ -57,11 +57,36 @@ public sealed class WheelKillTests
         child.BeginOutputReadLine();
         child.BeginErrorReadLine();
         bool started = drawn.Wait(TimeSpan.FromSeconds(60));
-        if (started) Thread.Sleep(1000);
+        // Killed once the wheel's save on disk holds the drawn prize: the turn goes on, nothing is paid yet.
+        var clock = Stopwatch.StartNew();
+        while (started && PendingSectorOnDisk(data) != sector && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(5);
+        int? saved = PendingSectorOnDisk(data);
         child.Kill();
         child.WaitForExit();
         Assert.True(started, "the program never took the free spin");
+        Assert.True(saved == sector, $"the wheel's save held {saved?.ToString() ?? "nothing"} as its pending sector, not {sector}");
         return sector;
+    }
+
+    /// <summary>
+    /// The sector of the spin still turning, read from the wheel's save file as it stands (its version, next time, wait
+    /// cycles and used sectors come first), or null while there is none to read. The file is replaced in one move, so
+    /// a read sees one whole save or the other.
+    /// </summary>
+    private static int? PendingSectorOnDisk(string data)
+    {
+        try
+        {
+            using var reader = new BinaryReader(File.OpenRead(Path.Combine(data, Game.core.save.SaveFiles.SAVES_FOLDER, Roulette.SAVE_FILE_NAME)));
+            reader.ReadInt32();
+            reader.ReadInt64();
+            reader.ReadInt32();
+            int used = reader.ReadInt32();
+            for (int i = 0; i < used; i++) reader.ReadInt32();
+            return reader.ReadInt32();
+        }
+        catch (IOException) { return null; } // also the end of a file that holds no spin yet
+        catch (UnauthorizedAccessException) { return null; }
     }
 
     private static string DotnetHost()

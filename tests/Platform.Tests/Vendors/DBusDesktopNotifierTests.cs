@@ -120,17 +120,22 @@ public class DBusDesktopNotifierTests
         var call = Assert.Single(recorder.Calls);
         Assert.Equal((DBusDesktopNotifier.ApplicationName, "/tmp/icon_small.png", "Your daily reward is ready! 🎁", "Don't miss your chance!", "/tmp/icon_large.jpg"), call);
 
-        // the player clicks it: the desktop service says so, and the game learns which one it was
-        await Task.Delay(100);
-        using (var writer = server.GetMessageWriter())
-        {
-            writer.WriteSignalHeader(null, DBusDesktopNotifier.ObjectPath, DBusDesktopNotifier.ServiceName, "ActionInvoked", "us");
-            writer.WriteUInt32(RecordingNotificationServer.ShownId);
-            writer.WriteString("default");
-            Assert.True(server.TrySendMessage(writer.CreateMessage()));
-        }
+        // the player clicks it: the desktop service says so, and the game learns which one it was. The service's reply
+        // to the post may still be on its way, and a click on an id the notifier has not heard of is not the game's:
+        // the click is made again until it is taken.
         int clicked = -1;
-        for (int i = 0; i < 200 && !notifier.TryTakeClicked(out clicked); i++) await Task.Delay(25);
+        var clock = Stopwatch.StartNew();
+        while (!notifier.TryTakeClicked(out clicked) && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            using (var writer = server.GetMessageWriter())
+            {
+                writer.WriteSignalHeader(null, DBusDesktopNotifier.ObjectPath, DBusDesktopNotifier.ServiceName, "ActionInvoked", "us");
+                writer.WriteUInt32(RecordingNotificationServer.ShownId);
+                writer.WriteString("default");
+                Assert.True(server.TrySendMessage(writer.CreateMessage()));
+            }
+            await Task.Delay(25);
+        }
         Assert.Equal(5, clicked);
     }
 

@@ -25,8 +25,8 @@ public sealed class DecorationGenerator : Component
     public const float PLAYGROUND_RADIUS = 5f;
 
     /// <summary>
-    /// Draws of a position before the last one is taken even if it stands close to another: a band too narrow
-    /// for all of them would otherwise hold the level's start forever.
+    /// Draws of a position before a decoration is left out: a band too narrow for all of them would otherwise
+    /// hold the level's start forever.
     /// </summary>
     public const int MAX_POSITION_DRAWS = 64;
 
@@ -51,10 +51,12 @@ public sealed class DecorationGenerator : Component
         int stages = Math.Max(1, LevelGenerator.instance?.stageCount ?? 1);
         for (int i = 0; i < stages * DECORATION_COUNT; i++)
         {
+            // A band too crowded for one more is left as it stands rather than given two decorations side by side.
+            if (FreePosition(stages) is not { } position) continue;
             var decoration = manager.GetCurrentWorldDecorationInstance();
             if (decoration == null) return;
             decoration.SetParent(holder, worldPositionStays: false);
-            decoration.Transform.Position = FreePosition(stages);
+            decoration.Transform.Position = position;
             decoration.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, KRandom.Range(0f, 360f) * MathF.PI / 180f);
             float variation = KRandom.Range(-0.5f, 0.5f) * DECORATION_SIZE_VARIATION;
             decoration.Transform.LocalScale = new Vector3((1f + variation) * DECORATION_SIZE);
@@ -62,12 +64,15 @@ public sealed class DecorationGenerator : Component
         }
     }
 
-    /// <summary>A drawn position that no decoration placed so far stands closer to than the minimum distance.</summary>
-    private Vector3 FreePosition(int stages)
+    /// <summary>A drawn position that no decoration placed so far stands closer to than the minimum distance; none when every draw was.</summary>
+    private Vector3? FreePosition(int stages)
     {
-        var position = DrawPosition(stages);
-        for (int draw = 1; draw < MAX_POSITION_DRAWS && !IsClear(position); draw++) position = DrawPosition(stages);
-        return position;
+        for (int draw = 0; draw < MAX_POSITION_DRAWS; draw++)
+        {
+            var position = DrawPosition(stages);
+            if (IsClear(position)) return position;
+        }
+        return null;
     }
 
     private bool IsClear(Vector3 position)

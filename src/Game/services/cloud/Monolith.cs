@@ -19,9 +19,13 @@ public static class Monolith
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>The container of the saves, written into an array of its exact size: a commit follows every save.</summary>
     public static byte[] Pack(OrderedDictionary<string, byte[]> saves)
     {
-        using var data = new MemoryStream();
+        int size = StringBytes(HEADER) + 4 + 4;
+        foreach (var (name, bytes) in saves) size += StringBytes(name) + 4 + bytes.Length;
+        var packed = new byte[size];
+        using var data = new MemoryStream(packed);
         using (var writer = new BinaryWriter(data, Utf8, leaveOpen: true))
         {
             writer.Write(HEADER);
@@ -34,7 +38,15 @@ public static class Monolith
                 writer.Write(bytes);
             }
         }
-        return data.ToArray();
+        return packed;
+    }
+
+    /// <summary>What <see cref="BinaryWriter.Write(string)"/> writes: the UTF-8 length in 7-bit groups, then the bytes.</summary>
+    private static int StringBytes(string value)
+    {
+        int length = Utf8.GetByteCount(value), prefix = 1;
+        for (uint rest = (uint)length >> 7; rest != 0; rest >>= 7) prefix++;
+        return prefix + length;
     }
 
     /// <summary>

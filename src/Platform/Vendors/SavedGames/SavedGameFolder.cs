@@ -158,7 +158,8 @@ internal sealed class SavedGameFolder
         string temporary = path + "." + Guid.NewGuid().ToString("N") + TemporarySuffix;
         try
         {
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write))
+            // Unbuffered: the contents go in one write, and a commit (one after every save) takes no 4 KiB buffer per file.
+            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(contents);
                 file.Flush(flushToDisk: true);
