@@ -275,18 +275,19 @@ public sealed class RoadMapViewTests
             int stages = global::Game.game.level.LevelGenerator.instance!.stageCount;
             var placed = Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).ToList();
             // A crowded band leaves out the decorations that find no room, but every stage has some.
-            Assert.InRange(placed.Count, stages, DecorationGenerator.DECORATION_COUNT * stages);
+            Assert.True(placed.Count >= stages && placed.Count <= DecorationGenerator.DECORATION_COUNT * stages, $"restart {restart}: {placed.Count} decorations on {stages} stages");
             float lo = DecorationGenerator.PLAYGROUND_RADIUS + DecorationGenerator.MIN_DECORATION_MARGIN;
             float hi = Math.Max(lo, 2f * Platform.Drawing.Camera.Main!.OrthographicSize - DecorationGenerator.VIEW_HEIGHT_DECORATION_MARGIN);
             float reach = hi * MathF.Cos(MathF.PI / 3f) + 0.001f;
             foreach (var decoration in placed)
             {
                 var at = decoration.Transform.Position;
-                Assert.InRange(at.Z, lo * MathF.Sin(MathF.PI / 3f) - 0.001f, hi + 0.001f);
-                Assert.InRange(at.X, -reach, stages * global::Game.game.level.LevelGenerator.STAGE_WIDTH + reach);
-                Assert.Equal(0f, at.Y);
+                string where = $"restart {restart}: decoration at {at} of {placed.Count} on {stages} stages, band {lo} to {hi}";
+                Assert.True(at.Z >= lo * MathF.Sin(MathF.PI / 3f) - 0.001f && at.Z <= hi + 0.001f, where);
+                Assert.True(at.X >= -reach && at.X <= stages * global::Game.game.level.LevelGenerator.STAGE_WIDTH + reach, where);
+                Assert.True(at.Y == 0f, where);
                 foreach (var other in placed)
-                    if (other != decoration) Assert.True(Vector3.Distance(other.Transform.Position, at) >= DecorationGenerator.MIN_DECORATIONS_DISTANCE, "two decorations stand too close");
+                    if (other != decoration) Assert.True(Vector3.Distance(other.Transform.Position, at) >= DecorationGenerator.MIN_DECORATIONS_DISTANCE, $"two decorations stand too close: {where}, the other at {other.Transform.Position}");
                 var q = decoration.Transform.LocalRotation;
                 turns.Add((2f * MathF.Atan2(q.Y, q.W) * 180f / MathF.PI + 360f) % 360f);
                 sizes.Add(decoration.Transform.LocalScale.X);
