@@ -3,6 +3,7 @@ using LevelForge;
 using Platform.Scene;
 using Platform.UI;
 using Platform.Drawing;
+using Content.Play;
 
 namespace Bench;
 

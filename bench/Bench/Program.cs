@@ -1,4 +1,5 @@
 using Bench;
+using Content.Play;
 
 // Runs every benchmark, or those whose name contains the first argument.
 // Should a case make the game require a connection, its probes stay on this machine.

@@ -22,12 +22,18 @@ public static class DeepSearch
     public static readonly TimeSpan Budget = TimeSpan.FromMinutes(4);
 
     /// <summary>
-    /// What a search did: the first shortest clear found (none when none within the par), the depth it played
-    /// through without a clear, the depth up to which it played every sequence, the width it kept past that, the
-    /// lines it replayed, the first moves of the clears of the shortest length, and its time.
+    /// What a search did: the clears of the shortest length found, in the order found (none when none within the
+    /// par), the depth it played through without a clear, the depth up to which it played every sequence, the width
+    /// it kept past that, the lines it replayed, and its time.
     /// </summary>
-    public sealed record Result(List<StageMove>? Shortest, int Depth, int EveryTo, int Width, int Lines, int FirstMoves, TimeSpan Time)
+    public sealed record Result(List<List<StageMove>> Clears, int Depth, int EveryTo, int Width, int Lines, TimeSpan Time)
     {
+        /// <summary>The first shortest clear found.</summary>
+        public List<StageMove>? Shortest => Clears.FirstOrDefault();
+
+        /// <summary>The first moves of the clears of the shortest length.</summary>
+        public int FirstMoves => Clears.Select(c => c[0]).Distinct().Count();
+
         /// <summary>No line shorter than <paramref name="best"/> clears the stage: every such sequence was played.</summary>
         public bool Proves(int best) => EveryTo >= best - 1;
     }
@@ -41,7 +47,7 @@ public static class DeepSearch
         var clears = new List<List<StageMove>>();
         int lines = 0, finished = 0, everyTo = 0;
         bool complete = true;
-        Result Done() => new(clears.FirstOrDefault(), finished, everyTo, width, lines, clears.Select(c => c[0]).Distinct().Count(), clock.Elapsed);
+        Result Done() => new(clears, finished, everyTo, width, lines, clock.Elapsed);
         for (int depth = 1; depth <= par; depth++)
         {
             var next = new List<Node>();

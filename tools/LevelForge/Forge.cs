@@ -18,8 +18,10 @@ public sealed class Forge
     public static readonly StageLimits Limits = new(StageLayout.Particles, StageLayout.Particles, 8);
 
     private readonly int seed;
+    private readonly string assets;
 
-    public Forge(int seed) => this.seed = seed;
+    /// <param name="assets">The packaged assets folder, whose game the pointer replay of the physics gate starts.</param>
+    public Forge(int seed, string assets) => (this.seed, this.assets) = (seed, assets);
 
     /// <summary>Told of every attempt that was thrown away, and why.</summary>
     public Action<string>? Rejected { get; set; }
@@ -32,7 +34,7 @@ public sealed class Forge
             var rng = new Random(HashCode(seed, (int)plan.Kind, plan.Number, attempt));
             var forged = TryMake(plan, rng, attempt + 1);
             if (forged == null) continue;
-            var held = PhysicsGate.Check(forged, rng, Rejected);
+            var held = PhysicsGate.Check(forged, rng, Rejected, assets);
             if (held == null) continue;
             if (held.Solution.Count < forged.Solution.Count && attempt < retry * MaxAttempts + ParKeepingAttempts)
             {

@@ -5,7 +5,8 @@ namespace LevelForge;
 /// <summary>
 /// Holds the packaged stages to their par again without forging them: each file and its recorded solution go
 /// through the physics gate, whose deep search may find a shorter line; that line becomes the par, the solution and
-/// the file's header. The rows are the part's lines for the gathering, as a forge run writes them.
+/// the file's header. A stage where no line found holds keeps its file and rows, and is reported. The rows are the
+/// part's lines for the gathering, as a forge run writes them.
 /// </summary>
 public static class ParDeepening
 {
@@ -23,8 +24,14 @@ public static class ParDeepening
             var known = solutions[plan.AssetPath];
             var row = PhysicsRow.Parse(measured[plan.AssetPath]);
             var rng = new Random(Forge.HashCode(seed, (int)plan.Kind, plan.Number, -1));
-            var held = PhysicsGate.Check(new ForgedStage(plan, record, known.Moves, known.Proof, 0), rng, report, row)
-                ?? throw new InvalidOperationException($"{plan.AssetPath}: its recorded solution no longer holds in the kit");
+            var held = PhysicsGate.Check(new ForgedStage(plan, record, known.Moves, known.Proof, 0), rng, report, Path.Combine(root, "assets"), row);
+            if (held == null)
+            {
+                // The file and its rows stay as they were, for a forge run to make the stage again.
+                report($"{plan.AssetPath}: no line found holds in the kit and by pointer; forge it again (--only)");
+                rows.Add($"{k}\t{known}\t{measured[plan.AssetPath]}");
+                continue;
+            }
             var file = Forge.Encode(held.Record);
             File.WriteAllBytes(path, file);
             rows.Add($"{k}\t{held.SolutionLine}\t{held.PhysicsLine(file)}");

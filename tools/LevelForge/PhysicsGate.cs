@@ -4,70 +4,99 @@ using Platform.Lzma;
 namespace LevelForge;
 
 /// <summary>
-/// Holds a forged stage to its par in the rope kit: the deep search up to par - 1 and a few hundred random and
-/// greedy playouts within the limit; the shortest clear becomes the par and the solution. The solution must then
-/// clear the stage at its last move after a short and after a long settling time, or the stage is refused.
+/// Holds a stage to its par in the rope kit and in the game: the deep search up to the par and a few hundred random
+/// and greedy playouts within the limit. A line is the solution only when it holds in every replay: it clears the
+/// stage at its last move after a short and after a long settling time in the kit, and a player's pointer plays it
+/// to a clear at its last move in the game at every timing. The shortest line that holds becomes the par; shorter
+/// ones that do not are passed over. When the stage's own solution does not hold, the shortest line found that does
+/// takes its place, or the stage is refused.
 /// </summary>
 public static class PhysicsGate
 {
     public const int RandomPlayouts = 120;
     public const int GreedyPlayouts = 3;
 
+    /// <summary>Clears of one kind (the search's, the players') tried before the par stays as it was.</summary>
+    public const int CandidatesTried = 8;
+
     /// <summary>The move limit: half the par again, rounded up, so the slack grows with the par.</summary>
     public static int MoveLimit(int best) => Math.Min(127, best + (best + 1) / 2);
 
     /// <summary>
-    /// The stage held to its par, or none when its solution clears it differently after a long settling time.
-    /// <paramref name="measured"/> is what an earlier run measured of the same file: its model par, and its players'
-    /// wins, which stand while the par does.
+    /// The stage held to its par, or none when no line found holds. <paramref name="assets"/> is the packaged assets
+    /// folder the game's pointer replay reads. <paramref name="measured"/> is what an earlier run measured of the same
+    /// file: its model par, and its players' wins, which stand while the par does.
     /// </summary>
-    public static ForgedStage? Check(ForgedStage forged, Random rng, Action<string>? rejected, PhysicsRow? measured = null)
+    public static ForgedStage? Check(ForgedStage forged, Random rng, Action<string>? rejected, string assets, PhysicsRow? measured = null)
     {
         var record = forged.Record;
-        var solution = forged.Solution;
-        int modelPar = measured?.ModelPar ?? solution.Count;
-        var search = DeepSearch.Run(record, solution.Count, DeepSearch.Width, DeepSearch.Budget);
-        if (search.Shortest != null && search.Shortest.Count < solution.Count) solution = search.Shortest;
+        int modelPar = measured?.ModelPar ?? forged.Solution.Count;
+        int shortestPassedOver = int.MaxValue;
+        (List<StageMove> Line, StageRecord Stored, PhysicsAudit.Replay Soon)? held = null;
+        Try(forged.Solution);
+        var search = DeepSearch.Run(record, forged.Solution.Count, DeepSearch.Width, DeepSearch.Budget);
+        TryAll(search.Clears);
 
-        int limit = MoveLimit(solution.Count);
-        bool replay = solution.Count < forged.Solution.Count || measured == null;
-        var randomLengths = replay ? Playouts(RandomPlayouts, () => PhysicsAudit.RandomPlayout(record, limit, rng)) : null;
-        var greedyLengths = replay ? Playouts(GreedyPlayouts, () => PhysicsAudit.GreedyPlayout(record, limit, rng)) : null;
+        int limit = MoveLimit(held?.Line.Count ?? forged.Solution.Count);
+        bool replay = held == null || held.Value.Line.Count < forged.Solution.Count || measured == null;
+        var randomLines = replay ? Playouts(RandomPlayouts, () => PhysicsAudit.RandomPlayout(record, limit, rng)) : null;
+        var greedyLines = replay ? Playouts(GreedyPlayouts, () => PhysicsAudit.GreedyPlayout(record, limit, rng)) : null;
+        TryAll((randomLines ?? []).Concat(greedyLines ?? []).OrderBy(l => l.Count).ToList());
 
-        // The lengths of the playouts that cleared the stage; a clear shorter than the solution replaces it.
-        List<int> Playouts(int count, Func<(List<StageMove> Line, bool Cleared)> play)
+        // The lines of the playouts that cleared the stage.
+        static List<List<StageMove>> Playouts(int count, Func<(List<StageMove> Line, bool Cleared)> play)
         {
-            var lengths = new List<int>();
+            var lines = new List<List<StageMove>>();
             for (int i = 0; i < count; i++)
             {
                 var (line, cleared) = play();
-                if (!cleared) continue;
-                lengths.Add(line.Count);
-                if (line.Count < solution.Count) solution = line;
+                if (cleared) lines.Add(line);
             }
-            return lengths;
+            return lines;
         }
 
+        // The first of the clears shorter than the line held (any, while none is) that holds in every replay is held.
+        void TryAll(List<List<StageMove>> clears)
+        {
+            foreach (var line in clears.Where(l => held == null || l.Count < held.Value.Line.Count).Take(CandidatesTried))
+                if (Try(line)) return;
+        }
+
+        bool Try(List<StageMove> line)
+        {
+            var stored = Stored(record, line.Count);
+            var soon = PhysicsAudit.Play(stored, line, PhysicsAudit.ShortSettle);
+            if (soon.ClearedAt == line.Count && Forge.Replays(stored, line) && PointerReplay.Holds(assets, stored, line))
+            {
+                held = (line, stored, soon);
+                return true;
+            }
+            shortestPassedOver = Math.Min(shortestPassedOver, line.Count);
+            rejected?.Invoke($"{forged.Plan.AssetPath}: attempt {forged.Attempts}: {line.Count} moves {string.Join(' ', line)} clear the stage in the kit " +
+                             "but not after both settling times or not by pointer at every timing");
+            return false;
+        }
+
+        if (held is not { } kept) return null;
+        var (solution, stored, soonReplay) = kept;
         int best = solution.Count;
         limit = MoveLimit(best);
-        var stored = StageFile.Read(LzmaAlone.Decode(Forge.Encode(WithPar(record, best, limit))), Forge.Limits);
-        var soon = PhysicsAudit.Play(stored, solution, PhysicsAudit.ShortSettle);
-        if (soon.ClearedAt != best || !Forge.Replays(stored, solution))
-        {
-            rejected?.Invoke($"{forged.Plan.AssetPath}: attempt {forged.Attempts} clears differently after {PhysicsAudit.ShortSettle} s and {PhysicsAudit.LongSettle} s of settling");
-            return null;
-        }
+        // "model" only where the kit found nothing shorter either: a shorter kit line the game does not hold is no proof.
         var proof = search.Proves(best) ? ParProof.Kit
-            : forged.Proof != ParProof.None && best == modelPar ? ParProof.Model : ParProof.None;
+            : forged.Proof != ParProof.None && best == modelPar && shortestPassedOver >= best ? ParProof.Model : ParProof.None;
         // The first moves known to keep the par: those of the search's clears of that length, or the solution's alone.
         int firstMoves = search.Shortest?.Count == best ? search.FirstMoves : 1;
+        int Wins(List<List<StageMove>>? lines, int measuredWins) => lines?.Count(l => l.Count <= limit) ?? measuredWins;
         var report = new PhysicsReport(modelPar, search.Depth, search.EveryTo, search.Lines, search.EveryTo >= search.Depth ? 0 : search.Width,
             (int)Math.Ceiling(search.Time.TotalSeconds), firstMoves,
-            randomLengths?.Count(n => n <= limit) ?? measured!.RandomWins, RandomPlayouts,
-            greedyLengths?.Count(n => n <= limit) ?? measured!.GreedyWins, GreedyPlayouts,
-            soon.FreedBy.Take(best - 1).Count(f => f == 0), soon.MovesAddingCrossings, soon.StartCrossings);
+            Wins(randomLines, measured?.RandomWins ?? 0), RandomPlayouts, Wins(greedyLines, measured?.GreedyWins ?? 0), GreedyPlayouts,
+            soonReplay.FreedBy.Take(best - 1).Count(f => f == 0), soonReplay.MovesAddingCrossings, soonReplay.StartCrossings);
         return forged with { Record = stored, Solution = solution, Proof = proof, Physics = report };
     }
+
+    /// <summary>The stage as stored with that par in its header, read back as the game reads it.</summary>
+    private static StageRecord Stored(StageRecord record, int best) =>
+        StageFile.Read(LzmaAlone.Decode(Forge.Encode(WithPar(record, best, MoveLimit(best)))), Forge.Limits);
 
     private static StageRecord WithPar(StageRecord r, int best, int limit) => new()
     {

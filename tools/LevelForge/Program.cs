@@ -81,7 +81,7 @@ return 0;
 // Forges every count-th plan from index on and writes its file; the rows are the part's lines for the gathering.
 List<string> ForgeAll(List<StagePlan> list, int index, int count, int retry)
 {
-    var forge = new Forge(seed) { Rejected = Console.Error.WriteLine };
+    var forge = new Forge(seed, Path.Combine(root, "assets")) { Rejected = Console.Error.WriteLine };
     var rows = new List<string>();
     for (int k = index; k < list.Count; k += count)
     {

@@ -187,7 +187,7 @@ internal sealed class GameRig : IDisposable
     }
 
     /// <summary>No head is gliding or dropping, no freed rope is still rolling up, and the camera does not move.</summary>
-    public bool Settled() => Bench.PlayStillness.Settled();
+    public bool Settled() => global::Content.Play.PlayStillness.Settled();
 
     /// <summary>Everything the run has reported to analytics so far, as its event log holds it.</summary>
     public List<JsonElement> AnalyticsEvents()

@@ -1,13 +1,13 @@
 using Platform.Drawing;
 using Platform.Tweening;
 
-namespace Bench;
+namespace Content.Play;
 
 /// <summary>
 /// Whether play stands still: no head is gliding or dropping, no freed rope is still rolling up, and the camera does
-/// not move. Shared by the benchmark's bot and the test rig of the whole game.
+/// not move. Shared by the forge's pointer replay, the benchmark's bot and the test rig of the whole game.
 /// </summary>
-internal static class PlayStillness
+public static class PlayStillness
 {
     public static bool Settled()
     {

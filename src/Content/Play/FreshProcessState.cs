@@ -1,7 +1,7 @@
-namespace Bench;
+namespace Content.Play;
 
 /// <summary>
-/// The game's process-wide state emptied between benchmarks, as a fresh application has it: a benchmark
+/// The game's process-wide state emptied between runs of the game in one process, as a fresh application has it: a run
 /// must not find the managers an earlier one left behind on an engine that no longer runs.
 /// </summary>
 public static class FreshProcessState
