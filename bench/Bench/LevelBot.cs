@@ -165,11 +165,6 @@ internal sealed class LevelBot
     private void Tap(Vector2 at)
     {
         Expect(() => !Engine.IsCovered, 1200, "a full-window ad never closed");
-        var script = host.Display.Script;
-        script.MoveMouse(at);
-        script.SetMouseButton(0, true);
-        host.Step();
-        script.SetMouseButton(0, false);
-        host.Step();
+        PointerTap.At(host.Display.Script, host.Step, at);
     }
 }

@@ -42,6 +42,11 @@ public sealed class Forge
                 Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt + 1} clears in {held.Solution.Count}, below the model's {forged.Solution.Count}");
                 continue;
             }
+            if (plan.IsLateBreather && held.Physics!.RandomWins == 0)
+            {
+                Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt + 1} is a breather no random player won");
+                continue;
+            }
             if (!plan.StartsNearlyFree || PhysicsAudit.FirstMovesFreeingARope(held.Record) > 0) return held;
             Rejected?.Invoke($"{plan.AssetPath}: attempt {attempt + 1} has no rope one move from free");
         }

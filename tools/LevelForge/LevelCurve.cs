@@ -6,13 +6,17 @@ namespace LevelForge;
 /// Picks the common stage each level plays from what the rope kit measured of them, to a target curve: it rises
 /// over the levels, every tenth level is a spike and the two after it are breathers. Levels that must play their own
 /// file (<see cref="LevelShape.FirstMultiStageLevel"/>) keep it; from there the stages of those numbers are ranked by
-/// <see cref="Score"/> and given to the levels ranked by the target; a spike whose line never has to add a crossing
-/// trades its stage for a little harder one whose line does, and runs of five levels of one rope count and par are
-/// broken up. Warm-up stages open the levels they were made for.
+/// <see cref="Score"/> and given to the levels ranked by the target, but for the late breather stages, which play
+/// the levels after the spikes past the fiftieth; a spike whose line never has to add a crossing trades its stage
+/// for a little harder one whose line does, and runs of five levels of one rope count and par are broken up.
+/// Warm-up stages open the levels they were made for.
 /// </summary>
 public static class LevelCurve
 {
     public const string GeneratedFile = "src/Content/Config/LevelStageFiles.cs";
+
+    /// <summary>The first level after a spike that plays a late breather stage (<see cref="StagePlan.IsLateBreather"/>).</summary>
+    public const int FirstLateBreatherLevel = 51;
 
     /// <summary>How much harder than its own stage a spike's stage that adds crossings may score.</summary>
     public const float SpikeTradeMargin = 2f;
@@ -37,11 +41,15 @@ public static class LevelCurve
     public static int[][] Pick(IReadOnlyDictionary<int, PhysicsRow> commonRows)
     {
         int first = LevelShape.FirstMultiStageLevel, last = LevelShape.CommonLevels;
-        var files = Enumerable.Range(first, last - first + 1).OrderBy(f => Score(commonRows[f])).ThenBy(f => f).ToList();
-        var levels = Enumerable.Range(first, last - first + 1).OrderBy(Target).ThenBy(l => l).ToList();
+        var breathers = StagePlan.All().Where(p => p.IsLateBreather && p.Number >= first && p.Number <= last).Select(p => p.Number).ToList();
+        var reserved = breathers.Select((_, i) => FirstLateBreatherLevel + 10 * i).ToList();
+        var files = Enumerable.Range(first, last - first + 1).Except(breathers).OrderBy(f => Score(commonRows[f])).ThenBy(f => f).ToList();
+        var levels = Enumerable.Range(first, last - first + 1).Except(reserved).OrderBy(Target).ThenBy(l => l).ToList();
         var main = new int[last + 1];
         for (int n = 1; n < first; n++) main[n] = n;
         for (int i = 0; i < levels.Count; i++) main[levels[i]] = files[i];
+        // The late breathers are made for the levels after the spikes past the fiftieth: they take those, in order.
+        for (int i = 0; i < breathers.Count; i++) main[reserved[i]] = breathers[i];
         TradeSpikesForCrossingLines(main, files, commonRows);
         BreakPlateaus(main, commonRows);
 

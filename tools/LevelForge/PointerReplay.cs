@@ -144,13 +144,5 @@ public static class PointerReplay
         return new Vector2(p.X, p.Y);
     }
 
-    private static void Tap(HeadlessHost host, Vector2 at)
-    {
-        var script = host.Display.Script;
-        script.MoveMouse(at);
-        script.SetMouseButton(0, true);
-        host.Step();
-        script.SetMouseButton(0, false);
-        host.Step();
-    }
+    private static void Tap(HeadlessHost host, Vector2 at) => PointerTap.At(host.Display.Script, host.Step, at);
 }

@@ -63,15 +63,19 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
     /// <summary>
     /// Bonus n comes after about <see cref="LevelShape.LevelsPerBonus"/> × n common levels and is a reward: shaped like
     /// the level before that with a rope fewer (three at least, so no bonus looks like a common stage), a free pin
-    /// more and the shortest scramble for its ropes.
+    /// more and the shortest scramble for its ropes, or a late breather's where one of its levels plays one.
     /// </summary>
     private static StagePlan Bonus(int number, int commons)
     {
         int follows = Math.Clamp(LevelShape.LevelsPerBonus * number - 1, 1, commons);
         int ropes = Math.Clamp(1 + (int)MathF.Floor((follows - 1) / (float)(commons - 1) * 6.99f), 3, 7);
         float rodY = ropes <= 4 ? 9f + number % 3 : 13f + number % 3;
+        // A bonus among the levels of a late breather is as short as the breather, so it stays the easier level.
+        int first = LevelShape.LevelsPerBonus * number - (LevelShape.LevelsPerBonus - 1);
+        bool nearBreather = Enumerable.Range(first, LevelShape.LevelsPerBonus).Any(l => l >= LevelCurve.FirstLateBreatherLevel && l % 10 == 1);
+        int scramble = nearBreather ? LateBreatherScramble : Math.Max(2, ropes - 1);
         // Three-rope bonuses take two to four free pins in turn: three ropes on five pins scrambled twice make too few puzzles.
-        return new StagePlan(StageKind.Bonus, number, ropes, ropes + 2 + (ropes == 3 ? number % 3 : 0), rodY, Math.Max(2, ropes - 1));
+        return new StagePlan(StageKind.Bonus, number, ropes, ropes + 2 + (ropes == 3 ? number % 3 : 0), rodY, scramble);
     }
 
     private static StagePlan WarmUp(int number, float levelDifficulty)
@@ -82,12 +86,29 @@ public readonly record struct StagePlan(StageKind Kind, int Number, int Ropes, i
         return new StagePlan(StageKind.Common, number, ropes, pins, 13f + number % 3, scramble);
     }
 
+    /// <summary>The late stages made as breathers: a short scramble on two free pins, for a random player to win now and then.</summary>
+    public bool IsLateBreather => Kind == StageKind.Common && IsLateBreatherNumber(Number, Ropes);
+
+    private static bool HasLateSecondPin(int number, int ropes) => ropes is 6 or 7 && number % 4 == 2;
+
+    private static bool IsLateBreatherNumber(int number, int ropes) => HasLateSecondPin(number, ropes) && number % 8 == 2;
+
+    /// <summary>Moves a late breather is scrambled with.</summary>
+    private const int LateBreatherScramble = 3;
+
+    /// <summary>
+    /// Up to five ropes the even stages have a second free pin; of six and seven ropes every fourth common stage has,
+    /// so that the late levels mix shapes, and half of those (every eighth stage) are breathers. (Eight ropes on ten
+    /// pins make too many three-move lines for the deep search to play them all within its time.)
+    /// </summary>
     private static StagePlan Make(StageKind kind, int number, float difficulty, int extraScramble)
     {
         int ropes = Math.Clamp(2 + (int)MathF.Floor(difficulty * 6.99f), 2, 8);
-        int pins = ropes + 1 + (ropes <= 5 && number % 2 == 0 ? 1 : 0);
+        bool common = kind == StageKind.Common;
+        int pins = ropes + 1 + (ropes <= 5 && number % 2 == 0 || common && HasLateSecondPin(number, ropes) ? 1 : 0);
         float rodY = ropes <= 4 ? 9f + number % 3 : 13f + number % 3;
-        int scramble = Math.Max(2, ropes - 1 + (int)(difficulty * 3f) + extraScramble + (number % 4 == 3 ? 1 : 0));
+        int scramble = common && IsLateBreatherNumber(number, ropes) ? LateBreatherScramble
+            : Math.Max(2, ropes - 1 + (int)(difficulty * 3f) + extraScramble + (number % 4 == 3 ? 1 : 0));
         return new StagePlan(kind, number, ropes, pins, rodY, scramble);
     }
 }

@@ -73,6 +73,8 @@ public sealed class LevelCurveTests
         }
     }
 
+    private const int LateLevels = 50;
+
     [Fact]
     public void Every_ten_levels_mix_rope_counts_and_free_pins()
     {
@@ -83,13 +85,27 @@ public sealed class LevelCurveTests
             var all = band.SelectMany(l => l).Select(f => Common[f]).ToList();
             Assert.True(own.Select(r => r.Ropes).Distinct().Count() >= 2, $"levels {first} to {first + 9} play own stages of one rope count");
             Assert.True(all.Select(r => r.Pins - r.Ropes).Distinct().Count() >= 2, $"levels {first} to {first + 9} have one number of free pins");
+            // Past the fiftieth level the warm-ups alone would carry the mix: the levels' own stages mix free pins too.
+            if (first > LateLevels)
+                Assert.True(own.Select(r => r.Pins - r.Ropes).Distinct().Count() >= 2, $"the own stages of levels {first} to {first + 9} have one number of free pins");
+        }
+    }
+
+    /// <summary>From the fiftieth level on, six ropes and more: the level after each spike is one a random player wins now and then.</summary>
+    [Fact]
+    public void After_each_late_spike_comes_a_breather_that_random_players_win_now_and_then()
+    {
+        for (int level = LevelCurve.FirstLateBreatherLevel; level <= Levels.Length; level += 10)
+        {
+            var own = Common[Levels[level - 1][^1]];
+            Assert.True(own.RandomWins > 0, $"level {level}'s own stage ({own.Ropes} ropes, par {own.Par}) is never won by a random player");
         }
     }
 
     [Fact]
     public void Late_levels_have_stages_with_several_free_pins()
     {
-        var late = Levels.Skip(49).SelectMany(l => l).Select(f => Common[f]).ToList();
+        var late = Levels.Skip(LateLevels - 1).SelectMany(l => l).Select(f => Common[f]).ToList();
         Assert.True(late.Count(r => r.Pins - r.Ropes >= 2) >= 10, "too few late stages with more than one free pin");
     }
 

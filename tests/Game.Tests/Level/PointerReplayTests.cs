@@ -11,10 +11,12 @@ public sealed class PointerReplayTests
 {
     private static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
+    private static StageRecord Record(string path) => StageFile.Read(LzmaAlone.Decode(File.ReadAllBytes(Path.Combine(Assets, path))), Forge.Limits);
+
     /// <summary>The players' timings at which the pointer did not clear the stage with the line at its last move, and where it did.</summary>
     private static List<string> Missed(string path, IReadOnlyList<StageMove> moves)
     {
-        var record = StageFile.Read(LzmaAlone.Decode(File.ReadAllBytes(Path.Combine(Assets, path))), Forge.Limits);
+        var record = Record(path);
         return PointerReplay.Timings.Select(t => (Timing: t, At: PointerReplay.ClearedAt(Assets, record, moves, t)))
             .Where(r => r.At != moves.Count).Select(r => $"{r.Timing}: cleared at move {r.At} of {moves.Count}").ToList();
     }
@@ -25,14 +27,15 @@ public sealed class PointerReplayTests
     /// solutions, which it does.
     /// </summary>
     [Theory]
-    [InlineData("SerializedLevels/SerializedLevel062.lvl", "4>5 2>3 0>0 6>7 5>7 1>2 3>4", false)]
+    [InlineData("SerializedLevels/SerializedLevel039.lvl", "0>0 2>5 1>0 2>0 3>0", false)]
     [InlineData("SerializedLevels/SerializedLevel065.lvl", "2>4 0>0 6>1 6>7 2>0 2>7", false)]
     [InlineData("SerializedLevels/SerializedLevel079.lvl", "7>2 0>0 7>8 2>0 3>0", false)]
-    [InlineData("SerializedLevels/SerializedLevel062.lvl", "", true)]
     [InlineData("SerializedLevels/SerializedLevel065.lvl", "", true)]
+    [InlineData("SerializedLevels/SerializedLevel079.lvl", "", true)]
     public void A_line_that_lowers_a_par_in_the_kit_holds_only_where_every_player_clears_the_stage_with_it(string path, string line, bool holds)
     {
         var moves = line.Length > 0 ? line.Split(' ').Select(StageMove.Parse).ToList() : WholeGame.RecordedSolutions.For(path).ToList();
+        if (!holds) Assert.Equal(moves.Count, PhysicsAudit.Play(Record(path), moves).ClearedAt);
         var missed = Missed(path, moves);
         Assert.True(holds == (missed.Count == 0), $"{path}: " + (holds ? string.Join("; ", missed) : "every timing cleared it"));
     }
