@@ -24,6 +24,7 @@ public sealed partial class DailyReward : Component
     protected override void Start()
     {
         SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
+        SaveEntryChecks.Register(DailyRewardPaidSkins.SAVE_FILE_NAME, save => DailyRewardPaidSkins.ReadReplacing(save, config));
         LoadingStep.Queue(typeof(DailyReward), Init);
         EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -94,7 +95,7 @@ public sealed partial class DailyReward : Component
         }
         ClaimedRewardsCount = claimed;
         NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
-        paidSkins.Load(claimed);
+        paidSkins.Load(claimed, config);
     }
 
     /// <summary>A copy of the file judged as the check of a copy that would replace it: both fields whole, the days claimed within the calendar.</summary>
