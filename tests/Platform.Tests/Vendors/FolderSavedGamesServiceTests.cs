@@ -154,6 +154,42 @@ public class FolderSavedGamesServiceTests : IDisposable
     }
 
     /// <summary>
+    /// A read stalled in the folder (a hung network mount) holds no frame: frames go on, each waiting only briefly,
+    /// until the time-out answers the open as timed out, while the stalled worker has still not returned.
+    /// </summary>
+    [Fact]
+    public void A_stalled_read_lets_the_frames_go_on_and_answers_as_timed_out()
+    {
+        Directory.CreateDirectory(Cloud);
+        using var stall = new ManualResetEventSlim();
+        bool returned = false;
+        var settings = new SavedGamesSettings(Cloud, true, false, false, false, false, 0f) { TimeoutSeconds = 0.5f };
+        var service = FolderSavedGamesService.Use(host.Engine, settings, _ =>
+        {
+            stall.Wait();
+            returned = true;
+            return new SavedGameHandle(Game, SavedGameMetadata.Empty, Array.Empty<byte>(), 0);
+        });
+        try
+        {
+            service.Initialize(savedGames: true, debugLog: false);
+            bool? signedIn = null;
+            service.Authenticate(true, success => signedIn = success);
+            Assert.True(host.Host.RunUntil(() => signedIn != null, 600));
+            SavedGameStatus? answer = null;
+            service.OpenWithAutomaticConflictResolution(Game, SavedGameDataSource.ReadNetworkOnly, SavedGameConflictResolution.UseLongestPlaytime, (status, _) => answer = status);
+            int frames = 0;
+            Assert.True(host.Host.RunUntil(() => ++frames > 0 && answer != null, 100_000), "the open was never answered");
+            Assert.Equal(SavedGameStatus.TimeoutError, answer);
+            Assert.False(returned, "the read returned before the time-out; nothing was stalled");
+            // Frozen frames would have seen the whole time-out pass in one.
+            Assert.True(frames >= 10, $"only {frames} frames ran during the stall");
+            Assert.True(host.LogLines.Contains(LogLevel.Error, "did not answer within 0.5 s"));
+        }
+        finally { stall.Set(); }
+    }
+
+    /// <summary>
     /// Every state a commit killed between its two renames can leave reads as a whole saved game: the commit before
     /// it (the next commit then completes the new one), never a copy refused for good.
     /// </summary>

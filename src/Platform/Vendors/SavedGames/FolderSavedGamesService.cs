@@ -20,6 +20,7 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
 
     private readonly SavedGamesSettings settings;
     private readonly SavedGameFolder folder;
+    private readonly Func<string, SavedGameHandle> read;
     private readonly string signedOutPath;
     private readonly string dataPath;
     private readonly EngineTime time;
@@ -28,11 +29,16 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     private readonly Dictionary<string, SavedGameHandle> cache = new();
     private readonly List<string> calls = new();
 
-    public FolderSavedGamesService(SavedGamesSettings settings, string persistentDataPath, EngineTime time)
+    /// <param name="read">
+    /// Reads a saved game from the folder on the worker; the folder's own read by default. A test hands in one that
+    /// stalls, as a hung network mount does, to see the time-out at work.
+    /// </param>
+    public FolderSavedGamesService(SavedGamesSettings settings, string persistentDataPath, EngineTime time, Func<string, SavedGameHandle>? read = null)
     {
         this.settings = settings;
         this.time = time;
         folder = new SavedGameFolder(settings.Folder);
+        this.read = read ?? folder.Read;
         dataPath = persistentDataPath;
         signedOutPath = Path.Combine(persistentDataPath, SignedOutMarker);
     }
@@ -41,17 +47,20 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     public static FolderSavedGamesService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e =>
         Attach(e, SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, e.Options)));
 
-    /// <summary>Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the environment's.</summary>
-    public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings)
+    /// <summary>
+    /// Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the
+    /// environment's; <paramref name="read"/> as the constructor takes it.
+    /// </summary>
+    public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings, Func<string, SavedGameHandle>? read = null)
     {
-        var service = Attach(engine, settings);
+        var service = Attach(engine, settings, read);
         EngineServices.Set(engine, service);
         return service;
     }
 
-    private static FolderSavedGamesService Attach(Engine engine, SavedGamesSettings settings)
+    private static FolderSavedGamesService Attach(Engine engine, SavedGamesSettings settings, Func<string, SavedGameHandle>? read = null)
     {
-        var service = new FolderSavedGamesService(settings, engine.Paths.PersistentDataPath, engine.Time);
+        var service = new FolderSavedGamesService(settings, engine.Paths.PersistentDataPath, engine.Time, read);
         engine.AddFrameSystem(service);
         return service;
     }
@@ -117,10 +126,10 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Record($"open {name} ({source})");
         Later(() =>
         {
-            SavedGameHandle? read = null;
+            SavedGameHandle? opened = null;
             var status = Check(name);
-            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => read = folder.Read(name));
-            return () => AnswerOpen(name, source, status, read, answer);
+            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => opened = read(name));
+            return () => AnswerOpen(name, source, status, opened, answer);
         }, () => AnswerOpen(name, source, SavedGameStatus.TimeoutError, null, answer));
     }
 
