@@ -105,8 +105,9 @@ public sealed class RetentionManager : Component
     private static DateTime ReadDate(GameSave save)
     {
         long ticks = save.ReadLong(0);
-        save.Require(ticks >= 0 && ticks <= DateTime.MaxValue.Ticks, $"the ticks {ticks} are not a date");
-        return ticks >= 0 && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : default;
+        bool date = ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
+        save.Require(date, $"the ticks {ticks} are not a date");
+        return date ? new DateTime(ticks) : default;
     }
 
     private void Save()
