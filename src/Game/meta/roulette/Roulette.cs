@@ -206,7 +206,7 @@ public sealed partial class Roulette : Component
         save.Require(waits >= 0, $"it counts {waits} waits");
         int n = save.ReadCount(4);
         save.Require(n <= config.prizes.Length, $"it holds {n} used sectors of {config.prizes.Length}");
-        var used = new List<int>(n);
+        var used = new List<int>();
         for (int i = 0; i < n && save.Damage == null; i++) used.Add(save.ReadInt(NO_SECTOR));
         int pending = save.ReadInt(NO_SECTOR);
         return new StoredWheel(next, waits, used, pending, save.ReadString(""), save.ReadString(""));
