@@ -6,16 +6,16 @@ namespace Content.Config;
 /// <summary>The application configuration of the shipped build; unnamed settings keep their defaults.</summary>
 public static class AppConfigs
 {
-    /// <param name="developer">A developer build, with every debug shortcut group.</param>
-    public static AppConfig Build(bool developer) => new()
+    /// <param name="options">What the program was given: a developer build has every debug shortcut group.</param>
+    public static AppConfig Build(Platform.Host.HostOptions options) => new()
     {
         // The store whose web pages the desktop opens for the rate button and the share link.
         targetStore = App.Store.GOOGLE_PLAY,
         enabledLocales = new() { new AppConfigLocale("en"), new AppConfigLocale("de") },
         transitionColor = Color.FromBytes(0x2B, 0x4C, 0x7E),
         elasticEase = ElasticPop(),
-        shortcutsConfig = ShortcutGroups.For(developer),
-        connectivityProbeUrls = ConnectivityProbes.FromEnvironment(),
+        shortcutsConfig = ShortcutGroups.For(options.Dev),
+        connectivityProbeUrls = ConnectivityProbes.FromEnvironment(options),
     };
 
     /// <summary>The pop-in of UI elements: overshoots to about 1.1, settles back below 1, ends at rest.</summary>

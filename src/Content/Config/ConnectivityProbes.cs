@@ -1,3 +1,4 @@
+using Platform.Host;
 using Platform.Http;
 
 namespace Content.Config;
@@ -9,17 +10,17 @@ namespace Content.Config;
 /// </summary>
 public static class ConnectivityProbes
 {
-    public static readonly string Variable = Product.Host.VariableName("CONNECTIVITY_PROBES");
+    public const string Setting = "CONNECTIVITY_PROBES";
 
-    public static List<string> FromEnvironment(Func<string, string?>? environment = null)
+    public static List<string> FromEnvironment(HostOptions options)
     {
-        string? text = (environment ?? Environment.GetEnvironmentVariable)(Variable);
+        string? text = options.Variable(Setting);
         if (string.IsNullOrWhiteSpace(text)) return new List<string>(NoInternetOverlay.WEBSITES);
         var addresses = new List<string>();
         foreach (var address in text.Split(new[] { ',', ' ' }, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             if (WebAddress.IsHttp(address, out _)) addresses.Add(address);
-            else KDebug.LogWarning($"{Variable}: \"{address}\" {WebAddress.NotHttp}; it is not probed");
+            else KDebug.LogWarning($"{options.VariableName(Setting)}: \"{address}\" {WebAddress.NotHttp}; it is not probed");
         }
         return addresses;
     }

@@ -19,7 +19,7 @@ public static class CoreManagersBuilder
     public static SceneObject Build(Engine engine)
     {
         var managers = new SceneObject(ObjectName);
-        managers.AddComponent<App>().config = AppConfigs.Build(engine.Options.Dev);
+        managers.AddComponent<App>().config = AppConfigs.Build(engine.Options);
         managers.AddComponent<EventManager>();
         managers.AddComponent<MessageManager>();
         managers.AddComponent<ResourceManager>();

@@ -93,11 +93,14 @@ public class SaveFileTests
     {
         using var first = new NotificationRig(new DateTime(2027, 3, 3, 10, 0, 0));
         Assert.NotEmpty(first.Standard);
-        File.WriteAllBytes(first.Core.SavePath(SAVE_FILE_NAME), spoil(first.SavedBytes()));
-        // As an older build left it, without a checksum: the manager's own reading finds the damage.
-        File.Delete(first.Core.SavePath(SaveFileNames.Checksum(SAVE_FILE_NAME)));
+        var damaged = spoil(first.SavedBytes());
         string backup = first.Core.SavePath(SaveFileNames.Backup(SAVE_FILE_NAME));
-        var damaged = File.ReadAllBytes(first.Core.SavePath(SAVE_FILE_NAME));
+        // The file and its backup as an older build left them, without checksums: the manager's own reading finds the damage.
+        foreach (var copy in new[] { SAVE_FILE_NAME, SaveFileNames.Backup(SAVE_FILE_NAME) })
+        {
+            File.WriteAllBytes(first.Core.SavePath(copy), damaged);
+            File.Delete(first.Core.SavePath(SaveFileNames.Checksum(copy)));
+        }
 
         using var next = new NotificationRig(new DateTime(2027, 3, 3, 10, 5, 0), dataFolder: first.DataFolder);
         Assert.True(next.Core.Logged(LogLevel.Error, "is damaged"), damage);
@@ -108,5 +111,24 @@ public class SaveFileTests
         // The rewrite landed in both copies; the damaged bytes reached neither.
         Assert.Equal(File.ReadAllBytes(next.Core.SavePath(SAVE_FILE_NAME)), File.ReadAllBytes(backup));
         Assert.NotEqual(damaged, File.ReadAllBytes(backup));
+    }
+
+    /// <summary>Damage to the file alone: the backup, which holds the same state, is read, and the content rotation goes on from it.</summary>
+    [Fact]
+    public void A_damaged_file_with_a_sound_backup_reads_the_backups_list()
+    {
+        using var first = new NotificationRig(new DateTime(2027, 3, 3, 10, 0, 0));
+        var written = first.SavedBytes();
+        Assert.NotEmpty(first.Save.notifications);
+        int seed = first.Save.contentSeed;
+        var damaged = (byte[])written.Clone();
+        BitConverter.GetBytes(7).CopyTo(damaged, 11); // the first notification's type
+        File.WriteAllBytes(first.Core.SavePath(SAVE_FILE_NAME), damaged);
+        File.Delete(first.Core.SavePath(SaveFileNames.Checksum(SAVE_FILE_NAME)));
+
+        using var next = new NotificationRig(new DateTime(2027, 3, 3, 10, 5, 0), dataFolder: first.DataFolder);
+        Assert.True(next.Core.Logged(LogLevel.Error, "its backup was loaded instead"));
+        Assert.Equal(seed, next.Save.contentSeed);
+        Assert.False(next.Core.Logged(LogLevel.Error, "reading it as no notifications scheduled"));
     }
 }

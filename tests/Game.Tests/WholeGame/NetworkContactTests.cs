@@ -8,25 +8,14 @@ namespace Game.Tests.WholeGame;
 /// </summary>
 public class NetworkContactTests
 {
-    private static readonly string ProbeVariable = global::Content.Config.ConnectivityProbes.Variable;
-
     [Fact]
     public void Left_to_its_defaults_the_game_asks_nothing_of_any_address_off_the_machine()
     {
-        string? given = Environment.GetEnvironmentVariable(ProbeVariable);
-        Environment.SetEnvironmentVariable(ProbeVariable, null);
-        try
-        {
-            using var watch = new ConnectionWatch();
-            using var rig = new GameRig();
-            rig.Engine.Commands.Execute("level 4");
-            rig.Seconds(2 * NoInternetOverlay.CONNECTED_MONITOR_INTERVAL);
-            Assert.All(watch.Asked, uri => Assert.True(uri.IsLoopback, $"the game asked {uri}"));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(ProbeVariable, given);
-        }
+        using var watch = new ConnectionWatch();
+        using var rig = new GameRig(host: global::Content.Config.Product.Host);
+        rig.Engine.Commands.Execute("level 4");
+        rig.Seconds(2 * NoInternetOverlay.CONNECTED_MONITOR_INTERVAL);
+        Assert.All(watch.Asked, uri => Assert.True(uri.IsLoopback, $"the game asked {uri}"));
     }
 
     [Theory]
@@ -39,10 +28,11 @@ public class NetworkContactTests
         using var data = new TemporaryFolder();
         File.WriteAllText(Path.Combine(data.Path, Platform.Vendors.RemoteConfig.HttpRemoteConfigClient.OverrideFileName), "{\"force-internet\": true}");
         using var watch = new ConnectionWatch();
-        Environment.SetEnvironmentVariable(ProbeVariable, online ? server.Root : closed);
-        try
+        var product = global::Content.Config.Product.Host;
+        string probes = product.VariableName(global::Content.Config.ConnectivityProbes.Setting);
+        var host = product.ReadEnvironment(name => name == probes ? (online ? server.Root : closed) : null);
+        using (var rig = new GameRig(data.Path, host: host))
         {
-            using var rig = new GameRig(data.Path);
             Assert.True(App.RequireInternetConnection());
             var overlay = NoInternetOverlay.instance!;
             Assert.True(rig.WaitFor(() => overlay.resultCount > 0 && overlay.connected == online), "no probe cycle ended as expected");
@@ -53,10 +43,6 @@ public class NetworkContactTests
             rig.Seconds(0.5f);
             Assert.Equal(!online, overlay.overlay!.BlocksRaycasts);
             Assert.Equal(online, overlay.CanStartGame());
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(ProbeVariable, null);
         }
         Assert.Contains(watch.Asked, uri => uri.ToString() == (online ? server.Root : closed));
         Assert.All(watch.Asked, uri => Assert.True(uri.IsLoopback, $"the game asked {uri}"));

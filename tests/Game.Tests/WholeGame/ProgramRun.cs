@@ -45,7 +45,7 @@ internal sealed record ProgramRun(int ExitCode, string Output, string Errors)
         // runs on one data folder meet only their local saves; a case that shares a cloud folder gives it.
         if ((data ?? dataVariable) is { } folder && NewCloudFolder(folder) is { } cloud) info.Environment[global::Content.Config.Product.Host.VariableName(Platform.Host.HostOptions.CloudSetting)] = cloud;
         // Should a case make the game require a connection, its probes stay on this machine.
-        info.Environment[global::Content.Config.ConnectivityProbes.Variable] = "http://127.0.0.1:9/";
+        info.Environment[global::Content.Config.Product.Host.VariableName(global::Content.Config.ConnectivityProbes.Setting)] = "http://127.0.0.1:9/";
         foreach (var (name, value) in environment ?? new Dictionary<string, string>()) info.Environment[name] = value;
         return info;
     }

@@ -27,8 +27,12 @@ public sealed class QuitSignalTests
         using var child = Process.Start(info)!;
         int added = 0;
         using var allAdded = new ManualResetEventSlim();
+        // What the child logged, so that a child that does not stop shows how far its quit went.
+        var log = new System.Collections.Concurrent.ConcurrentQueue<string>();
         child.ErrorDataReceived += (_, e) =>
         {
+            if (e.Data == null) return;
+            log.Enqueue(e.Data);
             if (e.Data == "info: > addgems 1" && Interlocked.Increment(ref added) == 3) allAdded.Set();
         };
         child.OutputDataReceived += (_, _) => { };
@@ -38,7 +42,8 @@ public sealed class QuitSignalTests
         {
             Assert.True(allAdded.Wait(TimeSpan.FromSeconds(60)), "the program never ran its three console lines");
             Assert.Equal(0, kill(child.Id, signal));
-            Assert.True(child.WaitForExit(30_000), $"the program did not stop after {name}");
+            Assert.True(child.WaitForExit(30_000),
+                $"the program did not stop after {name}; its log ends:\n{string.Join('\n', log.TakeLast(20))}");
         }
         finally
         {

@@ -154,6 +154,81 @@ public class FolderSavedGamesServiceTests : IDisposable
     }
 
     /// <summary>
+    /// The slow switch's delay is part of a request's time, counted from when it was made: a delay within the
+    /// time-out answers once it has passed, a delay past it answers as timed out when the time-out is up, logged as a
+    /// stalled folder is, and the folder never sees the request. At the quit the delay is not waited out, but one
+    /// past the time-out still answers as timed out, and the commit does not land.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 1f, true)]
+    [InlineData(2f, 1f, false)]
+    [InlineData(20f, 10f, false)]
+    public void The_slow_switchs_delay_counts_towards_the_time_out(float slow, float timeout, bool answered)
+    {
+        Directory.CreateDirectory(Cloud);
+        var service = FolderSavedGamesService.Use(host.Engine, new SavedGamesSettings(Cloud, true, false, false, false, false, slow) { TimeoutSeconds = timeout });
+        service.Initialize(savedGames: true, debugLog: false);
+        var time = host.Engine.Time;
+        float asked = time.RealtimeSinceStartup;
+        bool? signedIn = null;
+        service.Authenticate(true, success => signedIn = success);
+        float due = Math.Min(slow, timeout);
+        host.Host.RunSeconds(due - 0.1f);
+        Assert.Null(signedIn);
+        Assert.True(host.Host.RunUntil(() => signedIn != null, 60), "no answer came soon after the delay or the time-out");
+        Assert.InRange(time.RealtimeSinceStartup - asked, due, due + 0.4f);
+        Assert.Equal(answered, signedIn);
+        Assert.Equal(!answered, host.LogLines.Contains(LogLevel.Error, $"did not answer within {timeout:0.#} s"));
+
+        // The quit answers at once what is still asked.
+        var game = new SavedGameHandle(Game, SavedGameMetadata.Empty, Array.Empty<byte>(), 0);
+        if (answered)
+        {
+            var (opened, handle) = Open(service);
+            Assert.Equal(SavedGameStatus.Success, opened);
+            game = handle!;
+        }
+        Assert.Equal(answered ? SavedGameStatus.Success : SavedGameStatus.TimeoutError, Commit(service, game, new byte[] { 1, 2, 3 }, TimeSpan.FromMinutes(1)));
+        Assert.Equal(answered, File.Exists(Path.Combine(Cloud, Game)));
+    }
+
+    /// <summary>
+    /// A read stalled in the folder (a hung network mount) holds no frame: frames go on, each waiting only briefly,
+    /// until the time-out answers the open as timed out, while the stalled worker has still not returned.
+    /// </summary>
+    [Fact]
+    public void A_stalled_read_lets_the_frames_go_on_and_answers_as_timed_out()
+    {
+        Directory.CreateDirectory(Cloud);
+        using var stall = new ManualResetEventSlim();
+        bool returned = false;
+        var settings = new SavedGamesSettings(Cloud, true, false, false, false, false, 0f) { TimeoutSeconds = 0.5f };
+        var service = FolderSavedGamesService.Use(host.Engine, settings, _ =>
+        {
+            stall.Wait();
+            returned = true;
+            return new SavedGameHandle(Game, SavedGameMetadata.Empty, Array.Empty<byte>(), 0);
+        });
+        try
+        {
+            service.Initialize(savedGames: true, debugLog: false);
+            bool? signedIn = null;
+            service.Authenticate(true, success => signedIn = success);
+            Assert.True(host.Host.RunUntil(() => signedIn != null, 600));
+            SavedGameStatus? answer = null;
+            service.OpenWithAutomaticConflictResolution(Game, SavedGameDataSource.ReadNetworkOnly, SavedGameConflictResolution.UseLongestPlaytime, (status, _) => answer = status);
+            int frames = 0;
+            Assert.True(host.Host.RunUntil(() => ++frames > 0 && answer != null, 100_000), "the open was never answered");
+            Assert.Equal(SavedGameStatus.TimeoutError, answer);
+            Assert.False(returned, "the read returned before the time-out; nothing was stalled");
+            // Frozen frames would have seen the whole time-out pass in one.
+            Assert.True(frames >= 10, $"only {frames} frames ran during the stall");
+            Assert.True(host.LogLines.Contains(LogLevel.Error, "did not answer within 0.5 s"));
+        }
+        finally { stall.Set(); }
+    }
+
+    /// <summary>
     /// Every state a commit killed between its two renames can leave reads as a whole saved game: the commit before
     /// it (the next commit then completes the new one), never a copy refused for good.
     /// </summary>

@@ -43,7 +43,7 @@ public sealed partial class ChestRoomManager : Component
 
     protected override void Start()
     {
-        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadReplacing);
         LoadingStep.Queue(typeof(ChestRoomManager), Init);
         var bus = EventManager.instance;
         if (Obj.Exists(bus))
@@ -81,29 +81,40 @@ public sealed partial class ChestRoomManager : Component
     /// </summary>
     public void Load()
     {
-        if (!GameSave.Exists(SAVE_FILE_NAME))
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Source == SaveSource.Missing)
         {
             InitFirstTime();
             return;
         }
-        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
-        int stored = save?.ReadInt(0) ?? 0;
-        if (save == null || save.HasReadError())
+        if (!load.Found)
         {
             KDebug.LogError("\"" + SAVE_FILE_NAME + "\" could not be read; no keys are held until the count changes", this);
             keyCount = 0;
             return;
         }
+        int stored = load.Value;
         keyCount = Math.Clamp(stored, 0, MAX_KEYS);
         if (keyCount != stored) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" holds " + stored + " keys; read as " + keyCount, this);
     }
 
-    /// <summary>A copy of the file judged as the check of a copy that would replace it: a whole count of 0 to <see cref="MAX_KEYS"/> keys.</summary>
+    /// <summary>The stored count as a load reads it, before the clamp: a whole Int32, whatever the version.</summary>
     private static int ReadChecked(GameSave save)
     {
+        int keys = save.ReadInt(0);
+        save.Require(!save.HasReadError(), "it ends before its key count");
+        return keys;
+    }
+
+    /// <summary>
+    /// A copy that would replace the local file: as a load reads it, of this version, and a count the play can reach.
+    /// A local file of more keys (the console sets any count) is read clamped; one from elsewhere is refused.
+    /// </summary>
+    private static int ReadReplacing(GameSave save)
+    {
+        int keys = ReadChecked(save);
         save.RequireVersion(SAVE_FILE_VERSION);
-        int keys = save.ReadInt(-1);
-        save.Require(!save.HasReadError() && keys is >= 0 and <= MAX_KEYS, $"it holds {keys} keys, not 0 to {MAX_KEYS}");
+        save.Require(keys is >= 0 and <= MAX_KEYS, $"it holds {keys} keys, not 0 to {MAX_KEYS}");
         return keys;
     }
 

@@ -138,58 +138,50 @@ public sealed partial class DailyMissionsManager : Component
         Save();
     }
 
+    /// <summary>The first sound copy of the file; with none, the missions start as on a first run.</summary>
     public void Load()
     {
         RetireAll();
-        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
-        if (save == null)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (!load.Found)
         {
+            if (load.Source == SaveSource.Unusable) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged; the missions start as on a first run");
             InitFirstTime();
             return;
         }
-        NextTime = DailyClock.NoFurtherThanOnePeriod(DailyClock.FromTicks(save.ReadLong(0)), config.Period, SAVE_FILE_NAME);
+        var (nextTicks, series, stored, lastSeen) = load.Value;
+        NextTime = DailyClock.NoFurtherThanOnePeriod(DailyClock.FromTicks(nextTicks), config.Period, SAVE_FILE_NAME);
         bool newPeriod = IsReady();
         if (newPeriod) NextTime = DailyClock.Now + config.Period;
-        int count = save.ReadInt(0);
-        save.ReadBool(true);
-        int series = save.ReadInt(0);
-        if (count != NORMAL_MISSIONS || save.HasReadError())
-        {
-            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + count + " missions stored); the missions start as on a first run");
-            InitFirstTime();
-            return;
-        }
         MissionsSeries = newPeriod ? (series + 1 == int.MaxValue ? 1 : series + 1) : series;
-        var stored = new (int progress, bool collected)[NORMAL_MISSIONS + 1];
-        for (int i = 0; i < stored.Length; i++) stored[i] = (save.ReadInt(0), save.ReadBool(false));
-        lastSeenSeries = save.ReadInt(0);
+        lastSeenSeries = lastSeen;
         BuildSeries(NORMAL_MISSIONS, newPeriod ? null : stored, null, newPeriod ? null : stored[NORMAL_MISSIONS]);
         if (newPeriod) Save();
     }
 
     /// <summary>
-    /// A copy of the file judged as the check of a copy that would replace it: every field whole, the three
-    /// missions and the special one, a series of at least 1 and no progress below 0.
+    /// The stored series, judged as a load judges it: the three missions and the special one, whole up to the series,
+    /// a series of at least 1 and no progress below 0. A file that ends after the series reads the rest as 0 or false.
     /// </summary>
-    private static bool ReadChecked(GameSave save)
+    private static (long nextTicks, int series, (int progress, bool collected)[] missions, int lastSeen) ReadChecked(GameSave save)
     {
         save.RequireVersion(SAVE_FILE_VERSION);
-        save.ReadLong(0);
+        long next = save.ReadLong(0);
         int count = save.ReadInt(0);
-        save.Require(count == NORMAL_MISSIONS, $"it holds {count} missions, not {NORMAL_MISSIONS}");
         save.ReadBool(true);
         int series = save.ReadInt(0);
+        save.Require(!save.HasReadError(), "it ends before its series");
+        save.Require(count == NORMAL_MISSIONS, $"it holds {count} missions, not {NORMAL_MISSIONS}");
         save.Require(series >= 1, $"the series {series} is not a series number");
-        for (int i = 0; i <= NORMAL_MISSIONS; i++)
+        var missions = new (int progress, bool collected)[NORMAL_MISSIONS + 1];
+        for (int i = 0; i < missions.Length; i++)
         {
-            int progress = save.ReadInt(0);
-            save.ReadBool(false);
-            save.Require(progress >= 0, $"a mission has the progress {progress}");
+            missions[i] = (save.ReadInt(0), save.ReadBool(false));
+            save.Require(missions[i].progress >= 0, $"a mission has the progress {missions[i].progress}");
         }
         int lastSeen = save.ReadInt(0);
         save.Require(lastSeen >= 0, $"the last series seen is {lastSeen}");
-        save.Require(!save.HasReadError(), "it ends inside a field");
-        return save.Damage == null;
+        return (next, series, missions, lastSeen);
     }
 
     /// <summary>Settled: the backup gets the same contents, as after a reward is paid.</summary>

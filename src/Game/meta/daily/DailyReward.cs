@@ -24,6 +24,7 @@ public sealed partial class DailyReward : Component
     protected override void Start()
     {
         SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
+        SaveEntryChecks.Register(DailyRewardPaidSkins.SAVE_FILE_NAME, save => DailyRewardPaidSkins.ReadReplacing(save, config));
         LoadingStep.Queue(typeof(DailyReward), Init);
         EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -76,35 +77,33 @@ public sealed partial class DailyReward : Component
         Save();
     }
 
+    /// <summary>The first sound copy of the file; with none, the calendar starts as on a first run.</summary>
     public void Load()
     {
-        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
-        if (save == null)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (!load.Found)
         {
+            if (load.Source == SaveSource.Unusable) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged; the calendar starts as on a first run");
             InitFirstTime();
             return;
         }
-        var next = DailyClock.FromTicks(save.ReadLong(0));
-        int claimed = save.ReadInt(0);
-        if (claimed < 0 || claimed > DayCount)
-        {
-            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + claimed + " days claimed of " + DayCount + "); the calendar starts as on a first run");
-            InitFirstTime();
-            return;
-        }
+        var (nextTicks, claimed) = load.Value;
         ClaimedRewardsCount = claimed;
-        NextTime = DailyClock.NoFurtherThanOnePeriod(next, config.Period, SAVE_FILE_NAME);
-        paidSkins.Load(claimed);
+        NextTime = DailyClock.NoFurtherThanOnePeriod(DailyClock.FromTicks(nextTicks), config.Period, SAVE_FILE_NAME);
+        paidSkins.Load(claimed, config);
     }
 
-    /// <summary>A copy of the file judged as the check of a copy that would replace it: both fields whole, the days claimed within the calendar.</summary>
-    private int ReadChecked(GameSave save)
+    /// <summary>
+    /// The next time's ticks and the days claimed, judged as a load judges them: the days within the calendar. A file
+    /// that ends before the days reads them as 0.
+    /// </summary>
+    private (long nextTicks, int claimed) ReadChecked(GameSave save)
     {
         save.RequireVersion(SAVE_FILE_VERSION);
-        save.ReadLong(0);
-        int claimed = save.ReadInt(-1);
-        save.Require(!save.HasReadError() && claimed >= 0 && claimed <= DayCount, $"it counts {claimed} days claimed of {DayCount}");
-        return claimed;
+        long next = save.ReadLong(0);
+        int claimed = save.ReadInt(0);
+        save.Require(claimed >= 0 && claimed <= DayCount, $"it counts {claimed} days claimed of {DayCount}");
+        return (next, claimed);
     }
 
     /// <summary>Settled: the backup gets the same contents, as after a claim.</summary>

@@ -13,4 +13,7 @@ public sealed partial class Roulette
 
     /// <summary>A spin's result, saved when the spin starts and paid when it ends or at the next start-up.</summary>
     public sealed record PendingPrize(int sector, string packId, string skinId);
+
+    /// <summary>"roulette.bin" as stored, before its sectors are matched to the wheel.</summary>
+    private readonly record struct StoredWheel(long nextTicks, int waits, List<int> used, int pending, string packId, string skinId);
 }

@@ -33,7 +33,7 @@ public sealed partial class Roulette : Component
     protected override void Start()
     {
         Singleton.Singleton.SetInstance(this, ref instance);
-        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadReplacing);
         LoadingStep.Queue(typeof(Roulette), Init, new LoadingDependency(typeof(SkinsManager)), new LoadingDependency(typeof(GemManager)));
         EventManager.instance?.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -165,11 +165,16 @@ public sealed partial class Roulette : Component
         Engine.Current.FindObjectOfType<RouletteMenu>()?.OnSpinPressed();
     }
 
+    /// <summary>
+    /// The first sound copy of the file; with none, the first period starts now. Used sectors this wheel does not have,
+    /// or listed twice, are dropped, and a pending sector it does not have pays nothing.
+    /// </summary>
     public void Load()
     {
-        var save = GameSave.OpenExisting(SAVE_FILE_NAME);
-        if (save == null)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (!load.Found)
         {
+            if (load.Source == SaveSource.Unusable) KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged; no sector counts as used, no prize is pending and the free spin is due");
             WaitCycleCount = 0;
             NextTime = DailyClock.Now;
             usedIndices = new List<int>();
@@ -178,51 +183,47 @@ public sealed partial class Roulette : Component
             Save();
             return;
         }
-        NextTime = DailyClock.NoFurtherThanOnePeriod(DailyClock.FromTicks(save.ReadLong(0)), Period, SAVE_FILE_NAME);
-        WaitCycleCount = save.ReadInt(0);
-        int n = save.ReadInt(0);
+        var stored = load.Value;
+        NextTime = DailyClock.NoFurtherThanOnePeriod(DailyClock.FromTicks(stored.nextTicks), Period, SAVE_FILE_NAME);
+        WaitCycleCount = stored.waits;
         usedIndices = new List<int>();
-        if (n < 0 || n > config.prizes.Length)
-        {
-            KDebug.LogError("\"" + SAVE_FILE_NAME + "\" is damaged (" + n + " used sectors); no sector counts as used and no prize is pending");
-            Pending = null;
-            return;
-        }
-        for (int i = 0; i < n; i++)
-        {
-            int index = save.ReadInt(NO_SECTOR);
-            if (index >= 0 && index < config.prizes.Length && !usedIndices.Contains(index)) usedIndices.Add(index);
-        }
-        int pending = save.ReadInt(NO_SECTOR);
-        string packId = save.ReadString("");
-        string skinId = save.ReadString("");
-        Pending = pending >= 0 && pending < config.prizes.Length ? new PendingPrize(pending, packId, skinId) : null;
+        foreach (int index in stored.used)
+            if (IsSector(index) && !usedIndices.Contains(index)) usedIndices.Add(index);
+        Pending = IsSector(stored.pending) ? new PendingPrize(stored.pending, stored.packId, stored.skinId) : null;
     }
 
+    private bool IsSector(int index) => index >= 0 && index < config.prizes.Length;
+
     /// <summary>
-    /// A copy of the file judged as the check of a copy that would replace it: every field whole, the used sectors
-    /// and the pending one sectors of this wheel, each used sector once.
+    /// The stored state as a load reads it, before the sectors are matched to this wheel: no more used sectors than it
+    /// has, and no wait count below 0. A file of the layout before the pending prize reads none pending.
     /// </summary>
-    private bool ReadChecked(GameSave save)
+    private StoredWheel ReadChecked(GameSave save)
     {
         save.RequireVersion(SAVE_FILE_VERSION);
-        save.ReadLong(0);
+        long next = save.ReadLong(0);
         int waits = save.ReadInt(0);
         save.Require(waits >= 0, $"it counts {waits} waits");
         int n = save.ReadCount(4);
         save.Require(n <= config.prizes.Length, $"it holds {n} used sectors of {config.prizes.Length}");
-        var used = new HashSet<int>();
-        for (int i = 0; i < n; i++)
-        {
-            int index = save.ReadInt(NO_SECTOR);
-            save.Require(index >= 0 && index < config.prizes.Length && used.Add(index), $"the used sector {index} is not a sector of this wheel, or is listed twice");
-        }
+        var used = new List<int>();
+        for (int i = 0; i < n && save.Damage == null; i++) used.Add(save.ReadInt(NO_SECTOR));
         int pending = save.ReadInt(NO_SECTOR);
-        save.Require(pending >= NO_SECTOR && pending < config.prizes.Length, $"the pending sector {pending} is not a sector of this wheel");
-        save.ReadString("");
-        save.ReadString("");
-        save.Require(!save.HasReadError(), "it ends inside a field");
-        return save.Damage == null;
+        return new StoredWheel(next, waits, used, pending, save.ReadString(""), save.ReadString(""));
+    }
+
+    /// <summary>
+    /// A copy that would replace the local file: as a load reads it, and every sector one of this wheel, each used
+    /// sector once. A local file keeps being read when the wheel has changed; one from elsewhere must fit it.
+    /// </summary>
+    private StoredWheel ReadReplacing(GameSave save)
+    {
+        var stored = ReadChecked(save);
+        var seen = new HashSet<int>();
+        foreach (int index in stored.used)
+            save.Require(IsSector(index) && seen.Add(index), $"the used sector {index} is not a sector of this wheel, or is listed twice");
+        save.Require(stored.pending == NO_SECTOR || IsSector(stored.pending), $"the pending sector {stored.pending} is not a sector of this wheel");
+        return stored;
     }
 
     /// <summary>The listed layout, then the prize of a spin still turning: its sector (-1 for none) and its skin's pack and id.</summary>

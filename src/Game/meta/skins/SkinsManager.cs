@@ -38,7 +38,7 @@ public sealed partial class SkinsManager : Component
     protected override void Start()
     {
         skinPacks = (SkinPack[])config.GetSkinPacks().Clone();
-        SaveEntryChecks.Register(SAVE_FILE_NAME, save => SkinsSaveFile.Check(this, save));
+        SaveEntryChecks.Register(SAVE_FILE_NAME, save => SkinsSaveFile.ReadReplacing(this, save));
         var bus = EventManager.instance;
         if (Obj.Exists(bus))
         {
@@ -88,8 +88,7 @@ public sealed partial class SkinsManager : Component
         try
         {
             foreach (var pack in skinPacks) SkinsSaveFile.TakeOverLegacyFile(this, pack);
-            if (!GameSave.Exists(SAVE_FILE_NAME)) saveAfterLoading = true;
-            else SkinsSaveFile.Read(this);
+            if (!SkinsSaveFile.Read(this)) saveAfterLoading = true;
         }
         finally
         {

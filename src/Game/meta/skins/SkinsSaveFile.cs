@@ -2,13 +2,17 @@ namespace Game.meta.skins;
 
 /// <summary>
 /// The layout of "skins.bin" and of the per-pack files of older versions. Records are matched by id, so skins the
-/// configuration adds keep their defaults and stored ones it no longer has are skipped. A damaged file is applied
-/// up to its last whole record: what cannot be read keeps the defaults, what can is not lost.
+/// configuration adds keep their defaults and stored ones it no longer has are skipped. A damaged file gives way to
+/// its backup; where no copy is sound, the first is applied up to its last whole record: what cannot be read keeps
+/// the defaults, what can is not lost.
 /// </summary>
 internal static class SkinsSaveFile
 {
-    /// <summary>More records than this in one pack's list means the count itself is damaged.</summary>
-    private const int MaxStoredCount = 100000;
+    /// <summary>One pack's part of the file, as stored: its id, its current skin's id and its skins' records.</summary>
+    public sealed record StoredPack(string id, string currentId, List<StoredSkin> skins);
+
+    /// <summary>One skin's record, as stored.</summary>
+    public readonly record struct StoredSkin(string id, bool locked, bool selectedOnce, int progress);
 
     public static void Write(SkinsManager skins)
     {
@@ -30,69 +34,67 @@ internal static class SkinsSaveFile
         save.Save(SkinsManager.SAVE_FILE_NAME);
     }
 
-    public static void Read(SkinsManager skins)
+    /// <summary>
+    /// Applies the first sound copy of "skins.bin". With none, the whole records of the first copy that could be read
+    /// are applied: what cannot be read keeps the defaults, what can is not lost. False when the file has no copy at
+    /// all (a first start).
+    /// </summary>
+    public static bool Read(SkinsManager skins)
     {
-        var save = GameSave.OpenExisting(SkinsManager.SAVE_FILE_NAME);
-        if (save == null)
+        List<StoredPack>? firstRead = null;
+        var load = GameSave.LoadChecked(SkinsManager.SAVE_FILE_NAME, save =>
         {
-            KDebug.LogError("\"" + SkinsManager.SAVE_FILE_NAME + "\" could not be read; the skins keep their defaults");
-            return;
-        }
-        int packCount = save.ReadInt(0);
-        if (!CountIsSane(save, packCount, SkinsManager.SAVE_FILE_NAME)) return;
-        for (int p = 0; p < packCount; p++)
-        {
-            string packId = save.ReadString("");
-            string currentId = save.ReadString("");
-            if (save.HasReadError())
-            {
-                ReportDamage(SkinsManager.SAVE_FILE_NAME);
-                return;
-            }
-            var pack = skins.GetSkinPack(packId);
-            if (pack != null && skins.currentSkin.ContainsKey(packId))
-                skins.currentSkin[packId] = skins.FindSkin(packId, currentId) ?? FirstSkin(pack);
-            if (!ReadRecords(skins, save, packId, SkinsManager.SAVE_FILE_NAME)) return;
-        }
+            var packs = ReadChecked(save);
+            firstRead ??= packs;
+            return packs;
+        });
+        if (load.Source == SaveSource.Missing) return false;
+        if (!load.Found) KDebug.LogError("\"" + SkinsManager.SAVE_FILE_NAME + "\" has no sound copy; its whole records are applied and the other skins keep their defaults");
+        foreach (var pack in load.Found ? load.Value : firstRead ?? new List<StoredPack>()) Apply(skins, pack);
+        return true;
     }
 
     /// <summary>
-    /// Judges a copy of "skins.bin" field by field, as the check of a copy that would replace the local file: every
-    /// count within the bytes left, every pack and skin of the catalogue, each pack once, no progress below 0, and
-    /// at least one pack (a file that holds none would leave every skin at its default).
+    /// The packs of a copy of "skins.bin" as a load reads them, judged as it judges them: whole records, each pack
+    /// once, no progress below 0. Packs and skins the catalogue does not have are read, to be skipped when applied.
+    /// Reading goes on to the last whole record, whatever is wrong before it, for a load that finds no sound copy.
     /// </summary>
-    public static bool Check(SkinsManager skins, GameSave save)
+    private static List<StoredPack> ReadChecked(GameSave save)
     {
         save.RequireVersion(SkinsManager.SAVE_FILE_VERSION);
-        int packCount = save.ReadCount(PackBytes);
-        save.Require(packCount > 0, "it holds no skin pack");
+        var packs = new List<StoredPack>();
+        int packCount = ReadCount(save);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int p = 0; p < packCount && save.Damage == null; p++)
+        for (int p = 0; p < packCount && !save.HasReadError(); p++)
         {
             string packId = save.ReadString("");
             string currentId = save.ReadString("");
-            save.Require(skins.GetSkinPack(packId) != null && seen.Add(packId), $"the pack \"{packId}\" is not in the catalogue or is listed twice");
-            save.Require(currentId.Length == 0 || skins.FindSkin(packId, currentId) != null, $"the current skin \"{currentId}\" is not in the pack \"{packId}\"");
-            int count = save.ReadCount(RecordBytes);
-            for (int i = 0; i < count && save.Damage == null; i++)
-            {
-                string id = save.ReadString("");
-                save.ReadBool(false);
-                save.ReadBool(false);
-                int progress = save.ReadInt(0);
-                save.Require(skins.FindSkin(packId, id) != null, $"the skin \"{id}\" is not in the pack \"{packId}\"");
-                save.Require(progress >= 0, $"the skin \"{id}\" has the progress {progress}");
-            }
+            if (save.HasReadError()) break;
+            save.Require(seen.Add(packId), $"the pack \"{packId}\" is listed twice");
+            packs.Add(new StoredPack(packId, currentId, ReadRecords(save)));
         }
         save.Require(!save.HasReadError(), "it ends inside a record");
-        return save.Damage == null;
+        return packs;
     }
 
-    /// <summary>The least a pack's record takes: two empty strings and its count.</summary>
-    private const int PackBytes = 1 + 1 + 4;
-
-    /// <summary>The least a skin's record takes: an empty id, two flags and the progress.</summary>
-    private const int RecordBytes = 1 + 1 + 1 + 4;
+    /// <summary>
+    /// A copy that would replace the local file: as a load reads it, and every pack and skin of the catalogue, with
+    /// at least one pack (a file that holds none would leave every skin at its default). A local file may name what a
+    /// later catalogue dropped; one from elsewhere may not.
+    /// </summary>
+    public static List<StoredPack> ReadReplacing(SkinsManager skins, GameSave save)
+    {
+        var packs = ReadChecked(save);
+        save.Require(packs.Count > 0, "it holds no skin pack");
+        foreach (var pack in packs)
+        {
+            save.Require(skins.GetSkinPack(pack.id) != null, $"the pack \"{pack.id}\" is not in the catalogue");
+            save.Require(pack.currentId.Length == 0 || skins.FindSkin(pack.id, pack.currentId) != null, $"the current skin \"{pack.currentId}\" is not in the pack \"{pack.id}\"");
+            foreach (var skin in pack.skins)
+                save.Require(skins.FindSkin(pack.id, skin.id) != null, $"the skin \"{skin.id}\" is not in the pack \"{pack.id}\"");
+        }
+        return packs;
+    }
 
     /// <summary>A pack's file from before "skins.bin": read, applied and deleted; a file of a newer layout is left alone.</summary>
     public static void TakeOverLegacyFile(SkinsManager skins, SkinsManager.SkinPack pack)
@@ -108,51 +110,56 @@ internal static class SkinsSaveFile
         if (!skins.currentSkin.ContainsKey(pack.id)) skins.currentSkin[pack.id] = null;
         string currentId = save.ReadString("");
         if (!save.HasReadError()) skins.currentSkin[pack.id] = skins.FindSkin(pack.id, currentId) ?? FirstSkin(pack);
-        ReadRecords(skins, save, pack.id, name);
+        foreach (var record in ReadRecords(save)) Apply(skins, pack.id, record);
+        if (save.HasReadError() || save.Damage != null)
+            KDebug.LogError("\"" + name + "\" is damaged: " + (save.Damage ?? "it ends inside a record") + "; the skins it does not hold keep their defaults");
         GameSave.Delete(name);
     }
 
-    /// <summary>A count and its records; false (reported) when the rest of the file cannot be trusted.</summary>
-    private static bool ReadRecords(SkinsManager skins, GameSave save, string packId, string fileName)
+    /// <summary>A count; one below 0 is damage and reads none. One past the records present ends at the last whole one.</summary>
+    private static int ReadCount(GameSave save)
     {
         int count = save.ReadInt(0);
-        if (!CountIsSane(save, count, fileName)) return false;
-        for (int i = 0; i < count; i++)
+        save.Require(count >= 0, $"it stores a count of {count}");
+        return count;
+    }
+
+    /// <summary>A count and its whole records, up to the first that cannot be read.</summary>
+    private static List<StoredSkin> ReadRecords(GameSave save)
+    {
+        var records = new List<StoredSkin>();
+        int count = ReadCount(save);
+        for (int i = 0; i < count && !save.HasReadError(); i++)
         {
             string id = save.ReadString("");
             bool locked = save.ReadBool(false);
             bool selectedOnce = save.ReadBool(false);
             int progress = save.ReadInt(0);
-            if (save.HasReadError())
-            {
-                ReportDamage(fileName);
-                return false;
-            }
-            Apply(skins, packId, id, locked, selectedOnce, progress);
+            if (save.HasReadError()) break;
+            save.Require(progress >= 0, $"the skin \"{id}\" has the progress {progress}");
+            records.Add(new StoredSkin(id, locked, selectedOnce, progress));
         }
-        return true;
+        return records;
+    }
+
+    /// <summary>A stored pack onto the catalogue: its current skin, or its first when the stored one is gone, then its records.</summary>
+    private static void Apply(SkinsManager skins, StoredPack stored)
+    {
+        var pack = skins.GetSkinPack(stored.id);
+        if (pack != null && skins.currentSkin.ContainsKey(stored.id))
+            skins.currentSkin[stored.id] = skins.FindSkin(stored.id, stored.currentId) ?? FirstSkin(pack);
+        foreach (var record in stored.skins) Apply(skins, stored.id, record);
     }
 
     /// <summary>A stored record onto the skin of that id; a locked skin with progress unlocks (new) through its condition.</summary>
-    private static void Apply(SkinsManager skins, string packId, string id, bool locked, bool selectedOnce, int progress)
+    private static void Apply(SkinsManager skins, string packId, StoredSkin record)
     {
-        var skin = skins.FindSkin(packId, id);
+        var skin = skins.FindSkin(packId, record.id);
         if (skin == null) return;
-        skin.locked = locked;
-        skin.selectedOnce = selectedOnce;
-        skins.FindChallenge(packId, id)?.SetProgress(progress);
+        skin.locked = record.locked;
+        skin.selectedOnce = record.selectedOnce;
+        skins.FindChallenge(packId, record.id)?.SetProgress(record.progress);
     }
-
-    private static bool CountIsSane(GameSave save, int count, string fileName)
-    {
-        if (save.HasReadError()) return false;
-        if (count >= 0 && count <= MaxStoredCount) return true;
-        KDebug.LogError("\"" + fileName + "\" is damaged: it stores a count of " + count + "; the skins it does not hold keep their defaults");
-        return false;
-    }
-
-    private static void ReportDamage(string fileName) =>
-        KDebug.LogError("\"" + fileName + "\" is damaged: it ends inside a record; the skins it does not hold keep their defaults");
 
     private static UnlockableSkin? FirstSkin(SkinsManager.SkinPack pack) => pack.skins.Count > 0 ? pack.skins[0] : null;
 }

@@ -28,6 +28,7 @@ public sealed partial class Journey : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(Journey), new LoadingDependency(typeof(Analytics)));
         if (EventManager.instance is { } bus) bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -65,8 +66,16 @@ public sealed partial class Journey : Component
     /// <summary>Adds the file's names to the records; names sent on this device stay.</summary>
     private void Load()
     {
-        if (GameSave.OpenExisting(SAVE_FILE_NAME) is { } save) SavedNames.Read(save, sentEvents);
-        else if (!GameSave.Exists(SAVE_FILE_NAME)) Save();
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found) SavedNames.AddMissing(sentEvents, load.Value);
+        else if (load.Source == SaveSource.Missing) Save();
+    }
+
+    /// <summary>The names sent, judged as a load judges them.</summary>
+    private static List<string> ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        return SavedNames.Read(save);
     }
 
     private void Save()

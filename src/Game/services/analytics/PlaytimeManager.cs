@@ -44,6 +44,7 @@ public sealed class PlaytimeManager : Component
     protected override void Start()
     {
         Singleton.Singleton.SetInstance(this, ref instance);
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(PlaytimeManager), 1000);
         if (EventManager.instance is { } bus) bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -87,23 +88,31 @@ public sealed class PlaytimeManager : Component
         if (initialized) playtime += Math.Min(Engine.Time.UnscaledDeltaTime, MAX_FRAME_SECONDS);
     }
 
+    /// <summary>The first sound copy of the file; none sound keeps the time counted so far, which the next regular save writes.</summary>
     private void Load()
     {
-        if (GameSave.OpenExisting(SAVE_FILE_NAME) is { } save)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found)
         {
-            playtime = save.ReadDouble(0);
-            lastSentPlaytimeEvent = new TimeSpan(save.ReadLong(0));
-            if (!double.IsFinite(playtime) || playtime < 0)
-            {
-                KDebug.LogError($"\"{SAVE_FILE_NAME}\" holds the play time {playtime}; counting from 0");
-                playtime = 0;
-            }
+            (playtime, lastSentPlaytimeEvent) = load.Value;
             return;
         }
-        if (GameSave.Exists(SAVE_FILE_NAME)) return;
+        if (load.Source == SaveSource.Unusable) return;
         playtime = 0;
         lastSentPlaytimeEvent = TimeSpan.FromSeconds(-1);
         Save();
+    }
+
+    /// <summary>The play time and the last milestone reported, judged as a load judges them.</summary>
+    private static (double playtime, TimeSpan lastSent) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        double seconds = save.ReadDouble(0);
+        var lastSent = new TimeSpan(save.ReadLong(0));
+        save.Require(double.IsFinite(seconds) && seconds >= 0, $"the play time {seconds} is not a number of seconds");
+        // A milestone is reported only once the play time has passed it; -1 s stands for none yet.
+        save.Require(lastSent >= TimeSpan.FromSeconds(-1) && lastSent.TotalSeconds <= seconds, $"the last milestone {lastSent} lies outside the play time {seconds} s");
+        return (seconds, lastSent);
     }
 
     private void Save()

@@ -29,6 +29,7 @@ public sealed partial class Query : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(Query), new LoadingDependency(typeof(Analytics)));
         if (EventManager.instance is { } bus) bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -86,16 +87,30 @@ public sealed partial class Query : Component
 
     private void Load()
     {
-        if (GameSave.OpenExisting(SAVE_FILE_NAME) is { } save)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found)
         {
-            int count = save.ReadInt(0);
-            for (int i = 0; i < count && !save.HasReadError(); i++)
-            {
-                string name = save.ReadString("");
-                if (!save.HasReadError()) SavedNames.Read(save, SentStates(name));
-            }
+            foreach (var (query, states) in load.Value) SavedNames.AddMissing(SentStates(query), states);
         }
-        else if (!GameSave.Exists(SAVE_FILE_NAME)) Save();
+        else if (load.Source == SaveSource.Missing) Save();
+    }
+
+    /// <summary>Per query, the states sent, judged as a load judges them: each query listed once.</summary>
+    private static List<(string query, List<string> states)> ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        // A query takes at least its name's one-byte length and its list's count.
+        int count = save.ReadCount(5);
+        var queries = new List<(string query, List<string> states)>(count);
+        for (int i = 0; i < count && save.Damage == null; i++)
+        {
+            string name = save.ReadString("");
+            var states = SavedNames.Read(save);
+            save.Require(!save.HasReadError(), $"a list of {count} queries ends after {i}");
+            save.Require(!queries.Exists(q => q.query == name), $"the query \"{name}\" is listed twice");
+            queries.Add((name, states));
+        }
+        return queries;
     }
 
     private void Save()

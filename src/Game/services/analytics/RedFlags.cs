@@ -27,6 +27,7 @@ public sealed partial class RedFlags : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(RedFlags), new LoadingDependency(typeof(Analytics)));
         if (EventManager.instance is { } bus) bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -56,12 +57,21 @@ public sealed partial class RedFlags : Component
 
     private void Load()
     {
-        if (GameSave.OpenExisting(SAVE_FILE_NAME) is { } save)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found)
         {
-            SavedNames.Read(save, sentBaseEvents);
-            SavedNames.Read(save, sentRedFlagEvents);
+            SavedNames.AddMissing(sentBaseEvents, load.Value.sentBase);
+            SavedNames.AddMissing(sentRedFlagEvents, load.Value.sentRedFlag);
         }
-        else if (!GameSave.Exists(SAVE_FILE_NAME)) Save();
+        else if (load.Source == SaveSource.Missing) Save();
+    }
+
+    /// <summary>The names sent for their base and for their red flag, judged as a load judges them.</summary>
+    private static (List<string> sentBase, List<string> sentRedFlag) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        var sentBase = SavedNames.Read(save);
+        return (sentBase, SavedNames.Read(save));
     }
 
     private void Save()

@@ -31,6 +31,7 @@ public sealed class RetentionManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Init, typeof(RetentionManager), 0);
         if (EventManager.instance is { } bus) bus.AddListener<Events.DataStorage.CloudSaveLoaded>(this, Load);
     }
@@ -74,26 +75,39 @@ public sealed class RetentionManager : Component
         }
     }
 
+    /// <summary>The first sound copy of the file; none sound keeps the streak held, which the next check moves on and writes.</summary>
     private void Load()
     {
-        if (GameSave.OpenExisting(SAVE_FILE_NAME) is { } save)
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found)
         {
-            firstTime = ReadDate(save);
-            consecutiveStartTime = ReadDate(save);
-            consecutiveDayCount = save.ReadInt(0);
+            (firstTime, consecutiveStartTime, consecutiveDayCount) = load.Value;
             return;
         }
-        if (GameSave.Exists(SAVE_FILE_NAME)) return;
+        if (load.Source == SaveSource.Unusable) return;
         firstTime = consecutiveStartTime = WallClock.LocalNow;
         consecutiveDayCount = 1;
         Save();
     }
 
-    /// <summary>Ticks outside the calendar (a damaged file) read as its first day, which starts a new streak.</summary>
+    /// <summary>The first day played, the streak's first day and its length, judged as a load judges them.</summary>
+    private static (DateTime first, DateTime streakStart, int days) ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        var first = ReadDate(save);
+        var streakStart = ReadDate(save);
+        int days = save.ReadInt(0);
+        // A streak counts today once it starts, and its last day must be a date.
+        save.Require(days >= 1 && days <= (DateTime.MaxValue - streakStart).TotalDays, $"a streak of {days} days from {streakStart:d} is not one");
+        return (first, streakStart, days);
+    }
+
     private static DateTime ReadDate(GameSave save)
     {
         long ticks = save.ReadLong(0);
-        return ticks >= 0 && ticks <= DateTime.MaxValue.Ticks ? new DateTime(ticks) : default;
+        bool date = ticks >= 0 && ticks <= DateTime.MaxValue.Ticks;
+        save.Require(date, $"the ticks {ticks} are not a date");
+        return date ? new DateTime(ticks) : default;
     }
 
     private void Save()

@@ -9,14 +9,26 @@ internal static class SavedNames
         foreach (var name in names) save.WriteString(name);
     }
 
-    /// <summary>Reads a list into <paramref name="into"/>, names already held skipped; a damaged file stops at its end.</summary>
-    public static void Read(GameSave save, ICollection<string> into)
+    /// <summary>A list as its writer leaves it: the count within the bytes left, every name whole and listed once.</summary>
+    public static List<string> Read(GameSave save)
     {
-        int count = save.ReadInt(0);
-        for (int i = 0; i < count && !save.HasReadError(); i++)
+        // A name takes at least its one-byte length.
+        int count = save.ReadCount(1);
+        var names = new List<string>(count);
+        for (int i = 0; i < count && save.Damage == null; i++)
         {
             string name = save.ReadString("");
-            if (!save.HasReadError() && !into.Contains(name)) into.Add(name);
+            save.Require(!save.HasReadError(), $"a list of {count} names ends after {i}");
+            save.Require(!names.Contains(name), $"the name \"{name}\" is listed twice");
+            names.Add(name);
         }
+        return names;
+    }
+
+    /// <summary>Adds the names not held yet: what was sent on this device stays sent.</summary>
+    public static void AddMissing(ICollection<string> into, IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            if (!into.Contains(name)) into.Add(name);
     }
 }

@@ -33,6 +33,7 @@ public sealed class SessionManager : Component
     protected override void Start()
     {
         Singleton.Singleton.SetInstance(this, ref instance);
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources) resources.AddToLoadingQueue(Load, typeof(SessionManager), 0);
         if (EventManager.instance is not { } bus) return;
         bus.AddListener<Events.Core.Init>(this, OnInit);
@@ -44,12 +45,22 @@ public sealed class SessionManager : Component
     /// <summary>The loading step "SessionManager", and the reload after a cloud restore.</summary>
     public void Load()
     {
-        if (GameSave.OpenExisting(SAVE_FILE_NAME) is { } save) sessionNum = save.ReadInt(0);
-        else if (!GameSave.Exists(SAVE_FILE_NAME))
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found) sessionNum = load.Value;
+        else if (load.Source == SaveSource.Missing)
         {
             sessionNum = 0;
             Save();
         }
+    }
+
+    /// <summary>The number of the last session, judged as a load judges it.</summary>
+    private static int ReadChecked(GameSave save)
+    {
+        save.RequireVersion(SAVE_FILE_VERSION);
+        int session = save.ReadInt(0);
+        save.Require(session >= 0, $"the session number {session} is negative");
+        return session;
     }
 
     private void OnInit()

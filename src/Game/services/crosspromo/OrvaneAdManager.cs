@@ -45,6 +45,7 @@ public sealed partial class OrvaneAdManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE, ReadReplacing);
         isEnabled = config.GetEnable();
         isOnline = config.GetOnline();
         initCount = 0;

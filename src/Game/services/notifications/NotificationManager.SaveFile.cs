@@ -4,16 +4,27 @@ namespace Game.services.notifications;
 
 public sealed partial class NotificationManager
 {
-    /// <summary>Reads the file into a fresh state, or starts the first-time state without one. False when the file was damaged.</summary>
+    /// <summary>
+    /// Reads the first sound copy of the file into a fresh state, or starts the first-time state without one. False
+    /// when no copy was sound: the state starts afresh, and what the lost list had scheduled is the caller's to cancel.
+    /// </summary>
     public bool Load()
     {
-        if (!GameSave.Exists(SAVE_FILE_NAME))
+        var load = GameSave.LoadChecked(SAVE_FILE_NAME, ReadChecked);
+        if (load.Found)
         {
-            InitFirstTime();
+            save = load.Value;
             return true;
         }
-        var file = new GameSave(GameSave.Type.READ, -1);
-        file.Load(SAVE_FILE_NAME);
+        if (load.Source == SaveSource.Unusable) KDebug.LogError($"\"{SAVE_FILE_NAME}\" is damaged; reading it as no notifications scheduled");
+        InitFirstTime();
+        return load.Source == SaveSource.Missing;
+    }
+
+    /// <summary>The saved state, judged as a load judges it: whole lists of known types and real dates.</summary>
+    private static NotificationSave ReadChecked(GameSave file)
+    {
+        file.RequireVersion(SAVE_FILE_VERSION);
         int version = file.GetVersion();
         var loaded = new NotificationSave
         {
@@ -22,19 +33,14 @@ public sealed partial class NotificationManager
             authorizationFirstTimeAnalyticsSent = version < 1 || file.ReadBool(false),
             authorized = file.ReadBool(false),
         };
-        bool damaged = !ReadNotifications(file, loaded.notifications);
-        damaged |= !ReadDates(file, loaded.sessionStarts);
+        ReadNotifications(file, loaded.notifications);
+        ReadDates(file, loaded.sessionStarts);
         loaded.contentIndex = file.ReadInt(0);
         loaded.contentSeed = file.ReadInt(0);
-        damaged |= file.HasReadError() || !file.CanRead();
-        file.Require(!damaged, "its notifications or session starts cannot be read"); // keeps the file from replacing its backup
-        if (damaged)
-        {
-            KDebug.LogError($"\"{SAVE_FILE_NAME}\" is damaged; reading it as no notifications scheduled");
-            loaded.notifications.Clear();
-        }
-        save = loaded;
-        return !damaged;
+        file.Require(!file.HasReadError(), "it ends before its last field");
+        // The rotation moves on modulo the contents, from 0.
+        file.Require(loaded.contentIndex >= 0, $"the content index {loaded.contentIndex} is negative");
+        return loaded;
     }
 
     public void Save()
@@ -65,34 +71,35 @@ public sealed partial class NotificationManager
         Save();
     }
 
+    // A notification takes at least two Int32s, a date and two one-byte lengths.
+    private const int NotificationBytes = 4 + 4 + 8 + 1 + 1;
+
     /// <summary>Stops at the first field that cannot be read, so a damaged count never runs on.</summary>
-    private static bool ReadNotifications(GameSave file, List<Notification> into)
+    private static void ReadNotifications(GameSave file, List<Notification> into)
     {
-        int count = file.ReadInt(0);
-        if (count < 0) return false;
-        for (int i = 0; i < count; i++)
+        int count = file.ReadCount(NotificationBytes);
+        for (int i = 0; i < count && file.Damage == null; i++)
         {
             int type = file.ReadInt(0);
             int id = file.ReadInt(0);
             long date = file.ReadLong(0);
             string context = file.ReadString("");
             string content = file.ReadString("");
-            if (file.HasReadError() || type is < 0 or > 1 || !SavedDateTime.TryFromBinary(date, out var dateTime)) return false;
-            into.Add(new Notification((Type)type, id, dateTime, context, content));
+            file.Require(!file.HasReadError(), $"a list of {count} notifications ends after {i}");
+            file.Require(type is 0 or 1, $"a notification is of the unknown type {type}");
+            file.Require(SavedDateTime.TryFromBinary(date, out var dateTime), $"a notification is due at {date:X}, which no writer makes");
+            if (file.Damage == null) into.Add(new Notification((Type)type, id, dateTime, context, content));
         }
-        return true;
     }
 
-    private static bool ReadDates(GameSave file, List<DateTime> into)
+    private static void ReadDates(GameSave file, List<DateTime> into)
     {
-        int count = file.ReadInt(0);
-        if (count < 0) return false;
-        for (int i = 0; i < count; i++)
+        int count = file.ReadCount(8);
+        for (int i = 0; i < count && file.Damage == null; i++)
         {
             long date = file.ReadLong(0);
-            if (file.HasReadError() || !SavedDateTime.TryFromBinary(date, out var dateTime)) return false;
+            file.Require(SavedDateTime.TryFromBinary(date, out var dateTime), $"a session started at {date:X}, which no writer makes");
             into.Add(dateTime);
         }
-        return true;
     }
 }

@@ -28,6 +28,7 @@ public sealed partial class NotificationManager : Component
 
     protected override void Start()
     {
+        SaveEntryChecks.Register(SAVE_FILE_NAME, ReadChecked);
         if (ResourceManager.instance is { } resources && Obj.Exists(resources)) resources.AddToLoadingQueue(Init, LOADING_STEP, 0u);
         else Init();
         var bus = EventManager.instance;

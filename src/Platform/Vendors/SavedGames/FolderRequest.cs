@@ -4,8 +4,8 @@ namespace Platform.Vendors.SavedGames;
 
 /// <summary>
 /// One request of the folder service in flight: its work runs on a worker and yields the answer to give on the main
-/// thread; past its time-out (wall-clock time, as a stalled folder stalls in real time) the time-out answer is given
-/// instead, and the worker is left to finish or hang on its own.
+/// thread; past the time its request has left (wall-clock time, as a stalled folder stalls in real time) the time-out
+/// answer is given instead, and the worker is left to finish or hang on its own.
 /// </summary>
 internal sealed class FolderRequest
 {
@@ -20,12 +20,12 @@ internal sealed class FolderRequest
     private readonly Action onTimeout;
     private readonly long deadline;
 
-    public FolderRequest(Func<Action> work, Action onTimeout, float timeoutSeconds)
+    public FolderRequest(Func<Action> work, Action onTimeout, float secondsLeft)
     {
         // A thread of its own: a worker stalled in the folder must not hold one of the pool's, nor wait for one.
         this.work = Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         this.onTimeout = onTimeout;
-        deadline = Stopwatch.GetTimestamp() + (long)(timeoutSeconds * Stopwatch.Frequency);
+        deadline = Stopwatch.GetTimestamp() + (long)(secondsLeft * Stopwatch.Frequency);
     }
 
     /// <summary>The work has answered, or its time is up.</summary>

@@ -9,10 +9,11 @@ namespace Platform.Vendors.SavedGames;
 /// file-sync tool keeps in step is the cloud shared by the player's machines. Signing in needs the folder; the
 /// user's display name is the login name. Requests are answered in order, one at a time, on the main thread in
 /// a later frame (no sooner than the slow switch asks, on the engine's real-time clock). The folder itself is
-/// read and written on a worker, as a phone's service answers from the network: a folder that does not answer
-/// (a stalled network mount) gives a time-out after <see cref="SavedGamesSettings.TimeoutSeconds"/> of wall-clock
-/// time instead of holding the frame. A sign-out by the player is kept in the data folder, so the next start does
-/// not sign in silently.
+/// read and written on a worker, as a phone's service answers from the network. A request not answered within
+/// <see cref="SavedGamesSettings.TimeoutSeconds"/> of being made gives the time-out's answer instead of holding the
+/// frame, as the game gives up on a phone's service that answers late: whether the folder stalls (a hung network
+/// mount) or the slow switch holds the request past that time. A sign-out by the player is kept in the data
+/// folder, so the next start does not sign in silently.
 /// </summary>
 public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClient, IFrameSystem
 {
@@ -20,19 +21,25 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
 
     private readonly SavedGamesSettings settings;
     private readonly SavedGameFolder folder;
+    private readonly Func<string, SavedGameHandle> read;
     private readonly string signedOutPath;
     private readonly string dataPath;
     private readonly EngineTime time;
-    private readonly Queue<(float due, Func<Action> work, Action onTimeout)> pending = new();
+    private readonly Queue<Request> pending = new();
     private FolderRequest? running;
     private readonly Dictionary<string, SavedGameHandle> cache = new();
     private readonly List<string> calls = new();
 
-    public FolderSavedGamesService(SavedGamesSettings settings, string persistentDataPath, EngineTime time)
+    /// <param name="read">
+    /// Reads a saved game from the folder on the worker; the folder's own read by default. A test hands in one that
+    /// stalls, as a hung network mount does, to see the time-out at work.
+    /// </param>
+    public FolderSavedGamesService(SavedGamesSettings settings, string persistentDataPath, EngineTime time, Func<string, SavedGameHandle>? read = null)
     {
         this.settings = settings;
         this.time = time;
         folder = new SavedGameFolder(settings.Folder);
+        this.read = read ?? folder.Read;
         dataPath = persistentDataPath;
         signedOutPath = Path.Combine(persistentDataPath, SignedOutMarker);
     }
@@ -41,17 +48,20 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     public static FolderSavedGamesService Of(Engine engine) => EngineServices.GetOrAdd(engine, static e =>
         Attach(e, SavedGamesSettings.FromEnvironment(e.Paths.PersistentDataPath, e.Options)));
 
-    /// <summary>Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the environment's.</summary>
-    public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings)
+    /// <summary>
+    /// Makes the engine's service with these settings (a test's cloud folder, its switches), in place of the
+    /// environment's; <paramref name="read"/> as the constructor takes it.
+    /// </summary>
+    public static FolderSavedGamesService Use(Engine engine, SavedGamesSettings settings, Func<string, SavedGameHandle>? read = null)
     {
-        var service = Attach(engine, settings);
+        var service = Attach(engine, settings, read);
         EngineServices.Set(engine, service);
         return service;
     }
 
-    private static FolderSavedGamesService Attach(Engine engine, SavedGamesSettings settings)
+    private static FolderSavedGamesService Attach(Engine engine, SavedGamesSettings settings, Func<string, SavedGameHandle>? read = null)
     {
-        var service = new FolderSavedGamesService(settings, engine.Paths.PersistentDataPath, engine.Time);
+        var service = new FolderSavedGamesService(settings, engine.Paths.PersistentDataPath, engine.Time, read);
         engine.AddFrameSystem(service);
         return service;
     }
@@ -117,10 +127,10 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         Record($"open {name} ({source})");
         Later(() =>
         {
-            SavedGameHandle? read = null;
+            SavedGameHandle? opened = null;
             var status = Check(name);
-            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => read = folder.Read(name));
-            return () => AnswerOpen(name, source, status, read, answer);
+            if (status == SavedGameStatus.Success) status = Attempt($"open \"{name}\"", () => opened = read(name));
+            return () => AnswerOpen(name, source, status, opened, answer);
         }, () => AnswerOpen(name, source, SavedGameStatus.TimeoutError, null, answer));
     }
 
@@ -176,11 +186,16 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
         }, static () => { });
     }
 
+    /// <summary>
+    /// Answers every request now (the application is ending, or a caller that answers at once): the slow switch is
+    /// not waited out, but its delay still counts, so a request it would hold past the time-out answers as timed out.
+    /// </summary>
     public void CompletePending()
     {
         while (running != null || pending.Count > 0)
         {
             running ??= Begin(pending.Dequeue());
+            if (running == null) continue;
             running.Wait();
             Finish();
         }
@@ -189,27 +204,50 @@ public sealed class FolderSavedGamesService : ISavedGamesService, ISavedGameClie
     public void Tick(EngineTime engineTime)
     {
         // One answer per frame: the game polls its flags once a frame, as it would a service's callbacks.
-        if (running == null && pending.Count > 0 && pending.Peek().due <= time.RealtimeSinceStartup) running = Begin(pending.Dequeue());
+        if (running == null && pending.Count > 0 && pending.Peek().IsDue(time.RealtimeSinceStartup, settings)) running = Begin(pending.Dequeue());
         running?.WaitBriefly();
         if (running is { Over: true }) Finish();
     }
 
-    private FolderRequest Begin((float due, Func<Action> work, Action onTimeout) request) => new(request.work, request.onTimeout, settings.TimeoutSeconds);
+    /// <summary>
+    /// Starts the request's work with what is left of its time; none when its time is already up, which gives the
+    /// time-out's answer at once.
+    /// </summary>
+    private FolderRequest? Begin(Request request)
+    {
+        float left = settings.TimeoutSeconds - request.Charged(time.RealtimeSinceStartup, settings);
+        if (left > 0f) return new FolderRequest(request.Work, request.OnTimeout, left);
+        ReportTimeout();
+        request.OnTimeout();
+        return null;
+    }
 
     private void Finish()
     {
         var request = running!;
         running = null;
-        if (request.TimedOut) Log.Error($"The cloud folder \"{folder.Root}\" did not answer within {settings.TimeoutSeconds:0.#} s");
+        if (request.TimedOut) ReportTimeout();
         else if (request.Fault is { } fault) Log.Error($"The cloud folder \"{folder.Root}\" failed: {fault}");
         request.Answer();
     }
 
+    private void ReportTimeout() => Log.Error($"The cloud folder \"{folder.Root}\" did not answer within {settings.TimeoutSeconds:0.#} s");
+
     /// <summary>
     /// Queues a request: <paramref name="work"/> runs on a worker and gives the answer run on the main thread;
-    /// <paramref name="onTimeout"/> answers instead when the folder does not answer in time.
+    /// <paramref name="onTimeout"/> answers instead when the request is not answered in time.
     /// </summary>
-    private void Later(Func<Action> work, Action onTimeout) => pending.Enqueue((time.RealtimeSinceStartup + settings.SlowSeconds, work, onTimeout));
+    private void Later(Func<Action> work, Action onTimeout) => pending.Enqueue(new Request(time.RealtimeSinceStartup, work, onTimeout));
+
+    /// <summary>A request waiting its turn; its time counts from <see cref="Made"/>, on the engine's real-time clock.</summary>
+    private readonly record struct Request(float Made, Func<Action> Work, Action OnTimeout)
+    {
+        /// <summary>The slow switch has held it long enough, or its time is up (the time-out answers then).</summary>
+        public bool IsDue(float now, SavedGamesSettings settings) => now - Made >= Math.Min(settings.SlowSeconds, settings.TimeoutSeconds);
+
+        /// <summary>The time it has used before its work starts: its wait so far, and at least the slow switch's delay.</summary>
+        public float Charged(float now, SavedGamesSettings settings) => Math.Max(now - Made, settings.SlowSeconds);
+    }
 
     private string? SignInProblem(bool interactive)
     {

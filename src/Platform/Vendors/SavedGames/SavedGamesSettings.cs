@@ -9,7 +9,8 @@ namespace Platform.Vendors.SavedGames;
 /// (the data folder's name followed by "-cloud"), made at the first sign-in. A folder that was given is never
 /// made: it may be a sync folder that is not mounted. CLOUD_FAIL (after the prefix) takes a comma-separated list of
 /// "sign-in" (every sign-in fails), "read-only" and "full" (every commit fails as on such a folder) and
-/// "no-saved-games" (the service offers no saved games); CLOUD_SLOW_MS delays every answer.
+/// "no-saved-games" (the service offers no saved games); CLOUD_SLOW_MS delays every answer, and one it delays past
+/// the time-out answers as timed out.
 /// </summary>
 public sealed record SavedGamesSettings(string Folder, bool FolderGiven, bool SignInFails, bool ReadOnly, bool Full, bool NoSavedGames, float SlowSeconds)
 {
@@ -18,7 +19,10 @@ public sealed record SavedGamesSettings(string Folder, bool FolderGiven, bool Si
     public const string SlowVariable = "CLOUD_SLOW_MS";
     public const string DefaultFolderSuffix = "-cloud";
 
-    /// <summary>Wall-clock seconds a request may take in the folder before it answers as timed out.</summary>
+    /// <summary>
+    /// Seconds from the making of a request to its answer (the slow switch's delay, its wait behind other requests and
+    /// its wall-clock time in the folder) before it answers as timed out.
+    /// </summary>
     public float TimeoutSeconds { get; init; } = 10f;
 
     public static SavedGamesSettings FromEnvironment(string persistentDataPath, Host.HostOptions options)
