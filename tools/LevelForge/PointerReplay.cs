@@ -14,8 +14,9 @@ namespace LevelForge;
 /// <summary>
 /// Plays a line on a stage in the real program's scenes as a player's pointer does: the stage stands in as level 2's
 /// file, the level is started from its start screen by a tap, and each head is tapped and then its pin, play left
-/// to stand still after every move. The kit's replay glides the head itself, and the game's whole scene frees some
-/// ropes otherwise, so a line that lowers a par must clear the stage this way too.
+/// to stand still after every move. The kit's replay plays one timing of the moves; in the game some lines clear the
+/// stage for one player and leave ropes wound for another who starts a moment later or looks at the lifted head
+/// before tapping the pin, so a line must clear the stage this way at each of a few timings.
 /// </summary>
 public static class PointerReplay
 {
@@ -25,13 +26,13 @@ public static class PointerReplay
     private const int MoveFrames = 900;
 
     /// <summary>
-    /// When a player starts the level after its start screen is up, and how long they look at a lifted head before
-    /// tapping the pin. A line that clears the stage for one player and not for another a quarter second later is
-    /// not a par a player can count on.
+    /// When a player starts the level after its start screen is up, how long they look at a lifted head before
+    /// tapping the pin, and how long they wait once a move has landed and play stands still. A line that clears the
+    /// stage for one player and not for another a quarter second later is not a par a player can count on.
     /// </summary>
-    public readonly record struct Timing(float StartDelay, float HeadPause);
+    public readonly record struct Timing(float StartDelay, float HeadPause, float AfterMove = 0f);
 
-    public static readonly Timing[] Timings = [new(0f, 0f), new(0.25f, 0.2f), new(0.5f, 0f), new(0.75f, 0.2f)];
+    public static readonly Timing[] Timings = [new(0f, 0f), new(0.25f, 0.2f), new(0.5f, 0f), new(0.75f, 0.2f), new(0f, 0.2f, 0.5f)];
 
     /// <summary>Whether the line clears the stage at its last move, and not before, for every player's timing.</summary>
     public static bool Holds(string assets, StageRecord record, IReadOnlyList<StageMove> line) =>
@@ -52,7 +53,7 @@ public static class PointerReplay
             try
             {
                 Start(host, Path.Combine(folder, "cloud"), timing.StartDelay);
-                return Play(host, line, timing.HeadPause);
+                return Play(host, line, timing);
             }
             finally
             {
@@ -112,7 +113,7 @@ public static class PointerReplay
         GameManager.instance is { } game && Obj.Exists(game) && game.state == GameManager.State.READY_TO_PLAY
         && SceneTransitionManager.instance is { IsOverlayShown: false };
 
-    private static int Play(HeadlessHost host, IReadOnlyList<StageMove> line, float headPause)
+    private static int Play(HeadlessHost host, IReadOnlyList<StageMove> line, Timing timing)
     {
         var ropes = RopeManager.instance!.ropeManagers[0];
         var pins = PinManager.instance!.pinManagers[0];
@@ -125,9 +126,10 @@ public static class PointerReplay
             if (ropes.isRopeRemoved[move.Rope] || taken) return 0;
             int moves = referee.movesCount;
             Tap(host, OnScreen(ropes.ropes[move.Rope].HeadPoint!.Transform.Position));
-            host.RunSeconds(headPause);
+            host.RunSeconds(timing.HeadPause);
             Tap(host, OnScreen(pins.GetPinByIndex(move.Pin).Transform.Position));
             if (!host.RunUntil(PlayStillness.Settled, MoveFrames) || referee.movesCount != moves + 1) return 0;
+            host.RunSeconds(timing.AfterMove);
         }
         host.RunUntil(() => ropes.remainingRopesCount == 0, MoveFrames);
         return ropes.remainingRopesCount == 0 ? line.Count : 0;
