@@ -44,7 +44,12 @@ public sealed class Camera : Component, IDrawable
     /// <summary>The live camera of the object named "Main Camera", else the first live camera.</summary>
     public static Camera? Main => Engine.HasCurrent ? Engine.Current.World.MainCamera : null;
 
-    public int DrawOrder => int.MinValue / 2 + (int)Math.Clamp(Depth, -1000f, 1000f);
+    public int DrawOrder => int.MinValue / 2 + (int)Math.Clamp(Depth, -MaxDepthOrder, MaxDepthOrder);
+
+    private const float MaxDepthOrder = 1000f;
+
+    /// <summary>After every camera's view of the world and before every canvas: labels that belong to the world.</summary>
+    public const int OverWorldDrawOrder = int.MinValue / 2 + (int)MaxDepthOrder + 1;
 
     public int PixelWidth => Math.Max(1, (int)(Engine.Display.Width * Rect.Width));
 

@@ -4,7 +4,10 @@ using Platform.Scene;
 
 namespace Platform.World;
 
-/// <summary>A text at its object's world position, drawn over the frame where its camera (the main one unless set) sees that point.</summary>
+/// <summary>
+/// A text at its object's world position, drawn over the world where its camera (the main one unless set) sees that
+/// point; it belongs to the world, so every canvas (a popup, a permission prompt) covers it.
+/// </summary>
 public sealed class WorldText : Component, IDrawable
 {
     public string Text { get; set; } = "";
@@ -19,7 +22,7 @@ public sealed class WorldText : Component, IDrawable
     /// <summary>The camera whose view places the text; null for the main camera.</summary>
     public Camera? ViewCamera { get; set; }
 
-    public int DrawOrder => int.MaxValue - 200;
+    public int DrawOrder => Camera.OverWorldDrawOrder;
 
     public void Draw(DrawList list)
     {
@@ -30,7 +33,8 @@ public sealed class WorldText : Component, IDrawable
         // screen points count from the bottom; the draw list from the top
         var at = new Vector2(screen.X, Engine.Display.Height - screen.Y);
         if (Centered) at -= new Vector2(Platform.UI.TextMetrics.Measurer.MeasureWidth(Text, FontSize, false), FontSize) / 2f;
-        list.AddText(Text, at, FontSize, Color);
+        // With the interface, in draw order: every canvas drawn later covers it.
+        list.Ui.AddText(Text, at, FontSize, 0f, Color, bold: false);
     }
 
     protected internal override void OnEnable() => Engine.AddDrawable(this);

@@ -143,6 +143,27 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void A_world_label_is_drawn_over_the_world_and_under_every_canvas()
+    {
+        var (engine, clock, display) = DrawingEngine();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var label = new SceneObject("Label").AddComponent<WorldText>();
+        label.Text = "51";
+        var popup = Platform.UI.UiObjects.CreateCanvas("Popup", null, sortingOrder: 0);
+        Platform.UI.UiObjects.AddImage(Platform.UI.UiObjects.Create("Card", popup.GetComponent<Platform.UI.RectTransform>()!).Stretch(), Color.White);
+        var drawn = new List<UiDrawCommandKind>();
+        display.OnPresent = list =>
+        {
+            foreach (var command in list.Ui.Commands) drawn.Add(command.Kind);
+            Assert.Equal(0, list.OverlayCount);
+        };
+        Frame(engine, clock);
+        // The popup's card comes after the label, so it covers it where they meet.
+        Assert.Equal(new[] { UiDrawCommandKind.Text, UiDrawCommandKind.Mesh }, drawn);
+    }
+
+    [Fact]
     public void The_sun_render_scale_and_over_ui_cameras_reach_the_frame()
     {
         var (engine, clock, display) = DrawingEngine();
